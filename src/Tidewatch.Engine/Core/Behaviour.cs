@@ -1,0 +1,87 @@
+using System.Collections;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// A component with a lifecycle. The order of calls is fixed (see <see cref="Scene"/>):
+/// Awake runs inside AddComponent / Instantiate when the object is active in the hierarchy, otherwise at its
+/// first activation; OnEnable follows Awake and every later activation; Start runs once before the first
+/// Update; Update and LateUpdate run only while the object is active in the hierarchy and the component is
+/// enabled, in creation order; OnDisable runs on every deactivation; OnDestroy once.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal int order;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (!IsDestroyed && GameObject.ActiveInHierarchy)
+                Scene.Current.RefreshEnabled(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnApplicationFocus(bool focus)
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool pause)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Starts a routine owned by this component: its body runs up to the first yield at once.
+    /// It stops when this object is deactivated or destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Current.Routines.Start(routine, this);
+
+    public void StopRoutine(Routine? handle) => Scene.Current.Routines.Stop(handle);
+
+    public void StopRoutine(IEnumerator? routine) => Scene.Current.Routines.Stop(this, routine);
+
+    /// <summary>Stops every routine of this component started from the iterator method named <paramref name="methodName"/>.</summary>
+    public void StopRoutine(string methodName) => Scene.Current.Routines.Stop(this, methodName);
+
+    public void StopAllRoutines() => Scene.Current.Routines.StopAll(this);
+}

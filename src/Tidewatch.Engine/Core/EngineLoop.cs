@@ -1,0 +1,52 @@
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// Runs one frame of the scene (see <see cref="Scene"/> for the order) and delivers the application events.
+/// Both hosts drive the game only through this class, so the game cannot tell them apart.
+/// </summary>
+public sealed class EngineLoop
+{
+    /// <summary>Called at the start of each frame after time and input are set (UI hit testing hooks in here).</summary>
+    public event Action? BeforeUpdate;
+
+    /// <summary>Called after LateUpdate, before deferred destroys (layouts, cameras).</summary>
+    public event Action? AfterLateUpdate;
+
+    public void Frame(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        var scene = Scene.Current;
+        BeforeUpdate?.Invoke();
+        scene.RunStarts();
+        scene.RunUpdates();
+        scene.Routines.StepAll();
+        scene.Tweens.StepAll(Time.DeltaTime, Time.UnscaledDeltaTime);
+        scene.RunLateUpdates();
+        AfterLateUpdate?.Invoke();
+        scene.FlushDestroys();
+        Preferences.Commit();
+    }
+
+    /// <summary>The window gained or lost focus: behaviours hear it, and losing focus flushes the store.</summary>
+    public void Focus(bool focused)
+    {
+        Application.IsFocused = focused;
+        Scene.Current.Broadcast(b => b.OnApplicationFocus(focused));
+        if (!focused)
+            Preferences.Save();
+    }
+
+    public void Pause(bool paused)
+    {
+        Scene.Current.Broadcast(b => b.OnApplicationPause(paused));
+        if (paused)
+            Preferences.Save();
+    }
+
+    /// <summary>The process is ending: behaviours hear it, then everything written reaches the store.</summary>
+    public void Quit()
+    {
+        Scene.Current.Broadcast(b => b.OnApplicationQuit());
+        Preferences.Save();
+    }
+}

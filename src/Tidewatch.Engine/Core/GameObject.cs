@@ -1,0 +1,188 @@
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// A node of the scene: a name, an own active flag, a render layer and its components. Every object has
+/// a <see cref="Transform"/>. Objects created while a template is being built belong to that template and
+/// never run a lifecycle; <see cref="EngineObject.Instantiate(GameObject, Transform?)"/> makes live copies.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    readonly List<Component> components = new();
+    bool activeSelf = true;
+    bool activeInHierarchy;
+
+    public GameObject(string name = "GameObject")
+    {
+        Name = name;
+        IsTemplate = TemplateBuilder.IsBuilding;
+        Transform = new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+        if (!IsTemplate)
+        {
+            Scene.Current.AddRoot(this);
+            activeInHierarchy = true;
+        }
+    }
+
+    public Transform Transform { get; }
+
+    /// <summary>Part of a loaded template rather than of the scene.</summary>
+    public bool IsTemplate { get; internal set; }
+
+    public bool SurvivesSceneLoad { get; set; }
+
+    public int Layer { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+            return;
+        activeSelf = value;
+        RefreshHierarchyActive();
+    }
+
+    /// <summary>Puts this object and every part below it on <paramref name="layer"/>.</summary>
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        foreach (var child in Transform.Children)
+            child.GameObject.SetLayerRecursively(layer);
+    }
+
+    internal void SetActiveSilently(bool value) => activeSelf = value;
+
+    internal void AddComponentForClone(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+    }
+
+    internal void RefreshHierarchyActive()
+    {
+        var parent = Transform.Parent;
+        var now = !IsTemplate && !IsDestroyed && activeSelf && (parent == null || parent.GameObject.activeInHierarchy);
+        if (now == activeInHierarchy)
+            return;
+        activeInHierarchy = now;
+        if (now)
+        {
+            foreach (var c in components.ToArray())
+                if (c is Behaviour b)
+                    Scene.Current.OnBecameActive(b);
+        }
+        else
+        {
+            foreach (var c in components.ToArray())
+                if (c is Behaviour b)
+                    Scene.Current.OnBecameInactive(b);
+        }
+
+        foreach (var child in Transform.Children.ToArray())
+            child.GameObject.RefreshHierarchyActive();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type) =>
+        AddComponent((Component)(Activator.CreateInstance(type) ?? throw new ArgumentException(type.Name)));
+
+    internal Component AddComponent(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+        if (component is Behaviour b && !IsTemplate)
+        {
+            Scene.Current.Register(b);
+            if (activeInHierarchy)
+                Scene.Current.OnBecameActive(b);
+        }
+
+        return component;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t)
+                return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c))
+                return c;
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t)
+                list.Add(t);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && !IsTemplate)
+            return null;
+        var own = GetComponent<T>();
+        if (own != null)
+            return own;
+        foreach (var child in Transform.Children)
+        {
+            if (!includeInactive && !child.GameObject.activeSelf)
+                continue;
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeSelf)
+            return;
+        foreach (var c in components)
+            if (c is T t)
+                list.Add(t);
+        foreach (var child in Transform.Children)
+            child.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found != null)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>The component of type T, added when the object has none.</summary>
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+}

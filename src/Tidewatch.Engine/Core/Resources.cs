@@ -1,0 +1,84 @@
+namespace Tidewatch.Engine;
+
+/// <summary>A text resource, e.g. a reference table.</summary>
+public sealed class TextAsset
+{
+    public TextAsset(string name, string text)
+    {
+        Name = name;
+        Text = text;
+    }
+
+    public string Name { get; }
+
+    public string Text { get; }
+}
+
+/// <summary>
+/// Resources by path. Content registers a loader per path at start-up; <see cref="Load{T}"/> runs it once and
+/// caches the result. Templates (object trees) are built once through <see cref="TemplateBuilder"/> and copied
+/// by Instantiate. A miss, or a resource of another kind, returns null; the caller logs.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<string, Func<object?>> loaders = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
+    static readonly List<Func<string, Func<object?>?>> resolvers = new();
+
+    public static void Register(string path, Func<object?> loader)
+    {
+        loaders[path] = loader;
+        cache.Remove(path);
+    }
+
+    /// <summary>Registers a template: <paramref name="builder"/> runs once, on first load, outside the scene.</summary>
+    public static void RegisterTemplate(string path, Func<GameObject> builder) =>
+        Register(path, () => TemplateBuilder.Build(builder));
+
+    /// <summary>Registers a text file from disk, read on first load.</summary>
+    public static void RegisterTextFile(string path, string file) =>
+        Register(path, () => File.Exists(file) ? new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file)) : null);
+
+    /// <summary>Adds a fallback that can supply a loader for paths nobody registered (for example every
+    /// sprite of an atlas painted on demand). Returns null for paths it does not know.</summary>
+    public static void AddResolver(Func<string, Func<object?>?> resolver) => resolvers.Add(resolver);
+
+    public static bool Exists(string path) => loaders.ContainsKey(path) || resolvers.Any(r => r(path) != null);
+
+    public static IEnumerable<string> RegisteredPaths => loaders.Keys;
+
+    public static T? Load<T>(string path) where T : class
+    {
+        if (!cache.TryGetValue(path, out var value))
+        {
+            if (!loaders.TryGetValue(path, out var loader))
+            {
+                loader = null;
+                foreach (var r in resolvers)
+                {
+                    loader = r(path);
+                    if (loader != null)
+                        break;
+                }
+            }
+
+            value = loader?.Invoke();
+            cache[path] = value;
+        }
+
+        return value as T;
+    }
+
+    /// <summary>Releases what nothing references. Everything here is small and built in code, so loaded
+    /// resources simply stay cached; the call exists so the game can say when it would be a good moment.</summary>
+    public static void UnloadUnused()
+    {
+    }
+
+    public static void Clear()
+    {
+        loaders.Clear();
+        cache.Clear();
+        resolvers.Clear();
+    }
+}

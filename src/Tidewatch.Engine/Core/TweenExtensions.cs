@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Tidewatch.Engine;
+
+public enum RotateMode
+{
+    /// <summary>Takes the shortest way to the end angles.</summary>
+    Fast,
+
+    /// <summary>Turns through the given angles literally, so 1080 means three full turns.</summary>
+    FastBeyond360,
+}
+
+/// <summary>Tweens for transforms and plain values. Each is registered with the scene's scheduler and
+/// targets the transform, so <see cref="KillTweens"/> stops them.</summary>
+public static class TweenExtensions
+{
+    static Tween Add(object target, float duration, Action<float> apply) =>
+        Scene.Current.Tweens.Add(new Tween(target, duration, apply));
+
+    public static Tween TweenValue(object target, float from, float to, float duration, Action<float> setter) =>
+        Add(target, duration, t => setter(from + (to - from) * t));
+
+    public static Tween TweenLocalMove(this Transform tr, Vector3 to, float duration)
+    {
+        var from = tr.LocalPosition;
+        return Add(tr, duration, t => tr.LocalPosition = Vector3.Lerp(from, to, t));
+    }
+
+    public static Tween TweenMove(this Transform tr, Vector3 to, float duration)
+    {
+        var from = tr.Position;
+        return Add(tr, duration, t => tr.Position = Vector3.Lerp(from, to, t));
+    }
+
+    public static Tween TweenLocalMoveX(this Transform tr, float to, float duration)
+    {
+        var from = tr.LocalPosition.X;
+        return Add(tr, duration, t =>
+        {
+            var p = tr.LocalPosition;
+            tr.LocalPosition = p with { X = from + (to - from) * t };
+        });
+    }
+
+    public static Tween TweenScale(this Transform tr, float to, float duration) => tr.TweenScale(new Vector3(to), duration);
+
+    public static Tween TweenScale(this Transform tr, Vector3 to, float duration)
+    {
+        var from = tr.LocalScale;
+        return Add(tr, duration, t => tr.LocalScale = Vector3.Lerp(from, to, t));
+    }
+
+    public static Tween TweenRotate(this Transform tr, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
+        RotateTween(tr, euler, duration, mode, world: true);
+
+    public static Tween TweenLocalRotate(this Transform tr, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
+        RotateTween(tr, euler, duration, mode, world: false);
+
+    static Tween RotateTween(Transform tr, Vector3 euler, float duration, RotateMode mode, bool world)
+    {
+        if (mode == RotateMode.Fast)
+        {
+            var fromQ = world ? tr.Rotation : tr.LocalRotation;
+            var toQ = MathUtil.FromEuler(euler);
+            return Add(tr, duration, t =>
+            {
+                var q = Quaternion.Slerp(fromQ, toQ, t);
+                if (world)
+                    tr.Rotation = q;
+                else
+                    tr.LocalRotation = q;
+            });
+        }
+
+        var from = world ? tr.EulerAngles : tr.LocalEulerAngles;
+        var to = from + euler;
+        return Add(tr, duration, t =>
+        {
+            var e = Vector3.Lerp(from, to, t);
+            if (world)
+                tr.EulerAngles = e;
+            else
+                tr.LocalEulerAngles = e;
+        });
+    }
+
+    /// <summary>Moves through <paramref name="points"/> on a Catmull-Rom curve that starts at the current
+    /// position; <paramref name="resolution"/> is the number of samples per segment.</summary>
+    public static Tween TweenPath(this Transform tr, IReadOnlyList<Vector3> points, float duration, int resolution = 10)
+    {
+        var all = new List<Vector3> { tr.Position };
+        all.AddRange(points);
+        var samples = SamplePath(all, Math.Max(1, resolution));
+        var lengths = new float[samples.Count];
+        for (var i = 1; i < samples.Count; i++)
+            lengths[i] = lengths[i - 1] + Vector3.Distance(samples[i - 1], samples[i]);
+        var total = lengths[^1];
+        return Add(tr, duration, t =>
+        {
+            if (total <= 0f)
+            {
+                tr.Position = samples[^1];
+                return;
+            }
+
+            var d = t * total;
+            var i = Array.BinarySearch(lengths, d);
+            if (i < 0)
+                i = ~i;
+            i = Math.Clamp(i, 1, samples.Count - 1);
+            var seg = lengths[i] - lengths[i - 1];
+            var f = seg <= 0f ? 1f : (d - lengths[i - 1]) / seg;
+            tr.Position = Vector3.Lerp(samples[i - 1], samples[i], f);
+        });
+    }
+
+    static List<Vector3> SamplePath(List<Vector3> p, int resolution)
+    {
+        var result = new List<Vector3> { p[0] };
+        for (var i = 0; i < p.Count - 1; i++)
+        {
+            var p0 = p[Math.Max(i - 1, 0)];
+            var p1 = p[i];
+            var p2 = p[i + 1];
+            var p3 = p[Math.Min(i + 2, p.Count - 1)];
+            for (var s = 1; s <= resolution; s++)
+                result.Add(MathUtil.CatmullRom(p0, p1, p2, p3, s / (float)resolution));
+        }
+
+        return result;
+    }
+
+    /// <summary>Kills the tweens made for this transform (or its scene object) without completing them.</summary>
+    public static int KillTweens(this Transform tr, bool complete = false) =>
+        Scene.Current.Tweens.KillTarget(tr, complete) + Scene.Current.Tweens.KillTarget(tr.GameObject, complete);
+}

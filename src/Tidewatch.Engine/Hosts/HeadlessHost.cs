@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Tidewatch.Engine;
+
+/// <summary>The same loop as the window with a fixed 1/60 s step, no GPU and no waiting between frames.</summary>
+public sealed class HeadlessHost : IHost
+{
+    public const float Step = 1f / 60f;
+
+    public EngineLoop Loop { get; } = new();
+
+    public RunResult Run(Action boot, HostOptions options, Action? everyFrame = null)
+    {
+        Screen.Width = options.Width;
+        Screen.Height = options.Height;
+        var watch = Stopwatch.StartNew();
+        boot();
+        var frames = 0;
+        while (!Application.QuitRequested)
+        {
+            if (options.MaxFrames is { } maxFrames && frames >= maxFrames)
+                break;
+            if (options.MaxSeconds is { } maxSeconds && Time.UnscaledTimeSinceStart >= maxSeconds - 1e-9)
+                break;
+            Input.SetFrame(Input.PointerPosition, Input.PointerHeld, 0f);
+            Loop.Frame(Step);
+            everyFrame?.Invoke();
+            frames++;
+        }
+
+        Loop.Quit();
+        return new RunResult(frames, Time.TimeSinceStart, watch.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Runs frames one by one for tests: boot once, then call <see cref="Frames"/>.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Input.SetFrame(Input.PointerPosition, Input.PointerHeld, 0f);
+            Loop.Frame(Step);
+        }
+    }
+}
