@@ -1,0 +1,39 @@
+using Tidewatch.Engine;
+
+namespace Tidewatch.Game.Core;
+
+/// <summary>The application state and the windows each state shows.</summary>
+public sealed class GameStateMgr : Singleton<GameStateMgr>
+{
+    public GameState curState = GameState.None;
+    public GameState preState = GameState.None;
+
+    public void Init()
+    {
+    }
+
+    public void Clear()
+    {
+    }
+
+    public void SwitchState(GameState state)
+    {
+        if (state == curState)
+            Log.Error("The Same State, Please Check Code");
+        preState = curState;
+        curState = state;
+
+        switch (curState)
+        {
+            case GameState.None:
+            case GameState.Loading:
+            case GameState.Main:
+            case GameState.Battle:
+            case GameState.GameOver:
+                break;
+            default:
+                Log.Error("Undefined:" + curState);
+                break;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using Tidewatch.Engine;
+
+namespace Tidewatch.Game.Core;
+
+/// <summary>
+/// Reuses scene objects (swimmers, lifeguards, coin effects, factory views) instead of destroying them.
+/// Objects handed out are named template + "(Clone)"; recycling files an object under its current name,
+/// so an object renamed after it was handed out never comes back for its template.
+/// </summary>
+public sealed class ObjectPool : Singleton<ObjectPool>
+{
+    readonly Dictionary<string, List<GameObject>> poolDic = new();
+    readonly Dictionary<string, GameObject> GODic = new();
+    readonly Dictionary<string, List<GameObject>> allPoolDic = new();
+    Transform? poolTrans;
+
+    public Transform? PoolTrans => poolTrans;
+
+    public void Init()
+    {
+        poolTrans = new GameObject("Pool").Transform;
+    }
+
+    public GameObject? Get(string path, object templateName, Transform? parent, bool isResetPos) =>
+        GetGO(path, templateName, parent, isResetPos);
+
+    public GameObject? Get(object templateName, Transform? parent, bool isResetPos) =>
+        GetGO(null, templateName, parent, isResetPos);
+
+    public GameObject? Get(string path, object templateName, bool isResetPos) =>
+        GetGO(path, templateName, poolTrans, isResetPos);
+
+    public GameObject? Get(object templateName, bool isResetPos) => GetGO(null, templateName, poolTrans, isResetPos);
+
+    public GameObject? GetGO(string? path, object templateName, Transform? parent, bool isResetPos)
+    {
+        var name = templateName.ToString() ?? "";
+        var poolName = name + "(Clone)";
+        GameObject? go = null;
+        if (poolDic.TryGetValue(poolName, out var list) && list.Count > 0)
+        {
+            go = list[0];
+            list.RemoveAt(0);
+            go.Transform.SetParent(parent, true);
+        }
+        else
+        {
+            if (!GODic.TryGetValue(name, out var template))
+            {
+                template = LocalAssetMgr.Instance.Load_Prefab(string.IsNullOrEmpty(path) ? name : path + "/" + name);
+                if (template == null)
+                    return null;
+                GODic[name] = template;
+            }
+
+            go = EngineObject.Instantiate(template, parent);
+        }
+
+        go.Name = poolName;
+        if (isResetPos)
+        {
+            go.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            go.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        }
+
+        go.SetActive(true);
+        return go;
+    }
+
+    public GameObject Recycle(GameObject o, bool isResetParent)
+    {
+        var key = o.Name;
+        if (!poolDic.TryGetValue(key, out var list))
+        {
+            list = new List<GameObject>();
+            poolDic[key] = list;
+        }
+
+        list.Add(o);
+        if (isResetParent)
+            o.Transform.SetParent(poolTrans, true);
+        o.SetActive(false);
+        return o;
+    }
+
+    public Transform? GetTrans() => poolTrans;
+
+    /// <summary>How many objects rest in the pool under <paramref name="poolName"/>.</summary>
+    public int PooledCount(string poolName) => poolDic.TryGetValue(poolName, out var list) ? list.Count : 0;
+
+    public void Clear()
+    {
+        allPoolDic.Clear();
+        poolDic.Clear();
+        GODic.Clear();
+    }
+}
