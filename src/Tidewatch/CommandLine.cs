@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Tidewatch;
+
+/// <summary>The options a run was started with.</summary>
+public sealed record GameOptions
+{
+    public string? SaveDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to write the JSON summary at exit; "-" for standard output.</summary>
+    public string? StatusPath { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public int? Seed { get; init; }
+
+    public string? Language { get; init; }
+
+    public bool Help { get; init; }
+}
+
+/// <summary>Thrown for an unknown or malformed option; the message names the option.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        Usage: Tidewatch [options]
+          --save-dir DIR      where saves and logs live (default: $XDG_DATA_HOME/tidewatch or ~/.local/share/tidewatch)
+          --headless          run without a window, as fast as possible (fixed 1/60 s steps)
+          --seconds N         stop after N seconds of game time (the game saves as on quit)
+          --screenshot FILE   window only: write a PNG of the last frame
+          --status FILE|-     write a JSON summary at exit ("-" = standard output)
+          --size WxH          window size in pixels (default 540x960)
+          --seed N            seed the game's random draws
+          --lang en|zh        language of the texts (default: from LANG / LC_ALL)
+          --help              show this help
+        """;
+
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"option {arg} needs a value");
+                return args[++i];
+            }
+
+            options = arg switch
+            {
+                "--save-dir" => options with { SaveDir = Value() },
+                "--headless" => options with { Headless = true },
+                "--seconds" => options with { Seconds = ParseSeconds(arg, Value()) },
+                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--status" => options with { StatusPath = Value() },
+                "--size" => ParseSize(options, arg, Value()),
+                "--seed" => options with { Seed = ParseInt(arg, Value()) },
+                "--lang" => options with { Language = ParseLanguage(arg, Value()) },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new UsageException($"unknown option {arg}"),
+            };
+        }
+
+        return options;
+    }
+
+    static double ParseSeconds(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ||
+            !double.IsFinite(seconds) || seconds < 0)
+            throw new UsageException($"option {option} needs a number of seconds >= 0, not '{text}'");
+        return seconds;
+    }
+
+    static int ParseInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new UsageException($"option {option} needs a whole number, not '{text}'");
+
+    static GameOptions ParseSize(GameOptions options, string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 ||
+            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
+            w < 100 || h < 100 || w > 8192 || h > 8192)
+            throw new UsageException($"option {option} needs WIDTHxHEIGHT between 100 and 8192, not '{text}'");
+        return options with { Width = w, Height = h };
+    }
+
+    static string ParseLanguage(string option, string text) =>
+        text is "en" or "zh" ? text : throw new UsageException($"option {option} needs en or zh, not '{text}'");
+}

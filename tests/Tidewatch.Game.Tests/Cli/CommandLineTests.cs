@@ -1,0 +1,52 @@
+using Tidewatch;
+
+namespace Tidewatch.Game.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void ParsesEveryOption()
+    {
+        var o = CommandLine.Parse(new[]
+        {
+            "--save-dir", "/tmp/s", "--headless", "--seconds", "2.5", "--screenshot", "a.png", "--status", "-",
+            "--size", "720x1280", "--seed", "7", "--lang", "zh",
+        });
+
+        Assert.Equal("/tmp/s", o.SaveDir);
+        Assert.True(o.Headless);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.Equal("-", o.StatusPath);
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal(7, o.Seed);
+        Assert.Equal("zh", o.Language);
+        Assert.False(o.Help);
+    }
+
+    [Fact]
+    public void DefaultsToAWindowOfTheDefaultSize()
+    {
+        var o = CommandLine.Parse(Array.Empty<string>());
+        Assert.False(o.Headless);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.Null(o.Seconds);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--seconds", "--seconds")]
+    [InlineData("--seconds abc", "--seconds")]
+    [InlineData("--seconds -1", "--seconds")]
+    [InlineData("--seconds NaN", "--seconds")]
+    [InlineData("--size 12", "--size")]
+    [InlineData("--size 0x960", "--size")]
+    [InlineData("--seed x", "--seed")]
+    [InlineData("--lang fr", "--lang")]
+    [InlineData("--save-dir --headless", "--save-dir")]
+    public void BadOptionsNameTheOption(string line, string option)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));
+        Assert.Contains(option, e.Message);
+    }
+}
