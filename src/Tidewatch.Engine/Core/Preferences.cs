@@ -65,6 +65,7 @@ public static class Preferences
     static readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     static readonly Dictionary<string, PreferenceValue?> pending = new(StringComparer.Ordinal);
     static bool deleteAllPending;
+    static bool failing;
     static IPreferenceBackend backend = new MemoryPreferenceBackend();
 
     public static IPreferenceBackend Backend => backend;
@@ -77,6 +78,7 @@ public static class Preferences
         values.Clear();
         pending.Clear();
         deleteAllPending = false;
+        failing = false;
         foreach (var (k, v) in store.LoadAll())
             values[k] = v;
     }
@@ -126,11 +128,16 @@ public static class Preferences
             backend.Commit(pending, deleteAllPending);
             pending.Clear();
             deleteAllPending = false;
+            if (failing)
+                Log.Info("Preferences: saving works again.");
+            failing = false;
         }
         catch (Exception e)
         {
-            // Keep the writes pending: the next frame tries again.
-            Log.Error("Preferences: saving failed, will retry: " + e.Message);
+            // Keep the writes pending: the next frame tries again. Say so once, not every frame.
+            if (!failing)
+                Log.Error("Preferences: saving failed, will retry: " + e.Message);
+            failing = true;
         }
     }
 

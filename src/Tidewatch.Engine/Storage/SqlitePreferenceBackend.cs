@@ -1,0 +1,280 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// Preferences kept in one SQLite file in WAL mode: one row per key with its kind, one transaction per
+/// <see cref="Commit"/>. A killed process therefore restarts with exactly the last committed batch, and the
+/// file itself is never left half-written. A file that is not a readable store of ours (not a database,
+/// failing the quick check, a foreign schema) is moved aside, never deleted, and a fresh store takes its place.
+/// </summary>
+/// <remarks>
+/// Synchronous mode is NORMAL: in WAL mode that survives any crash of the process; a power cut may roll back
+/// the last few batches but cannot corrupt the file. FULL would cost an fsync on every frame that writes.
+/// </remarks>
+public sealed class SqlitePreferenceBackend : IPreferenceBackend
+{
+    const long SchemaVersion = 1;
+
+    // SQLite's primary result codes that mean "this file is not a usable database".
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
+
+    static readonly string[] CompanionSuffixes = { "-wal", "-shm", "-journal" };
+
+    readonly SqliteConnection connection;
+    readonly SqliteCommand upsert;
+    readonly SqliteCommand deleteOne;
+    readonly SqliteCommand deleteAll;
+    Dictionary<string, PreferenceValue>? loadedAtOpen;
+
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/>. Throws only when the file can be neither
+    /// read nor replaced (locked, no permission, disk errors); see <see cref="OpenOrFallback"/>.
+    /// </summary>
+    public SqlitePreferenceBackend(string path)
+    {
+        FilePath = path;
+        try
+        {
+            (connection, loadedAtOpen) = OpenChecked(path);
+        }
+        catch (UnreadableStoreException e)
+        {
+            MovedAsideTo = MoveAside(path);
+            Log.Error($"Save store {path} is unreadable ({e.Message}); moved it to {MovedAsideTo} and starting a fresh save.");
+            (connection, loadedAtOpen) = OpenChecked(path);
+        }
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText =
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$kind", SqliteType.Integer);
+        // No declared type: each value is bound by its own type (integer, real or text).
+        upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+
+        deleteOne = connection.CreateCommand();
+        deleteOne.CommandText = "DELETE FROM prefs WHERE key = $key";
+        deleteOne.Parameters.Add("$key", SqliteType.Text);
+
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM prefs";
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Where an unreadable file found at open was moved, or null when the file was fine.</summary>
+    public string? MovedAsideTo { get; }
+
+    /// <summary>
+    /// Opens the store, or, when even that fails, logs why and returns a store that keeps this session's
+    /// values in memory only, so the game still starts.
+    /// </summary>
+    public static IPreferenceBackend OpenOrFallback(string path)
+    {
+        try
+        {
+            return new SqlitePreferenceBackend(path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save store {path} could not be opened ({e.Message}); progress of this session will not be saved.");
+            return new MemoryPreferenceBackend();
+        }
+    }
+
+    public IReadOnlyDictionary<string, PreferenceValue> LoadAll()
+    {
+        // The values were read (and checked) while opening; hand those over once, read afresh afterwards.
+        var values = loadedAtOpen ?? ReadAll(connection);
+        loadedAtOpen = null;
+        return values;
+    }
+
+    public void Commit(IReadOnlyDictionary<string, PreferenceValue?> changes, bool deleteAllFirst)
+    {
+        // Disposing an uncommitted transaction rolls it back: a failure leaves the file as it was.
+        using var transaction = connection.BeginTransaction();
+        if (deleteAllFirst)
+        {
+            deleteAll.Transaction = transaction;
+            deleteAll.ExecuteNonQuery();
+        }
+
+        foreach (var (key, change) in changes)
+        {
+            if (change is { } value)
+            {
+                upsert.Transaction = transaction;
+                upsert.Parameters["$key"].Value = key;
+                upsert.Parameters["$kind"].Value = (int)value.Kind;
+                upsert.Parameters["$value"].Value = StoredValue(value);
+                upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                deleteOne.Transaction = transaction;
+                deleteOne.Parameters["$key"].Value = key;
+                deleteOne.ExecuteNonQuery();
+            }
+        }
+
+        transaction.Commit();
+    }
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        deleteOne.Dispose();
+        deleteAll.Dispose();
+        connection.Dispose();
+    }
+
+    static object StoredValue(PreferenceValue value) => value.Kind switch
+    {
+        PreferenceKind.Int => (long)value.Int,
+        PreferenceKind.Float => (double)value.Float,
+        PreferenceKind.String => value.String ?? "",
+        _ => throw new ArgumentException("unknown preference kind " + (int)value.Kind),
+    };
+
+    static (SqliteConnection, Dictionary<string, PreferenceValue>) OpenChecked(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, and a corrupt file could not be moved.
+            Pooling = false,
+            DefaultTimeout = 5,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            CheckIntegrity(connection);
+            Pragma(connection, "PRAGMA journal_mode = WAL");
+            Pragma(connection, "PRAGMA synchronous = NORMAL");
+            EnsureSchema(connection);
+            return (connection, ReadAll(connection));
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+        {
+            connection.Dispose();
+            throw new UnreadableStoreException(e.Message);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        using var reader = command.ExecuteReader();
+        var problems = new List<string>();
+        while (reader.Read())
+            problems.Add(reader.GetString(0));
+        if (problems is not ["ok"])
+            throw new UnreadableStoreException("quick check: " + string.Join("; ", problems.Take(3)));
+    }
+
+    static void EnsureSchema(SqliteConnection connection)
+    {
+        var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        var tables = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
+        if (version == 0 && tables == 0)
+        {
+            using var transaction = connection.BeginTransaction();
+            using var create = connection.CreateCommand();
+            create.Transaction = transaction;
+            create.CommandText =
+                "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID; " +
+                "PRAGMA user_version = " + SchemaVersion;
+            create.ExecuteNonQuery();
+            transaction.Commit();
+            return;
+        }
+
+        if (version != SchemaVersion)
+            throw new UnreadableStoreException($"not a save store of this game (schema version {version})");
+
+        var columns = new List<string>();
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "PRAGMA table_info(prefs)";
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+                columns.Add(reader.GetString(1));
+        }
+
+        if (columns is not ["key", "kind", "value"])
+            throw new UnreadableStoreException("not a save store of this game (unexpected tables)");
+    }
+
+    static Dictionary<string, PreferenceValue> ReadAll(SqliteConnection connection)
+    {
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var isNull = reader.IsDBNull(2);
+            switch ((PreferenceKind)reader.GetInt32(1))
+            {
+                case PreferenceKind.Int when !isNull:
+                    values[key] = PreferenceValue.Of(unchecked((int)reader.GetInt64(2)));
+                    break;
+                case PreferenceKind.Float:
+                    // SQLite keeps NaN as NULL.
+                    values[key] = PreferenceValue.Of(isNull ? float.NaN : (float)reader.GetDouble(2));
+                    break;
+                case PreferenceKind.String when !isNull:
+                    values[key] = PreferenceValue.Of(reader.GetString(2));
+                    break;
+                default:
+                    Log.Warning($"Save store: key {key} holds an unknown kind of value and is ignored.");
+                    break;
+            }
+        }
+
+        return values;
+    }
+
+    /// <summary>Moves the file and its journal companions to save.db.corrupt-&lt;time&gt;(-wal, -shm, -journal).</summary>
+    static string MoveAside(string path)
+    {
+        var stamp = Time.Clock.UtcNow.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = path + ".corrupt-" + stamp;
+        for (var n = 2; File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)); n++)
+            target = path + ".corrupt-" + stamp + "-" + n;
+
+        File.Move(path, target);
+        foreach (var suffix in CompanionSuffixes)
+        {
+            // A stale journal left next to the fresh file would be replayed into it.
+            if (File.Exists(path + suffix))
+                File.Move(path + suffix, target + suffix);
+        }
+
+        return target;
+    }
+
+    static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    static void Pragma(SqliteConnection connection, string sql) => Scalar(connection, sql);
+
+    sealed class UnreadableStoreException(string reason) : Exception(reason);
+}
