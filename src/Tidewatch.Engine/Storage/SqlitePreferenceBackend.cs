@@ -136,7 +136,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     static object StoredValue(PreferenceValue value) => value.Kind switch
     {
         PreferenceKind.Int => (long)value.Int,
-        PreferenceKind.Float => (double)value.Float,
+        // SQLite has no NaN; NULL stands for it and reads back as NaN.
+        PreferenceKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
         PreferenceKind.String => value.String ?? "",
         _ => throw new ArgumentException("unknown preference kind " + (int)value.Kind),
     };
@@ -154,10 +155,15 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         try
         {
             connection.Open();
+            // Only read until the file is known to be ours: a file that gets moved aside stays as it was found.
             CheckIntegrity(connection);
+            var fresh = IsFresh(connection);
+            if (!fresh)
+                CheckSchema(connection);
             Pragma(connection, "PRAGMA journal_mode = WAL");
             Pragma(connection, "PRAGMA synchronous = NORMAL");
-            EnsureSchema(connection);
+            if (fresh)
+                CreateSchema(connection);
             return (connection, ReadAll(connection));
         }
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
@@ -184,23 +190,25 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             throw new UnreadableStoreException("quick check: " + string.Join("; ", problems.Take(3)));
     }
 
-    static void EnsureSchema(SqliteConnection connection)
+    static bool IsFresh(SqliteConnection connection) =>
+        Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture) == 0 &&
+        Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture) == 0;
+
+    static void CreateSchema(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var create = connection.CreateCommand();
+        create.Transaction = transaction;
+        create.CommandText =
+            "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID; " +
+            "PRAGMA user_version = " + SchemaVersion;
+        create.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    static void CheckSchema(SqliteConnection connection)
     {
         var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-        var tables = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
-        if (version == 0 && tables == 0)
-        {
-            using var transaction = connection.BeginTransaction();
-            using var create = connection.CreateCommand();
-            create.Transaction = transaction;
-            create.CommandText =
-                "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID; " +
-                "PRAGMA user_version = " + SchemaVersion;
-            create.ExecuteNonQuery();
-            transaction.Commit();
-            return;
-        }
-
         if (version != SchemaVersion)
             throw new UnreadableStoreException($"not a save store of this game (schema version {version})");
 
@@ -233,7 +241,6 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
                     values[key] = PreferenceValue.Of(unchecked((int)reader.GetInt64(2)));
                     break;
                 case PreferenceKind.Float:
-                    // SQLite keeps NaN as NULL.
                     values[key] = PreferenceValue.Of(isNull ? float.NaN : (float)reader.GetDouble(2));
                     break;
                 case PreferenceKind.String when !isNull:
