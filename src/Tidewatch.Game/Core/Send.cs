@@ -1,0 +1,17 @@
+namespace Tidewatch.Game.Core;
+
+/// <summary>
+/// The game's one message bus. Logic publishes, views and windows subscribe: managers in their InitMsg,
+/// windows and panels while they are open (they unregister the same handlers when they close).
+/// </summary>
+public sealed class Send : BaseSend<SendType, Send>
+{
+    /// <summary>The shared argument array of messages that carry none; never written to.</summary>
+    public static readonly object[] NoArgs = Array.Empty<object>();
+
+    public static void RegisterMsg(SendType _type, BroadcastCallBack _callback) => Instance.BaseRegisterMsg(_type, _callback);
+
+    public static void UnregisterMsg(SendType _type, BroadcastCallBack _callback) => Instance.BaseUnregisterMsg(_type, _callback);
+
+    public static void SendMsg(SendType _type, object[] _objs) => Instance.BaseSendMsg(_type, _objs);
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Tidewatch.Engine;
+
+namespace Tidewatch.Game.Core;
+
+/// <summary>Small helpers on scene objects and saved text. Setters for UI controls live in other parts of this class.</summary>
+public static partial class Util
+{
+    static readonly CultureInfo NumberCulture = CultureInfo.GetCultureInfo("en-US");
+
+    /// <summary>
+    /// Reads a saved money amount. On failure <paramref name="value"/> is 0, the text and the reason are
+    /// logged, and the result is false.
+    /// </summary>
+    public static bool TryDoubleParse(string str, out double value)
+    {
+        try
+        {
+            value = double.Parse(str, NumberCulture);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or ArgumentNullException or OverflowException)
+        {
+            value = 0;
+            Log.Error(str + " Error:" + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Sets the object's own active flag, only when it differs (no redundant activation).</summary>
+    public static void SetExpandActive(GameObject? go, bool isActive)
+    {
+        if (go != null && go.ActiveSelf != isActive)
+            go.SetActive(isActive);
+    }
+
+    /// <summary>The object's component of type <typeparamref name="T"/>, added when it has none.</summary>
+    public static T AddMissingComponent<T>(GameObject go) where T : Component, new() =>
+        go.GetComponent<T>() ?? go.AddComponent<T>();
+
+    /// <summary>
+    /// The component of type <typeparamref name="T"/> on the child at the slash-separated
+    /// <paramref name="path"/> below <paramref name="go"/>; null, without a log, when either is missing.
+    /// Asking for <see cref="GameObject"/> returns the child object itself.
+    /// </summary>
+    public static T? GetChildControl<T>(GameObject? go, string path) where T : class =>
+        go == null ? null : GetChildControl<T>(go.Transform, path);
+
+    public static T? GetChildControl<T>(Transform? trans, string path) where T : class
+    {
+        var child = trans?.Find(path);
+        if (child == null)
+            return null;
+        if (typeof(T) == typeof(GameObject))
+            return child.GameObject as T;
+        return child.GameObject.GetComponent<T>();
+    }
+}
