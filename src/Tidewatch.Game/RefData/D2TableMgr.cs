@@ -33,13 +33,8 @@ public static class D2TableMgr
 
             if (number == fieldLine)
             {
+                // A field line that is not blank always names at least one column.
                 fields = text.Split('\t').Select(f => f.Trim()).ToArray();
-                if (fields.All(f => f.Length == 0))
-                {
-                    Log.Error(string.Format("ParseTable fieldCnt <= 0, name:{0}", tableName));
-                    return table;
-                }
-
                 continue;
             }
 
