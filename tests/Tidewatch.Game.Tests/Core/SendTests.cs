@@ -1,0 +1,205 @@
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+
+namespace Tidewatch.Game.Tests.Core;
+
+public sealed class SendTests
+{
+    readonly List<string> heard = new();
+
+    public SendTests()
+    {
+        EngineReset.All();
+        Singleton<Send>.ResetInstance();
+    }
+
+    /// <summary>A subscriber that writes its name into the shared list each time it hears a message.</summary>
+    sealed class Listener(string name, List<string> heard)
+    {
+        public Action? During;
+
+        public object[]? LastArgs;
+
+        public void Hear(object[] _objs)
+        {
+            LastArgs = _objs;
+            heard.Add(name);
+            During?.Invoke();
+        }
+    }
+
+    Listener Make(string name) => new(name, heard);
+
+    [Fact]
+    public void HandlersRunInRegistrationOrderAndShareTheArguments()
+    {
+        var (a, b, c) = (Make("a"), Make("b"), Make("c"));
+        Send.RegisterMsg(SendType.GoldChange, b.Hear);
+        Send.RegisterMsg(SendType.GoldChange, a.Hear);
+        Send.RegisterMsg(SendType.GoldChange, c.Hear);
+        var args = new object[] { 5.0, 105.0 };
+
+        Send.SendMsg(SendType.GoldChange, args);
+
+        Assert.Equal(new[] { "b", "a", "c" }, heard);
+        Assert.Same(args, a.LastArgs);
+        Assert.Same(args, b.LastArgs);
+        Assert.Same(args, c.LastArgs);
+    }
+
+    [Fact]
+    public void TheSameTargetAndMethodRegisteredTwiceIsOneHandlerThatOneUnregisterRemoves()
+    {
+        var a = Make("a");
+        Send.RegisterMsg(SendType.FloorUnlock, a.Hear);
+        Send.RegisterMsg(SendType.FloorUnlock, new BroadcastCallBack(a.Hear));
+
+        Send.SendMsg(SendType.FloorUnlock, Send.NoArgs);
+        Assert.Equal(new[] { "a" }, heard);
+
+        Send.UnregisterMsg(SendType.FloorUnlock, a.Hear);
+        Send.SendMsg(SendType.FloorUnlock, Send.NoArgs);
+        Assert.Equal(new[] { "a" }, heard);
+    }
+
+    [Fact]
+    public void HandlersAreToldApartByTargetAndByKind()
+    {
+        var (a, b) = (Make("a"), Make("b"));
+        Send.RegisterMsg(SendType.FactoryChange, a.Hear);
+        Send.RegisterMsg(SendType.FactoryChange, b.Hear);
+        Send.RegisterMsg(SendType.WorldChange, a.Hear);
+
+        Send.UnregisterMsg(SendType.FactoryChange, a.Hear);
+        Send.SendMsg(SendType.FactoryChange, Send.NoArgs);
+        Send.SendMsg(SendType.WorldChange, Send.NoArgs);
+
+        Assert.Equal(new[] { "b", "a" }, heard);
+    }
+
+    [Fact]
+    public void AHandlerThatUnregistersItselfIsCalledOnceInThatDispatchAndNotAgain()
+    {
+        var (a, b) = (Make("a"), Make("b"));
+        a.During = () => Send.UnregisterMsg(SendType.SaveGame, a.Hear);
+        Send.RegisterMsg(SendType.SaveGame, a.Hear);
+        Send.RegisterMsg(SendType.SaveGame, b.Hear);
+
+        Send.SendMsg(SendType.SaveGame, Send.NoArgs);
+        Send.SendMsg(SendType.SaveGame, Send.NoArgs);
+
+        Assert.Equal(new[] { "a", "b", "b" }, heard);
+    }
+
+    [Fact]
+    public void AHandlerRemovedByAnEarlierOneStillHearsTheCurrentDispatch()
+    {
+        var (a, b) = (Make("a"), Make("b"));
+        a.During = () => Send.UnregisterMsg(SendType.SaveGame, b.Hear);
+        Send.RegisterMsg(SendType.SaveGame, a.Hear);
+        Send.RegisterMsg(SendType.SaveGame, b.Hear);
+
+        Send.SendMsg(SendType.SaveGame, Send.NoArgs);
+        Send.SendMsg(SendType.SaveGame, Send.NoArgs);
+
+        Assert.Equal(new[] { "a", "b", "a" }, heard);
+    }
+
+    [Fact]
+    public void AHandlerRegisteredDuringADispatchFirstHearsTheNextOne()
+    {
+        var (a, late) = (Make("a"), Make("late"));
+        a.During = () => Send.RegisterMsg(SendType.GoldChange, late.Hear);
+        Send.RegisterMsg(SendType.GoldChange, a.Hear);
+
+        Send.SendMsg(SendType.GoldChange, Send.NoArgs);
+        Assert.Equal(new[] { "a" }, heard);
+
+        Send.SendMsg(SendType.GoldChange, Send.NoArgs);
+        Assert.Equal(new[] { "a", "a", "late" }, heard);
+    }
+
+    [Fact]
+    public void ANestedPublishCompletesBeforeTheOuterDispatchMovesOn()
+    {
+        var (outer, nested, next) = (Make("outer"), Make("nested"), Make("next"));
+        outer.During = () =>
+        {
+            Send.SendMsg(SendType.FactoryCoinChange, new object[] { 1 });
+            heard.Add("outer done");
+        };
+        Send.RegisterMsg(SendType.FloorEarnCoin, outer.Hear);
+        Send.RegisterMsg(SendType.FloorEarnCoin, next.Hear);
+        Send.RegisterMsg(SendType.FactoryCoinChange, nested.Hear);
+
+        Send.SendMsg(SendType.FloorEarnCoin, new object[] { 1, 20.0 });
+
+        Assert.Equal(new[] { "outer", "nested", "outer done", "next" }, heard);
+    }
+
+    [Fact]
+    public void PublishingWithNobodyListeningDoesNothing()
+    {
+        var a = Make("a");
+        Send.UnregisterMsg(SendType.ShowRate, a.Hear);
+        Send.SendMsg(SendType.ShowRate, new object[] { 1, 2 });
+
+        Send.RegisterMsg(SendType.ShowRate, a.Hear);
+        Send.UnregisterMsg(SendType.ShowRate, a.Hear);
+        Send.UnregisterMsg(SendType.ShowRate, a.Hear);
+        Send.SendMsg(SendType.ShowRate, new object[] { 1, 2 });
+
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void AFailingHandlerEndsTheDispatchAndReachesThePublisher()
+    {
+        var (a, b) = (Make("a"), Make("b"));
+        a.During = () => throw new InvalidOperationException("boom");
+        Send.RegisterMsg(SendType.CEOUpgrade, a.Hear);
+        Send.RegisterMsg(SendType.CEOUpgrade, b.Hear);
+
+        var error = Assert.Throws<InvalidOperationException>(() => Send.SendMsg(SendType.CEOUpgrade, Send.NoArgs));
+
+        Assert.Equal("boom", error.Message);
+        Assert.Equal(new[] { "a" }, heard);
+    }
+
+    [Fact]
+    public void AMessageWithoutArgumentsReachesHandlersAsAnEmptyArray()
+    {
+        var a = Make("a");
+        Send.RegisterMsg(SendType.DiamondChange, a.Hear);
+
+        Send.SendMsg(SendType.DiamondChange, Send.NoArgs);
+        Assert.Same(Send.NoArgs, a.LastArgs);
+        Assert.Empty(Send.NoArgs);
+
+        Send.SendMsg(SendType.DiamondChange, null!);
+        Assert.NotNull(a.LastArgs);
+        Assert.Empty(a.LastArgs);
+    }
+
+    [Fact]
+    public void ThereAreSeventyKindsNumberedOneToSeventy()
+    {
+        var numbers = Enum.GetValues<SendType>().Select(t => (int)t).Order();
+
+        Assert.Equal(Enumerable.Range(1, 70), numbers);
+    }
+
+    [Theory]
+    [InlineData(SendType.TimeUpdate, 1)]
+    [InlineData(SendType.SignChane, 3)]
+    [InlineData(SendType.GoldChange, 6)]
+    [InlineData(SendType.ProductProgressChange, 15)]
+    [InlineData(SendType.FloorEarnCoin, 17)]
+    [InlineData(SendType.MissionValueAdd, 20)]
+    [InlineData(SendType.ShowFlyCoin, 34)]
+    [InlineData(SendType.SaveGame, 44)]
+    [InlineData(SendType.UnlockFloorSuccess, 58)]
+    [InlineData(SendType.LangChange, 66)]
+    [InlineData(SendType.LifeguardInfoChange, 70)]
+    public void KindsKeepTheirNumbers(SendType type, int number) => Assert.Equal(number, (int)type);
+}
