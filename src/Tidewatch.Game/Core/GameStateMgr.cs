@@ -1,4 +1,5 @@
 using Tidewatch.Engine;
+using Tidewatch.Game.Features;
 
 namespace Tidewatch.Game.Core;
 
@@ -27,9 +28,11 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         {
             case GameState.None:
             case GameState.Loading:
-            case GameState.Main:
             case GameState.Battle:
             case GameState.GameOver:
+                break;
+            case GameState.Main:
+                BattleMgr.Instance.StartBattle();
                 break;
             default:
                 Log.Error("Undefined:" + curState);

@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Globalization;
+using Tidewatch.Engine;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
+using Tidewatch.Game.RefData;
+
+namespace Tidewatch.Game.Core;
+
+/// <summary>
+/// The entry point of the game's logic: loads the tables, initialises the managers in their fixed order,
+/// builds the views, enters the main state, and from then on ticks logic before views every frame.
+/// </summary>
+public sealed class Launch : SingletonComponent<Launch>
+{
+    /// <summary>Replaces the duplicate check: the start-up object is unique by construction.</summary>
+    protected override void Awake()
+    {
+        Log.Info(" Launch Awake Begin......");
+        Log.Info(" KelFrameWork Version:0.2.1");
+        Log.Info(" Factory Version:1.1.9");
+        var culture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.DefaultThreadCurrentCulture = culture;
+        CultureInfo.DefaultThreadCurrentUICulture = culture;
+        CultureInfo.CurrentCulture = culture;
+        CultureInfo.CurrentUICulture = culture;
+        Application.VSyncCount = 1;
+        Util.AddMissingComponent<CoDelegator>(GameObject);
+        Application.NeverSleep = true;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start() => CoDelegator.StartRoutine(InitClient());
+
+    IEnumerator InitClient()
+    {
+        RefDataMgr.Instance.InitBasic();
+        GameStateMgr.Instance.SwitchState(GameState.Loading);
+        yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
+        InitLogic();
+    }
+
+    void InitLogic()
+    {
+        SettingsMgr.Instance.Init();
+        ObjectPool.Instance.Init();
+        BattleMgr.Instance.Init();
+        GradeMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
+        CEOMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        AchievementMgr.Instance.Init();
+        BoostMgr.Instance.Init();
+        OfflineMgr.Instance.Init();
+        FactoryMgr.Instance.Init();
+        RateMgr.Instance.Init();
+        TimeMgr.Instance.Init();
+        InitView();
+        GameStateMgr.Instance.SwitchState(GameState.Main);
+    }
+
+    static void InitView()
+    {
+    }
+
+    /// <summary>Logic first, views second, every frame; the economy ticks only once play has started.</summary>
+    protected override void Update()
+    {
+        TimeMgr.Instance.Update();
+        if (BattleMgr.Instance.state != BattleState.Game)
+            return;
+        FactoryMgr.Instance.Update();
+        BoostMgr.Instance.Update();
+        UpdateView();
+    }
+
+    static void UpdateView()
+    {
+    }
+
+    static void SaveData() => Send.SendMsg(SendType.SaveGame, Send.NoArgs);
+
+    protected override void OnApplicationFocus(bool focus)
+    {
+        OfflineMgr.Instance.OnPause(!focus);
+        if (!focus)
+            SaveData();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        OfflineMgr.Instance.OnPause(true);
+        SaveData();
+    }
+}

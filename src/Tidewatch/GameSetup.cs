@@ -1,0 +1,15 @@
+using Tidewatch.Game.Core;
+using Tidewatch.Game.RefData;
+
+namespace Tidewatch;
+
+/// <summary>Applies the options that change how the game itself behaves (not the host).</summary>
+public static class GameSetup
+{
+    public static void Apply(GameOptions options)
+    {
+        if (options.Seed is { } seed)
+            ToolMgr.SetSeed(seed);
+        RefLanguage.SetLanguageOption(options.Language);
+    }
+}

@@ -1,0 +1,8 @@
+using Tidewatch.Engine;
+
+namespace Tidewatch;
+
+static class HostFactory
+{
+    public static IHost CreateWindowHost() => new HeadlessHost();
+}

@@ -1,0 +1,36 @@
+using System.Text;
+using System.Text.Json;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+
+namespace Tidewatch;
+
+/// <summary>The JSON summary a run writes at exit (<c>--status</c>): what a script or test needs to see
+/// about the game without a screen.</summary>
+public static class StatusReport
+{
+    public static string Build(RunResult run, string saveDir)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("state", GameStateMgr.Instance.curState.ToString());
+            w.WriteNumber("frames", run.Frames);
+            w.WriteNumber("gameSeconds", Math.Round(run.GameSeconds, 3));
+            w.WriteNumber("wallSeconds", Math.Round(run.WallSeconds, 3));
+            w.WriteString("saveDir", saveDir);
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    public static void Write(string path, string json)
+    {
+        if (path == "-")
+            Console.Out.WriteLine(json);
+        else
+            File.WriteAllText(path, json + "\n");
+    }
+}
