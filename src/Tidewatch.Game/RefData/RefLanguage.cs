@@ -1,4 +1,5 @@
 using Tidewatch.Engine;
+using Tidewatch.Game.Core;
 
 namespace Tidewatch.Game.RefData;
 
@@ -24,6 +25,7 @@ public sealed class RefLanguage : RefBase
         {
             curLang = value;
             Log.Info("Set Language :" + value);
+            Send.SendMsg(SendType.LangChange, Send.NoArgs);
         }
     }
 

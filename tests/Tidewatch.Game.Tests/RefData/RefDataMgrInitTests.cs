@@ -100,6 +100,8 @@ public class RefDataMgrInitTests : RefDataTestBase
         RegisterKeyOnlyTables(rows: 1);
         RegisterTable("language", "Key\tCN", "Collect\t收集", "Hire\t雇用");
         RefLanguage.SetLanguageOption("zh");
+        var langChanges = 0;
+        Send.RegisterMsg(SendType.LangChange, _ => langChanges++);
 
         var init = CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
         host.Frames(40);
@@ -112,6 +114,7 @@ public class RefDataMgrInitTests : RefDataTestBase
         Assert.Equal(new[] { "Set Language :ChineseSimplified" }, texts.Where(t => t.StartsWith("Set Language", StringComparison.Ordinal)));
         Assert.Equal(SystemLanguage.ChineseSimplified, RefLanguage.CurLang);
         Assert.Equal("收集", RefLanguage.GetValue("Collect"));
+        Assert.Equal(1, langChanges);
         Assert.Empty(log.Errors);
     }
 }

@@ -21,6 +21,7 @@ public abstract class RefDataTestBase : IDisposable
         LocalAssetMgr.ResetInstance();
         CoDelegator.ResetInstance();
         ToolMgr.ResetInstance();
+        Send.ResetInstance();
         PlatformBridges.Reset();
     }
 

@@ -1,4 +1,5 @@
 using Tidewatch.Engine;
+using Tidewatch.Game.Core;
 using Tidewatch.Game.RefData;
 
 namespace Tidewatch.Game.Tests.RefData;
@@ -73,11 +74,15 @@ public class RefLanguageTests : RefDataTestBase
     }
 
     [Fact]
-    public void Setting_the_language_logs_its_name()
+    public void Setting_the_language_logs_its_name_and_tells_the_labels()
     {
+        var heard = new List<object[]>();
+        Send.RegisterMsg(SendType.LangChange, heard.Add);
+
         RefLanguage.CurLang = SystemLanguage.ChineseSimplified;
 
         Assert.Equal(new[] { "Set Language :ChineseSimplified" }, log.Texts);
+        Assert.Empty(Assert.Single(heard));
     }
 
     [Theory]
