@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
 
 namespace Tidewatch;
 
@@ -20,10 +21,22 @@ public static class StatusReport
             w.WriteNumber("gameSeconds", Math.Round(run.GameSeconds, 3));
             w.WriteNumber("wallSeconds", Math.Round(run.WallSeconds, 3));
             w.WriteString("saveDir", saveDir);
+            WriteEconomy(w);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    static void WriteEconomy(Utf8JsonWriter w)
+    {
+        var factories = FactoryMgr.Instance;
+        w.WriteNumber("gold", CurrencyMgr.Instance.Gold);
+        w.WriteNumber("diamond", CurrencyMgr.Instance.Diamond);
+        w.WriteNumber("world", factories.CurWorldID);
+        w.WriteNumber("factory", factories.CurFactoryID);
+        w.WriteNumber("floorsBuilt", factories.FactoryList.Sum(f => f.FloorList.Count(floor => floor.State == FloorState.Unlock)));
+        w.WriteNumber("incomePerSecond", factories.FactorysPerSecondIncome);
     }
 
     public static void Write(string path, string json)
