@@ -160,7 +160,9 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             var fresh = IsFresh(connection);
             if (!fresh)
                 CheckSchema(connection);
-            Pragma(connection, "PRAGMA journal_mode = WAL");
+            var journal = Convert.ToString(Scalar(connection, "PRAGMA journal_mode = WAL"), CultureInfo.InvariantCulture);
+            if (journal != "wal")
+                Log.Warning($"Save store {path}: write-ahead logging is not available here, journal mode is {journal}.");
             Pragma(connection, "PRAGMA synchronous = NORMAL");
             if (fresh)
                 CreateSchema(connection);
