@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Tidewatch.Engine;
+
+public enum RenderMode
+{
+    /// <summary>On the UI camera's canvas plane, over the 3D scene (see <see cref="UiSpace"/>).</summary>
+    ScreenSpaceCamera,
+
+    /// <summary>A flat panel placed in the 3D scene, drawn and hit through the scene camera.</summary>
+    WorldSpace,
+}
+
+/// <summary>
+/// The root of a tree of graphics. Screen canvases always measure the reference 1080 x 1920 and sit on the
+/// UI camera's canvas plane; the canvas scaler part maps that to the window (uniform scale, letterboxed, see
+/// <see cref="UiSpace"/>). World canvases keep the size and placement their template gives them.
+///
+/// Every frame the UI system rebuilds each canvas's draw list: its active, enabled graphics in hierarchy
+/// order (parents before children, siblings in order), skipping nested canvases, which draw themselves.
+/// Canvases draw and take touches by <see cref="SortingOrder"/>; screen canvases lie over world canvases.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    List<Graphic> graphics = new();
+    List<Graphic> lastGraphics = new();
+    int stamp;
+    RenderMode renderMode = RenderMode.ScreenSpaceCamera;
+    int sortingOrder;
+    int sortingLayer;
+
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            renderMode = value;
+            UiSystem.SetCanvasOrderDirty();
+        }
+    }
+
+    /// <summary>Higher orders draw later (on top) and are hit first.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            sortingOrder = value;
+            UiSystem.SetCanvasOrderDirty();
+        }
+    }
+
+    public int SortingLayer
+    {
+        get => sortingLayer;
+        set
+        {
+            sortingLayer = value;
+            UiSystem.SetCanvasOrderDirty();
+        }
+    }
+
+    /// <summary>The camera that shows a world canvas (ignored by screen canvases, which use the UI camera).</summary>
+    public IEventCamera? WorldCamera { get; set; }
+
+    /// <summary>The camera through which the pointer meets this canvas.</summary>
+    public IEventCamera? EventCamera => RenderMode == RenderMode.ScreenSpaceCamera ? UiSpace.Camera : WorldCamera;
+
+    /// <summary>Canvas-scaler settings: the design size a screen canvas always has.</summary>
+    public static Vector2 ReferenceResolution => new(UiSpace.ReferenceWidth, UiSpace.ReferenceHeight);
+
+    /// <summary>Window pixels per canvas unit for screen canvases.</summary>
+    public static float ScaleFactor => UiSpace.PixelsPerCanvasUnit;
+
+    public RectTransform RectTransform => GameObject.GetOrAddComponent<RectTransform>();
+
+    /// <summary>The graphics drawn this frame, in draw order (index = <see cref="Graphic.Depth"/>).</summary>
+    public IReadOnlyList<Graphic> Graphics => graphics;
+
+    protected internal override void OnEnable()
+    {
+        PlaceOnScreen();
+        UiSystem.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        UiSystem.Unregister(this);
+        foreach (var g in graphics)
+            g.Depth = -1;
+        graphics.Clear();
+    }
+
+    /// <summary>Puts a screen canvas on the canvas plane at the reference size (no effect on world canvases).</summary>
+    public void PlaceOnScreen()
+    {
+        if (RenderMode != RenderMode.ScreenSpaceCamera)
+            return;
+        var rt = RectTransform;
+        if (rt.AnchorMin != new Vector2(0.5f) || rt.AnchorMax != new Vector2(0.5f) || rt.Pivot != new Vector2(0.5f) ||
+            rt.SizeDelta != ReferenceResolution)
+            rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, ReferenceResolution);
+        var tr = Transform;
+        var worldPos = new Vector3(0, 0, UiSpace.PlaneDistance);
+        if (tr.Position != worldPos)
+            tr.Position = worldPos;
+        if (tr.Rotation != Quaternion.Identity)
+            tr.Rotation = Quaternion.Identity;
+        var parentScale = tr.Parent?.LossyScale ?? Vector3.One;
+        var k = 1f / UiSpace.CanvasUnitsPerWorldUnit;
+        var local = new Vector3(k / NonZero(parentScale.X), k / NonZero(parentScale.Y), k / NonZero(parentScale.Z));
+        if (Vector3.DistanceSquared(tr.LocalScale, local) > 1e-12f)
+            tr.LocalScale = local;
+    }
+
+    static float NonZero(float v) => v == 0 ? 1 : v;
+
+    /// <summary>A world point in this canvas's own plane coordinates (canvas units).</summary>
+    public Vector2 WorldToCanvas(Vector3 world)
+    {
+        var p = Transform.InverseTransformPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Refreshes the draw list, depths, group alphas and clip rectangles.</summary>
+    public void Rebuild()
+    {
+        PlaceOnScreen();
+        lastGraphics.Clear();
+        lastGraphics.AddRange(graphics);
+        graphics.Clear();
+        stamp++;
+        if (IsActiveAndEnabled)
+            Collect(Transform, 1f, true, null, true);
+        foreach (var g in lastGraphics)
+            if (g.Canvas == this && g.DrawStamp != stamp)
+                g.Depth = -1;
+    }
+
+    void Collect(Transform node, float alpha, bool blocks, Rect? clip, bool isRoot)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf)
+            return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas nested when !isRoot && nested.Enabled:
+                    return;
+                case CanvasGroup group when group.Enabled:
+                    if (group.IgnoreParentGroups)
+                    {
+                        alpha = group.Alpha;
+                        blocks = group.BlocksRaycasts;
+                    }
+                    else
+                    {
+                        alpha *= group.Alpha;
+                        blocks &= group.BlocksRaycasts;
+                    }
+
+                    break;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectMask mask && mask.Enabled)
+            {
+                var r = ClipOf(mask.RectTransform);
+                clip = clip is { } outer ? outer.Intersect(r) : r;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.Enabled)
+            {
+                g.Canvas = this;
+                g.DrawStamp = stamp;
+                g.Depth = graphics.Count;
+                g.InheritedAlpha = alpha;
+                g.GroupBlocksRaycasts = blocks;
+                g.ClipRect = clip;
+                graphics.Add(g);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i], alpha, blocks, clip, false);
+    }
+
+    Rect ClipOf(RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var p = WorldToCanvas(c);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        graphics = new List<Graphic>();
+        lastGraphics = new List<Graphic>();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// Finds the graphics of its canvas under the pointer. A graphic is a candidate when it is drawn, a raycast
+/// target, not in a canvas group that stops touches, and its rectangle (inside every mask above it) contains
+/// the point where the pointer's ray meets the graphic's plane in front of the camera, within the far clip
+/// plane, facing the same way as the camera (unless <see cref="IgnoreReversedGraphics"/> is off). Screen
+/// canvases take no touches on the letterbox bars. This standard tester reports every candidate, top-most
+/// (greatest depth) first.
+/// </summary>
+public class GraphicRaycaster : Behaviour
+{
+    List<RaycastResult> scratch = new();
+
+    public bool IgnoreReversedGraphics { get; set; } = true;
+
+    public Canvas? Canvas => GameObject.GetComponent<Canvas>();
+
+    /// <summary>The camera whose rays this tester casts.</summary>
+    public virtual IEventCamera? EventCamera => Canvas?.EventCamera;
+
+    protected internal override void OnEnable() => UiSystem.Register(this);
+
+    protected internal override void OnDisable() => UiSystem.Unregister(this);
+
+    /// <summary>Appends the hits at <paramref name="screenPosition"/> to <paramref name="resultAppendList"/>.</summary>
+    public virtual void Raycast(Vector2 screenPosition, List<RaycastResult> resultAppendList)
+    {
+        scratch.Clear();
+        var canvas = Canvas;
+        var camera = EventCamera;
+        if (canvas == null || camera == null || !canvas.IsActiveAndEnabled)
+            return;
+        if (!ScreenPointInView(canvas, screenPosition))
+            return;
+        var ray = camera.ScreenPointToRay(screenPosition);
+        var graphics = canvas.Graphics;
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (TryHit(canvas, g, ray, camera, out var distance))
+                scratch.Add(MakeResult(canvas, g, distance, screenPosition, 0));
+        }
+
+        scratch.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var r in scratch)
+            resultAppendList.Add(r with { Index = resultAppendList.Count });
+    }
+
+    /// <summary>Screen canvases see only the 9:16 viewport; world canvases the whole window.</summary>
+    protected static bool ScreenPointInView(Canvas canvas, Vector2 screenPosition)
+    {
+        if (canvas.RenderMode == RenderMode.ScreenSpaceCamera)
+            return UiSpace.InViewport(screenPosition);
+        return screenPosition.X >= 0 && screenPosition.Y >= 0 && screenPosition.X <= Screen.Width && screenPosition.Y <= Screen.Height;
+    }
+
+    /// <summary>The per-graphic tests; <paramref name="distance"/> is along the ray to the graphic's plane.</summary>
+    protected bool TryHit(Canvas canvas, Graphic g, Ray ray, IEventCamera camera, out float distance)
+    {
+        distance = 0;
+        if (g.Depth < 0 || !g.RaycastTarget || !g.GroupBlocksRaycasts || !g.IsActiveAndEnabled)
+            return false;
+        var rt = g.RectTransform;
+        if (!rt.TryRayToLocal(ray, out var local, out distance))
+            return false;
+        if (!rt.Rect.Contains(local) || distance > camera.FarClipPlane)
+            return false;
+        if (g.ClipRect is { } clip && !clip.Contains(canvas.WorldToCanvas(ray.GetPoint(distance))))
+            return false;
+        if (!g.HitTest(local))
+            return false;
+        if (IgnoreReversedGraphics && Vector3.Dot(g.Transform.Forward, ray.Direction) <= 0f)
+            return false;
+        return true;
+    }
+
+    protected RaycastResult MakeResult(Canvas canvas, Graphic g, float distance, Vector2 screenPosition, int index) => new()
+    {
+        GameObject = g.GameObject,
+        Graphic = g,
+        Module = this,
+        Distance = distance,
+        ScreenPosition = screenPosition,
+        Index = index,
+        Depth = g.Depth,
+        SortingLayer = canvas.SortingLayer,
+        SortingOrder = canvas.SortingOrder,
+    };
+
+    protected internal override void OnCloned(Component original) => scratch = new List<RaycastResult>();
+}

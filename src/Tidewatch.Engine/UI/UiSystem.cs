@@ -1,0 +1,367 @@
+using System.Numerics;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// The per-frame UI work and the pointer event system. <see cref="Attach"/> hooks it into a loop: before the
+/// frame's updates it lays out grids, rebuilds every canvas's draw list and delivers the pointer's events;
+/// after LateUpdate it lays out and rebuilds again so drawing sees this frame's changes.
+///
+/// Pointer rules: every raycaster reports its hits; screen canvases come before world canvases, then higher
+/// sorting orders, then greater depth, then nearer hits. Only the first hit counts: it receives the enter and
+/// exit events (also while a held pointer slides over things), and the press goes to the nearest object at or
+/// above it that handles presses (or clicks). A click is sent when the pointer is released over the same
+/// handler that took the press and no drag began in between. A drag starts once the pointer moved
+/// <see cref="DragThreshold"/> canvas units from the press; it takes the press away from a button it started on.
+/// </summary>
+public static class UiSystem
+{
+    static readonly List<Canvas> canvases = new();
+    static readonly List<GraphicRaycaster> raycasters = new();
+    static readonly List<GridLayoutGroup> grids = new();
+    static readonly List<RaycastResult> results = new();
+    static readonly List<Canvas> sortedCanvases = new();
+    static readonly HashSet<EngineLoop> attached = new();
+    static Scene? owner;
+    static PointerEventData pointer = new();
+    static bool lastHeld;
+    static bool hasPosition;
+    static bool canvasesDirty = true;
+
+    /// <summary>Distance in canvas units the pointer must move from the press before a drag begins.</summary>
+    public const float DragThreshold = 24f;
+
+    /// <summary>The pointer's state as of this frame.</summary>
+    public static PointerEventData Pointer
+    {
+        get
+        {
+            EnsureScene();
+            return pointer;
+        }
+    }
+
+    /// <summary>The top-most hit under the pointer this frame (invalid when the pointer is over no UI).</summary>
+    public static RaycastResult CurrentHit => Pointer.CurrentRaycast;
+
+    /// <summary>True when the pointer is over any canvas graphic (screen or world).</summary>
+    public static bool IsPointerOverUI => CurrentHit.IsValid;
+
+    /// <summary>True when the pointer is over a graphic of a screen canvas.</summary>
+    public static bool IsPointerOverScreenUI =>
+        CurrentHit.Module?.Canvas is { RenderMode: RenderMode.ScreenSpaceCamera };
+
+    /// <summary>Every enabled canvas in draw order: world canvases first, then screen canvases by sorting order.</summary>
+    public static IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            EnsureScene();
+            if (canvasesDirty)
+            {
+                sortedCanvases.Clear();
+                sortedCanvases.AddRange(canvases);
+                sortedCanvases.Sort(CompareDrawOrder);
+                canvasesDirty = false;
+            }
+
+            return sortedCanvases;
+        }
+    }
+
+    /// <summary>Hooks the UI work into <paramref name="loop"/> (once per loop).</summary>
+    public static void Attach(EngineLoop loop)
+    {
+        if (!attached.Add(loop))
+            return;
+        loop.BeforeUpdate += BeforeUpdate;
+        loop.AfterLateUpdate += Refresh;
+    }
+
+    public static void Detach(EngineLoop loop)
+    {
+        if (!attached.Remove(loop))
+            return;
+        loop.BeforeUpdate -= BeforeUpdate;
+        loop.AfterLateUpdate -= Refresh;
+    }
+
+    static void BeforeUpdate()
+    {
+        Refresh();
+        ProcessPointer();
+    }
+
+    /// <summary>Lays out grids and rebuilds every canvas's draw list (renderers may call it before drawing).</summary>
+    public static void Refresh()
+    {
+        EnsureScene();
+        for (var i = 0; i < grids.Count; i++)
+            if (grids[i].IsActiveAndEnabled)
+                grids[i].Layout();
+        var list = Canvases;
+        for (var i = 0; i < list.Count; i++)
+            list[i].Rebuild();
+    }
+
+    /// <summary>All hits at a screen point, best first.</summary>
+    public static void RaycastAll(Vector2 screenPosition, List<RaycastResult> into)
+    {
+        EnsureScene();
+        into.Clear();
+        foreach (var r in raycasters.ToArray())
+            if (r.IsActiveAndEnabled)
+                r.Raycast(screenPosition, into);
+        into.Sort(CompareHits);
+    }
+
+    static void ProcessPointer()
+    {
+        var pos = Input.PointerPosition;
+        var held = Input.PointerHeld;
+        var down = held && !lastHeld;
+        var up = !held && lastHeld;
+        lastHeld = held;
+        pointer.Delta = hasPosition ? pos - pointer.Position : Vector2.Zero;
+        pointer.Position = pos;
+        pointer.IsPointerHeld = held;
+        pointer.ScrollDelta = Input.ScrollDelta;
+        hasPosition = true;
+
+        RaycastAll(pos, results);
+        var hit = results.Count > 0 ? results[0] : default;
+        pointer.CurrentRaycast = hit;
+        var target = hit.GameObject;
+
+        EnterAndExit(target);
+        if (down)
+            Press(target);
+        Drag();
+        if (up)
+            Release(target);
+        if (pointer.ScrollDelta != 0f)
+            Execute<IScrollHandler>(FindHandler<IScrollHandler>(target), h => h.OnScroll(pointer));
+    }
+
+    static void EnterAndExit(GameObject? target)
+    {
+        var old = Alive(pointer.PointerEnter);
+        if (old == target)
+            return;
+        var common = CommonAncestor(old?.Transform, target?.Transform);
+        for (var t = old?.Transform; t != null && t != common; t = t.Parent)
+            Execute<IPointerExitHandler>(t.GameObject, h => h.OnPointerExit(pointer));
+        pointer.PointerEnter = target;
+        var chain = new List<Transform>();
+        for (var t = target?.Transform; t != null && t != common; t = t.Parent)
+            chain.Add(t);
+        for (var i = chain.Count - 1; i >= 0; i--)
+            Execute<IPointerEnterHandler>(chain[i].GameObject, h => h.OnPointerEnter(pointer));
+    }
+
+    static Transform? CommonAncestor(Transform? a, Transform? b)
+    {
+        for (var x = a; x != null; x = x.Parent)
+            for (var y = b; y != null; y = y.Parent)
+                if (x == y)
+                    return x;
+        return null;
+    }
+
+    static void Press(GameObject? target)
+    {
+        pointer.PressPosition = pointer.Position;
+        pointer.EligibleForClick = true;
+        pointer.Dragging = false;
+        pointer.RawPointerPress = target;
+        var pressed = FindHandler<IPointerDownHandler>(target);
+        if (pressed != null)
+            Execute<IPointerDownHandler>(pressed, h => h.OnPointerDown(pointer));
+        else
+            pressed = FindHandler<IPointerClickHandler>(target);
+        pointer.PointerPress = pressed;
+        pointer.PointerDrag = FindHandler<IDragHandler>(target);
+    }
+
+    static void Drag()
+    {
+        var drag = Alive(pointer.PointerDrag);
+        if (drag == null || !pointer.IsPointerHeld)
+            return;
+        if (!pointer.Dragging)
+        {
+            var moved = Vector2.Distance(UiSpace.ScreenToCanvas(pointer.Position), UiSpace.ScreenToCanvas(pointer.PressPosition));
+            if (moved < DragThreshold)
+                return;
+            pointer.Dragging = true;
+            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(pointer));
+            var press = Alive(pointer.PointerPress);
+            if (press != null && press != drag)
+            {
+                Execute<IPointerUpHandler>(press, h => h.OnPointerUp(pointer));
+                pointer.EligibleForClick = false;
+                pointer.PointerPress = null;
+                pointer.RawPointerPress = null;
+            }
+        }
+
+        if (pointer.Delta != Vector2.Zero)
+            Execute<IDragHandler>(drag, h => h.OnDrag(pointer));
+    }
+
+    static void Release(GameObject? target)
+    {
+        var press = Alive(pointer.PointerPress);
+        if (press != null)
+            Execute<IPointerUpHandler>(press, h => h.OnPointerUp(pointer));
+        var clickHandler = FindHandler<IPointerClickHandler>(target);
+        if (press != null && press == clickHandler && pointer.EligibleForClick)
+            Execute<IPointerClickHandler>(press, h => h.OnPointerClick(pointer));
+        var drag = Alive(pointer.PointerDrag);
+        if (drag != null && pointer.Dragging)
+            Execute<IEndDragHandler>(drag, h => h.OnEndDrag(pointer));
+        pointer.PointerPress = null;
+        pointer.RawPointerPress = null;
+        pointer.PointerDrag = null;
+        pointer.Dragging = false;
+        pointer.EligibleForClick = false;
+    }
+
+    static GameObject? Alive(GameObject? go) => go == null || go.IsDestroyed ? null : go;
+
+    /// <summary>The nearest object at or above <paramref name="start"/> with an active handler of type T.</summary>
+    public static GameObject? FindHandler<T>(GameObject? start) where T : class
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+            if (HasHandler<T>(t.GameObject))
+                return t.GameObject;
+        return null;
+    }
+
+    static bool HasHandler<T>(GameObject go) where T : class
+    {
+        foreach (var c in go.Components)
+            if (c is T && (c is not Behaviour b || b.IsActiveAndEnabled))
+                return true;
+        return false;
+    }
+
+    static void Execute<T>(GameObject? go, Action<T> call) where T : class
+    {
+        if (go == null || go.IsDestroyed)
+            return;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is T handler && (c is not Behaviour b || b.IsActiveAndEnabled))
+            {
+                try
+                {
+                    call(handler);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"UI handler {typeof(T).Name} on {go.Name} failed: {e}");
+                }
+            }
+        }
+    }
+
+    static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        var screenA = a.RenderMode == RenderMode.ScreenSpaceCamera;
+        var screenB = b.RenderMode == RenderMode.ScreenSpaceCamera;
+        if (screenA != screenB)
+            return screenA ? 1 : -1;
+        var c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0)
+            return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.order.CompareTo(b.order);
+    }
+
+    static int CompareHits(RaycastResult a, RaycastResult b)
+    {
+        var ca = a.Module?.Canvas;
+        var cb = b.Module?.Canvas;
+        if (ca != cb && ca != null && cb != null)
+        {
+            var screenA = ca.RenderMode == RenderMode.ScreenSpaceCamera;
+            var screenB = cb.RenderMode == RenderMode.ScreenSpaceCamera;
+            if (screenA != screenB)
+                return screenA ? -1 : 1;
+            var c = b.SortingLayer.CompareTo(a.SortingLayer);
+            if (c != 0)
+                return c;
+            c = b.SortingOrder.CompareTo(a.SortingOrder);
+            if (c != 0)
+                return c;
+            if (!screenA)
+            {
+                c = a.Distance.CompareTo(b.Distance);
+                if (c != 0)
+                    return c;
+            }
+
+            c = cb.order.CompareTo(ca.order);
+            if (c != 0)
+                return c;
+        }
+
+        var d = b.Depth.CompareTo(a.Depth);
+        if (d != 0)
+            return d;
+        d = a.Distance.CompareTo(b.Distance);
+        return d != 0 ? d : a.Index.CompareTo(b.Index);
+    }
+
+    internal static void Register(Canvas c)
+    {
+        EnsureScene();
+        if (!canvases.Contains(c))
+            canvases.Add(c);
+        canvasesDirty = true;
+    }
+
+    internal static void Unregister(Canvas c)
+    {
+        canvases.Remove(c);
+        canvasesDirty = true;
+    }
+
+    internal static void Register(GraphicRaycaster r)
+    {
+        EnsureScene();
+        if (!raycasters.Contains(r))
+            raycasters.Add(r);
+    }
+
+    internal static void Unregister(GraphicRaycaster r) => raycasters.Remove(r);
+
+    internal static void Register(GridLayoutGroup g)
+    {
+        EnsureScene();
+        if (!grids.Contains(g))
+            grids.Add(g);
+    }
+
+    internal static void Unregister(GridLayoutGroup g) => grids.Remove(g);
+
+    /// <summary>Marks the canvas order stale (a sorting order changed).</summary>
+    public static void SetCanvasOrderDirty() => canvasesDirty = true;
+
+    /// <summary>Forgets everything registered for an old scene (tests reset the scene between games).</summary>
+    static void EnsureScene()
+    {
+        if (owner == Scene.Current)
+            return;
+        owner = Scene.Current;
+        canvases.Clear();
+        raycasters.Clear();
+        grids.Clear();
+        sortedCanvases.Clear();
+        pointer = new PointerEventData();
+        lastHeld = false;
+        hasPosition = false;
+        canvasesDirty = true;
+    }
+}
