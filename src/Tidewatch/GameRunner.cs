@@ -52,6 +52,7 @@ public static class GameRunner
         }
         finally
         {
+            Preferences.Save();
             Preferences.Backend.Dispose();
             Log.RemoveSink(file);
             Log.RemoveSink(console);
