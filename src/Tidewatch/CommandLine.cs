@@ -24,6 +24,9 @@ public sealed record GameOptions
 
     public string? Language { get; init; }
 
+    /// <summary>How the local stand-in ad network answers: "fill", "fail" or "slow".</summary>
+    public string Ads { get; init; } = "fill";
+
     public bool Help { get; init; }
 }
 
@@ -43,6 +46,7 @@ public static class CommandLine
           --size WxH          window size in pixels (default 540x960)
           --seed N            seed the game's random draws
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
+          --ads fill|fail|slow  how the local stand-in ad network answers (default fill)
           --help              show this help
         """;
 
@@ -69,6 +73,7 @@ public static class CommandLine
                 "--size" => ParseSize(options, arg, Value()),
                 "--seed" => options with { Seed = ParseInt(arg, Value()) },
                 "--lang" => options with { Language = ParseLanguage(arg, Value()) },
+                "--ads" => options with { Ads = ParseAds(arg, Value()) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
@@ -100,6 +105,9 @@ public static class CommandLine
             throw new UsageException($"option {option} needs WIDTHxHEIGHT between 100 and 8192, not '{text}'");
         return options with { Width = w, Height = h };
     }
+
+    static string ParseAds(string option, string text) =>
+        text is "fill" or "fail" or "slow" ? text : throw new UsageException($"option {option} needs fill, fail or slow, not '{text}'");
 
     static string ParseLanguage(string option, string text) =>
         text is "en" or "zh" ? text : throw new UsageException($"option {option} needs en or zh, not '{text}'");

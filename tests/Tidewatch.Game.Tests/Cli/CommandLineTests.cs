@@ -10,7 +10,7 @@ public class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--save-dir", "/tmp/s", "--headless", "--seconds", "2.5", "--screenshot", "a.png", "--status", "-",
-            "--size", "720x1280", "--seed", "7", "--lang", "zh",
+            "--size", "720x1280", "--seed", "7", "--lang", "zh", "--ads", "slow",
         });
 
         Assert.Equal("/tmp/s", o.SaveDir);
@@ -21,6 +21,7 @@ public class CommandLineTests
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal(7, o.Seed);
         Assert.Equal("zh", o.Language);
+        Assert.Equal("slow", o.Ads);
         Assert.False(o.Help);
     }
 
@@ -31,6 +32,7 @@ public class CommandLineTests
         Assert.False(o.Headless);
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Null(o.Seconds);
+        Assert.Equal("fill", o.Ads);
     }
 
     [Theory]
@@ -43,6 +45,7 @@ public class CommandLineTests
     [InlineData("--size 0x960", "--size")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--lang fr", "--lang")]
+    [InlineData("--ads sometimes", "--ads")]
     [InlineData("--save-dir --headless", "--save-dir")]
     public void BadOptionsNameTheOption(string line, string option)
     {
