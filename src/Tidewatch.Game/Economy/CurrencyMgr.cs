@@ -20,7 +20,8 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
         {
             var delta = value - m_gold;
             m_gold = Money.Round(value);
-            LocalSave.SetString(GOLD, Money.ToSaveText(value));
+            // The whole balance is stored (not the raw value), so a restart reads back exactly this balance.
+            LocalSave.SetString(GOLD, Money.ToSaveText(m_gold));
             Send.SendMsg(SendType.GoldChange, new object[] { delta, m_gold });
         }
     }

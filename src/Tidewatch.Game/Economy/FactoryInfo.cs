@@ -227,7 +227,9 @@ public sealed class FactoryInfo
         var count = 0;
         foreach (var floor in floorList)
         {
-            if (floor.Level <= MAX_FLOOR_LEVEL - 1 && (floor.CanUnlock() || floor.CanUpgrade()))
+            // A floor not yet built can only be unlocked (its "upgrade" would cost 0 and count always).
+            var canBuy = floor.Level >= 1 ? floor.CanUpgrade() : floor.CanUnlock();
+            if (floor.Level <= MAX_FLOOR_LEVEL - 1 && canBuy)
                 count++;
         }
 

@@ -218,9 +218,14 @@ public sealed class FloorInfo
         return Math.Clamp(progress, 0f, 1f);
     }
 
+    /// <summary>Five Diamond per whole minute of the wait left, plus five.</summary>
     public double GetSkipUnlockTimeCost()
     {
-        var minutesLeft = TotalUnlockTime * (1 - GetUnlockTimeProgress());
+        // Counted from the seconds left rather than from the float progress, whose rounding would turn
+        // 20 minutes left into 19.99998 and undercharge a whole minute.
+        var total = Math.Max(TotalUnlockTime * (double)minuteToSecond, 0);
+        var elapsed = UnlockTime < 1 ? 0 : Math.Clamp(TimeMgr.GetTimeStamp(true) - UnlockTime, 0, total);
+        var minutesLeft = (total - elapsed) / minuteToSecond;
         return 5 * (int)minutesLeft + 5;
     }
 

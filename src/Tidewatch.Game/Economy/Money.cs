@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Tidewatch.Game.Economy;
 
@@ -8,6 +9,10 @@ public static class Money
 {
     public static double Round(double value) => Math.Round(value, MidpointRounding.ToEven);
 
-    /// <summary>The number format "0": whole digits, no fraction, no exponent.</summary>
-    public static string ToSaveText(double value) => value.ToString("0", CultureInfo.InvariantCulture);
+    /// <summary>Whole digits, no fraction, no exponent ("0"), with every digit the double holds, so that even a
+    /// balance beyond 15 digits reads back unchanged. Callers pass values already made whole.</summary>
+    public static string ToSaveText(double value) =>
+        double.IsFinite(value)
+            ? new BigInteger(value).ToString(CultureInfo.InvariantCulture)
+            : value.ToString("0", CultureInfo.InvariantCulture);
 }
