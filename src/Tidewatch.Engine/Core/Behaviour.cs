@@ -7,7 +7,8 @@ namespace Tidewatch.Engine;
 /// Awake runs inside AddComponent / Instantiate when the object is active in the hierarchy, otherwise at its
 /// first activation; OnEnable follows Awake and every later activation; Start runs once before the first
 /// Update; Update and LateUpdate run only while the object is active in the hierarchy and the component is
-/// enabled, in creation order; OnDisable runs on every deactivation; OnDestroy once.
+/// enabled, in creation order; OnDisable runs on every deactivation; OnDestroy once, and only after Awake.
+/// Once queued for destruction a behaviour gets no more Start, Update or LateUpdate calls.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -31,6 +32,9 @@ public abstract class Behaviour : Component
     }
 
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Active, enabled and not on its way out: what the frame calls and the type search need.</summary>
+    internal bool IsLive => IsActiveAndEnabled && !destroyQueued && !GameObject.InDestroyQueue;
 
     protected internal virtual void Awake()
     {
@@ -73,7 +77,8 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Starts a routine owned by this component: its body runs up to the first yield at once.
-    /// It stops when this object is deactivated or destroyed.</summary>
+    /// It stops when this object is deactivated or destroyed. On an object that is not active in the
+    /// hierarchy nothing runs: the error is logged and the returned routine is already done.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Current.Routines.Start(routine, this);
 
     public void StopRoutine(Routine? handle) => Scene.Current.Routines.Stop(handle);

@@ -31,14 +31,14 @@ public sealed class EngineLoop
     public void Focus(bool focused)
     {
         Application.IsFocused = focused;
-        Scene.Current.Broadcast(b => b.OnApplicationFocus(focused));
+        Scene.Current.BroadcastFocus(focused);
         if (!focused)
             Preferences.Save();
     }
 
     public void Pause(bool paused)
     {
-        Scene.Current.Broadcast(b => b.OnApplicationPause(paused));
+        Scene.Current.BroadcastPause(paused);
         if (paused)
             Preferences.Save();
     }
@@ -46,7 +46,7 @@ public sealed class EngineLoop
     /// <summary>The process is ending: behaviours hear it, then everything written reaches the store.</summary>
     public void Quit()
     {
-        Scene.Current.Broadcast(b => b.OnApplicationQuit());
+        Scene.Current.BroadcastQuit();
         Preferences.Save();
     }
 }

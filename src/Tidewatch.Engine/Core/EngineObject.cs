@@ -8,7 +8,10 @@ public abstract class EngineObject
     /// <summary>True once the object was destroyed; destroyed objects must not be used again.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Destroys at the end of the current frame (or at once when no frame is running).</summary>
+    internal bool destroyQueued;
+
+    /// <summary>Destroys at the end of the current frame (between frames: at the end of the next one). From
+    /// this call on the object's behaviours get no more frame calls and are not found by type.</summary>
     public static void Destroy(EngineObject obj) => Scene.Current.QueueDestroy(obj);
 
     public static void DestroyImmediate(EngineObject obj) => Scene.Current.DestroyNow(obj);

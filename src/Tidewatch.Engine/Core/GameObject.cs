@@ -71,21 +71,44 @@ public sealed class GameObject : EngineObject
         if (now == activeInHierarchy)
             return;
         activeInHierarchy = now;
-        if (now)
+
+        // Callbacks may add, remove or reparent, so walk copies (pooled: pooled objects toggle often).
+        var scene = Scene.Current;
+        var own = ScratchList<Component>.Rent(components);
+        foreach (var c in own)
         {
-            foreach (var c in components.ToArray())
-                if (c is Behaviour b)
-                    Scene.Current.OnBecameActive(b);
-        }
-        else
-        {
-            foreach (var c in components.ToArray())
-                if (c is Behaviour b)
-                    Scene.Current.OnBecameInactive(b);
+            if (c is not Behaviour b)
+                continue;
+            if (now)
+                scene.OnBecameActive(b);
+            else
+                scene.OnBecameInactive(b);
         }
 
-        foreach (var child in Transform.Children.ToArray())
-            child.GameObject.RefreshHierarchyActive();
+        ScratchList<Component>.Return(own);
+        var kids = ScratchList<Transform>.Rent(Transform.Children);
+        foreach (var child in kids)
+            if (child.Parent == Transform)
+                child.GameObject.RefreshHierarchyActive();
+        ScratchList<Transform>.Return(kids);
+    }
+
+    /// <summary>This object or one above it waits for destruction at the end of the frame.</summary>
+    internal bool InDestroyQueue
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.destroyQueued)
+                    return true;
+            return false;
+        }
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        activeInHierarchy = false;
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -96,6 +119,13 @@ public sealed class GameObject : EngineObject
     internal Component AddComponent(Component component)
     {
         component.Attach(this);
+        if (IsDestroyed)
+        {
+            // Nothing lives on a destroyed object: the part is born destroyed and never wakes.
+            component.IsDestroyed = true;
+            return component;
+        }
+
         components.Add(component);
         if (component is Behaviour b && !IsTemplate)
         {

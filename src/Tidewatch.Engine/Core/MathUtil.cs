@@ -11,27 +11,39 @@ public static class MathUtil
     public static Quaternion FromEuler(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
-    /// <summary>Inverse of <see cref="FromEuler"/>, each angle in [0, 360).</summary>
-    public static Vector3 ToEuler(Quaternion q)
+    /// <summary>Inverse of <see cref="FromEuler"/>, each angle in [0, 360). The pitch (x) comes out in
+    /// [-90, 90] before wrapping, so (-35, 180, 0) reads back as (325, 180, 0). Looking straight up or down
+    /// the turn about z cannot be told from the turn about y; z is then 0.</summary>
+    public static Vector3 ToEuler(Quaternion rotation)
     {
-        q = Quaternion.Normalize(q);
-        // Rotation matrix terms for R = Ry * Rx * Rz (applied z first).
-        var sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        // Work in double: near the poles the terms below are small differences of floats.
+        var q = Quaternion.Normalize(rotation);
+        double qx = q.X, qy = q.Y, qz = q.Z, qw = q.W;
+
+        // Terms of the rotation matrix R = Ry * Rx * Rz (z applied first), column-vector convention.
+        var m02 = 2 * (qx * qz + qw * qy);
+        var m22 = 1 - 2 * (qx * qx + qy * qy);
+        var m10 = 2 * (qx * qy + qw * qz);
+        var m11 = 1 - 2 * (qx * qx + qz * qz);
+        var m12 = 2 * (qy * qz - qw * qx);
+        var cosX = Math.Sqrt(m10 * m10 + m11 * m11);
+        var x = Math.Atan2(-m12, cosX);
+        double y, z;
+        if (cosX > 1e-6)
         {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
+            y = Math.Atan2(m02, m22);
+            z = Math.Atan2(m10, m11);
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            var m00 = 1 - 2 * (qy * qy + qz * qz);
+            var m20 = 2 * (qx * qz - qw * qy);
+            y = Math.Atan2(-m20, m00);
+            z = 0;
         }
 
-        return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
+        const double toDegrees = 180.0 / Math.PI;
+        return new Vector3(Wrap360((float)(x * toDegrees)), Wrap360((float)(y * toDegrees)), Wrap360((float)(z * toDegrees)));
     }
 
     public static float Wrap360(float degrees)

@@ -100,6 +100,7 @@ static class ObjectCloner
         }
 
         clone.IsDestroyed = false;
+        clone.destroyQueued = false;
         return clone;
     }
 

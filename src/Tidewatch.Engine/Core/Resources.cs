@@ -62,11 +62,27 @@ public static class Resources
                 }
             }
 
-            value = loader?.Invoke();
+            value = Run(path, loader);
             cache[path] = value;
         }
 
         return value as T;
+    }
+
+    /// <summary>A loader that throws is content's fault: say which path failed and treat it as missing.</summary>
+    static object? Run(string path, Func<object?>? loader)
+    {
+        if (loader == null)
+            return null;
+        try
+        {
+            return loader();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Resource '{path}' failed to load: {e}");
+            return null;
+        }
     }
 
     /// <summary>Releases what nothing references. Everything here is small and built in code, so loaded

@@ -50,16 +50,17 @@ public sealed class WaitUntil : YieldInstruction
 /// <summary>A running routine. Yield it from another routine to wait until it ends.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> stack = new();
     internal object? waitingOn;
     internal double waitState;
     internal int lastStepFrame;
+
+    /// <summary>The routine started for an enumerator this one yielded: it is part of this one and stops with it.</summary>
+    internal Routine? nested;
 
     internal Routine(IEnumerator body, Behaviour? owner)
     {
         Body = body;
         Owner = owner;
-        stack.Push(body);
         MethodName = MethodNameOf(body);
     }
 
@@ -76,8 +77,17 @@ public sealed class Routine
 
     internal static string MethodNameOf(IEnumerator e)
     {
-        // Compiler-generated iterator classes are named "<Method>d__N".
+        // Compiler-generated iterator classes are named "<Method>d__N", or "<<Outer>g__Local|N_M>d" for a
+        // local function; anything else goes by its type name.
         var name = e.GetType().Name;
+        var local = name.IndexOf(">g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            var from = local + 4;
+            var bar = name.IndexOf('|', from);
+            return bar > from ? name.Substring(from, bar - from) : name;
+        }
+
         var open = name.IndexOf('<');
         var close = name.IndexOf('>');
         return open >= 0 && close > open ? name.Substring(open + 1, close - open - 1) : name;
@@ -87,18 +97,28 @@ public sealed class Routine
 /// <summary>
 /// Runs routines. Starting a routine runs its body up to the first yield at once. Each later frame a
 /// routine is resumed at most once, after the frame's updates: a yield of null resumes next frame; a
-/// <see cref="YieldInstruction"/> resumes once it is over; yielding a routine (or an enumerator, which is
-/// started as one) resumes the frame after that routine ended.
+/// <see cref="YieldInstruction"/> resumes once it is over (checked once a frame); yielding a routine (or an
+/// enumerator, which is started as a nested routine that stops with its parent) resumes the frame after
+/// that routine ended, even when it ended at once. A failure inside a routine is logged and ends only that
+/// routine (and what it nests).
 /// </summary>
 public sealed class RoutineScheduler
 {
     readonly List<Routine> running = new();
 
+    /// <summary>Routines started and not yet cleared away (finished ones go at the end of the frame's step).</summary>
     public int Count => running.Count;
 
     public Routine Start(IEnumerator body, Behaviour? owner)
     {
         var routine = new Routine(body, owner) { lastStepFrame = Time.FrameCount };
+        if (owner != null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
+        {
+            Log.Error($"Routine {routine.MethodName} not started: '{owner.Transform.GetPath()}' is not active");
+            Finish(routine);
+            return routine;
+        }
+
         running.Add(routine);
         Advance(routine);
         return routine;
@@ -115,30 +135,39 @@ public sealed class RoutineScheduler
     {
         if (body == null)
             return;
-        foreach (var r in running.ToArray())
-            if (r.Owner == owner && r.Body == body)
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.IsDone && r.Owner == owner && r.Body == body)
                 Finish(r);
+        }
     }
 
     public void Stop(Behaviour owner, string methodName)
     {
-        foreach (var r in running.ToArray())
-            if (r.Owner == owner && r.MethodName == methodName)
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.IsDone && r.Owner == owner && r.MethodName == methodName)
                 Finish(r);
+        }
     }
 
     public void StopAll(Behaviour owner)
     {
-        for (var i = running.Count - 1; i >= 0; i--)
-            if (running[i].Owner == owner && !running[i].IsDone)
-                Finish(running[i]);
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.IsDone && r.Owner == owner)
+                Finish(r);
+        }
     }
 
     internal void StepAll()
     {
         var frame = Time.FrameCount;
         var count = running.Count;
-        for (var i = 0; i < count && i < running.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var r = running[i];
             if (r.IsDone || r.lastStepFrame >= frame)
@@ -152,14 +181,25 @@ public sealed class RoutineScheduler
         running.RemoveAll(r => r.IsDone);
     }
 
-    static bool ReadyToResume(Routine r, int frame)
+    bool ReadyToResume(Routine r, int frame)
     {
         switch (r.waitingOn)
         {
             case null:
                 return true;
             case YieldInstruction wait:
-                if (!wait.IsOver(r.waitState))
+                bool over;
+                try
+                {
+                    over = wait.IsOver(r.waitState);
+                }
+                catch (Exception e)
+                {
+                    Fail(r, e);
+                    return false;
+                }
+
+                if (!over)
                     return false;
                 break;
             case Routine inner:
@@ -169,66 +209,69 @@ public sealed class RoutineScheduler
         }
 
         r.waitingOn = null;
+        r.nested = null;
         return true;
     }
 
     void Advance(Routine r)
     {
-        while (true)
+        bool moved;
+        try
         {
-            if (r.IsDone)
-                return;
-            var top = r.stack.Peek();
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Routine {r.MethodName} failed: {e}");
-                Finish(r);
-                return;
-            }
+            moved = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Fail(r, e);
+            return;
+        }
 
-            if (!moved)
-            {
-                r.stack.Pop();
-                if (r.stack.Count == 0)
-                {
-                    Finish(r);
-                    return;
-                }
+        // The body may have stopped its own routine while it ran.
+        if (r.IsDone)
+            return;
+        if (!moved)
+        {
+            Finish(r);
+            return;
+        }
 
-                continue;
-            }
-
-            switch (top.Current)
-            {
-                case null:
-                    r.waitingOn = null;
-                    return;
-                case YieldInstruction wait:
-                    r.waitingOn = wait;
-                    r.waitState = wait.Begin();
-                    return;
-                case Routine inner:
-                    r.waitingOn = inner;
-                    return;
-                case IEnumerator nested:
-                    r.waitingOn = Start(nested, r.Owner);
-                    return;
-                default:
-                    r.waitingOn = null;
-                    return;
-            }
+        switch (r.Body.Current)
+        {
+            case YieldInstruction wait:
+                r.waitingOn = wait;
+                r.waitState = wait.Begin();
+                break;
+            case Routine inner:
+                r.waitingOn = inner;
+                break;
+            case IEnumerator nested:
+                var child = Start(nested, r.Owner);
+                r.waitingOn = child;
+                r.nested = child;
+                break;
+            default:
+                // null, and anything else, waits one frame.
+                r.waitingOn = null;
+                break;
         }
     }
 
-    void Finish(Routine r)
+    void Fail(Routine r, Exception e)
     {
+        Log.Error($"Routine {r.MethodName} failed: {e}");
+        Finish(r);
+    }
+
+    static void Finish(Routine r)
+    {
+        if (r.IsDone)
+            return;
         r.IsDone = true;
         r.DoneFrame = Time.FrameCount;
-        r.stack.Clear();
+        r.waitingOn = null;
+        var nested = r.nested;
+        r.nested = null;
+        if (nested != null)
+            Finish(nested);
     }
 }

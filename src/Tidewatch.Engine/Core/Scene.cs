@@ -3,20 +3,45 @@ namespace Tidewatch.Engine;
 /// <summary>
 /// The loaded scene: root objects, the live behaviours and the per-frame dispatch.
 ///
-/// Order inside one frame (<see cref="EngineLoop.Frame"/>):
-///   1. Start for every behaviour that is active and enabled and has not started, in creation order;
-///   2. Update for every active, enabled behaviour, in creation order (behaviours created during this pass
-///      first update next frame);
-///   3. routines, in start order (a routine never resumes in the frame it was started or yielded in);
-///   4. tweens, in creation order;
-///   5. LateUpdate, in creation order;
-///   6. deferred destroys; then the preference store commits the frame's writes.
+/// Order inside one frame (<see cref="EngineLoop.Frame"/>); "creation order" is the order in which
+/// behaviours were added (AddComponent, or the copy's tree order, top-down, for Instantiate):
+///   1. time advances, then <see cref="EngineLoop.BeforeUpdate"/> (input, UI hit testing);
+///   2. Start for every live behaviour that has not started, in creation order (one made during this pass
+///      starts in it too);
+///   3. Update for every live, started behaviour, in creation order; behaviours created during this pass
+///      first start and update next frame;
+///   4. routines, in start order; a routine never resumes in the frame it was started or yielded in;
+///   5. tweens, in creation order;
+///   6. LateUpdate, like Update;
+///   7. <see cref="EngineLoop.AfterLateUpdate"/> (layouts, cameras);
+///   8. deferred destroys (children before parents; OnDisable then OnDestroy for each behaviour);
+///   9. the preference store commits the frame's writes in one batch.
+/// "Live" means active in the hierarchy, enabled and not queued for destruction.
+///
+/// Outside frames: Awake and OnEnable run inside AddComponent / Instantiate / SetActive / SetParent /
+/// Enabled; OnDisable inside the deactivating call; DestroyImmediate calls OnDisable and OnDestroy at once.
+/// Focus, pause and quit reach every live behaviour in creation order when the host reports them.
 /// </summary>
 public sealed class Scene
 {
+    enum Call
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+        Focus,
+        Pause,
+        Quit,
+    }
+
     readonly List<GameObject> roots = new();
     readonly List<Behaviour> behaviours = new();
     readonly List<EngineObject> destroyQueue = new();
+    readonly List<Behaviour> broadcastScratch = new();
     int nextOrder;
     bool behavioursRemoved;
 
@@ -41,6 +66,14 @@ public sealed class Scene
 
     internal int RootIndex(GameObject go) => roots.IndexOf(go);
 
+    /// <summary>Moves a root object to <paramref name="index"/> (remove, then insert; clamped).</summary>
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        if (!roots.Remove(go))
+            return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
     internal void Register(Behaviour b)
     {
         b.order = nextOrder++;
@@ -49,10 +82,13 @@ public sealed class Scene
 
     internal void OnBecameActive(Behaviour b)
     {
+        // A callback earlier in the same activation may have hidden or destroyed the object again.
+        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy)
+            return;
         if (!b.awoken)
         {
             b.awoken = true;
-            Safe(b, b.Awake);
+            Invoke(b, Call.Awake);
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy)
                 return;
         }
@@ -60,17 +96,19 @@ public sealed class Scene
         if (b.Enabled && !b.enabledCalled)
         {
             b.enabledCalled = true;
-            Safe(b, b.OnEnable);
+            Invoke(b, Call.OnEnable);
         }
     }
 
     internal void OnBecameInactive(Behaviour b)
     {
+        if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy)
+            return;
         Routines.StopAll(b);
         if (b.enabledCalled)
         {
             b.enabledCalled = false;
-            Safe(b, b.OnDisable);
+            Invoke(b, Call.OnDisable);
         }
     }
 
@@ -81,15 +119,15 @@ public sealed class Scene
         else if (b.enabledCalled)
         {
             b.enabledCalled = false;
-            Safe(b, b.OnDisable);
+            Invoke(b, Call.OnDisable);
         }
     }
 
-    /// <summary>The first active, enabled behaviour of type T in creation order, or null.</summary>
+    /// <summary>The first live behaviour of type T in creation order, or null.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
         foreach (var b in behaviours)
-            if (b is T t && !b.IsDestroyed && b.IsActiveAndEnabled)
+            if (b is T t && b.IsLive)
                 return t;
         return null;
     }
@@ -98,71 +136,93 @@ public sealed class Scene
     {
         var list = new List<T>();
         foreach (var b in behaviours)
-            if (b is T t && !b.IsDestroyed && b.IsActiveAndEnabled)
+            if (b is T t && b.IsLive)
                 list.Add(t);
         return list;
     }
 
     /// <summary>A root object by name, or null.</summary>
-    public GameObject? FindRoot(string name) => roots.FirstOrDefault(r => r.Name == name);
+    public GameObject? FindRoot(string name)
+    {
+        foreach (var r in roots)
+            if (r.Name == name)
+                return r;
+        return null;
+    }
 
     internal void RunStarts()
     {
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (!b.started && b.IsActiveAndEnabled)
+            if (!b.started && b.IsLive)
             {
                 b.started = true;
-                Safe(b, b.Start);
+                Invoke(b, Call.Start);
             }
         }
     }
 
-    internal void RunUpdates()
+    internal void RunUpdates() => RunStarted(Call.Update);
+
+    internal void RunLateUpdates() => RunStarted(Call.LateUpdate);
+
+    void RunStarted(Call call)
     {
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.IsActiveAndEnabled)
-                Safe(b, b.Update);
+            if (b.started && b.IsLive)
+                Invoke(b, call);
         }
     }
 
-    internal void RunLateUpdates()
+    internal void BroadcastFocus(bool focused) => Broadcast(Call.Focus, focused);
+
+    internal void BroadcastPause(bool paused) => Broadcast(Call.Pause, paused);
+
+    internal void BroadcastQuit() => Broadcast(Call.Quit, false);
+
+    /// <summary>Calls every behaviour live at the start of the broadcast that is still live when its turn comes.</summary>
+    void Broadcast(Call call, bool flag)
     {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
+        // A handler may broadcast again (a quit from inside a focus handler), so only the outermost call
+        // uses the shared list.
+        var snapshot = broadcastScratch.Count == 0 ? broadcastScratch : new List<Behaviour>();
+        foreach (var b in behaviours)
+            if (b.IsLive)
+                snapshot.Add(b);
+        try
         {
-            var b = behaviours[i];
-            if (b.started && b.IsActiveAndEnabled)
-                Safe(b, b.LateUpdate);
+            foreach (var b in snapshot)
+                if (b.IsLive)
+                    Invoke(b, call, flag);
+        }
+        finally
+        {
+            snapshot.Clear();
         }
     }
 
-    internal void Broadcast(Action<Behaviour> call)
-    {
-        foreach (var b in behaviours.ToArray())
-            if (!b.IsDestroyed && b.IsActiveAndEnabled)
-                Safe(b, () => call(b));
-    }
-
+    /// <summary>Queues <paramref name="obj"/> for destruction at the end of the frame. Its behaviours (and,
+    /// for a scene object, those below it) get no more frame calls from now on.</summary>
     internal void QueueDestroy(EngineObject obj)
     {
-        if (!destroyQueue.Contains(obj))
-            destroyQueue.Add(obj);
+        if (obj is Transform t)
+            obj = t.GameObject;
+        if (obj.IsDestroyed || obj.destroyQueued)
+            return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
     }
 
     internal void FlushDestroys()
     {
-        while (destroyQueue.Count > 0)
-        {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var obj in batch)
-                DestroyNow(obj);
-        }
+        // OnDestroy handlers may queue more; those go in the same flush.
+        for (var i = 0; i < destroyQueue.Count; i++)
+            DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
 
         if (behavioursRemoved)
         {
@@ -201,11 +261,13 @@ public sealed class Scene
 
     void DestroyRecursive(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray())
-            DestroyRecursive(child.GameObject);
-        foreach (var c in go.Components.ToArray())
-            DestroyComponent(c);
-        go.IsDestroyed = true;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            DestroyRecursive(children[i].GameObject);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            DestroyComponent(components[i]);
+        go.MarkDestroyed();
         Tweens.KillTarget(go);
         Tweens.KillTarget(go.Transform);
     }
@@ -216,27 +278,63 @@ public sealed class Scene
             return;
         if (c is Behaviour b)
         {
-            if (b.GameObject.ActiveInHierarchy)
-                OnBecameInactive(b);
-            else
-                Routines.StopAll(b);
+            Routines.StopAll(b);
+            if (b.enabledCalled)
+            {
+                b.enabledCalled = false;
+                Invoke(b, Call.OnDisable);
+            }
+
             if (b.awoken)
-                Safe(b, b.OnDestroy);
+                Invoke(b, Call.OnDestroy);
             behavioursRemoved = true;
         }
 
         c.IsDestroyed = true;
     }
 
-    static void Safe(Behaviour b, Action call)
+    /// <summary>Runs one callback; a failure is logged and stops only that call.</summary>
+    static void Invoke(Behaviour b, Call call, bool flag = false)
     {
         try
         {
-            call();
+            switch (call)
+            {
+                case Call.Awake:
+                    b.Awake();
+                    break;
+                case Call.OnEnable:
+                    b.OnEnable();
+                    break;
+                case Call.Start:
+                    b.Start();
+                    break;
+                case Call.Update:
+                    b.Update();
+                    break;
+                case Call.LateUpdate:
+                    b.LateUpdate();
+                    break;
+                case Call.OnDisable:
+                    b.OnDisable();
+                    break;
+                case Call.OnDestroy:
+                    b.OnDestroy();
+                    break;
+                case Call.Focus:
+                    b.OnApplicationFocus(flag);
+                    break;
+                case Call.Pause:
+                    b.OnApplicationPause(flag);
+                    break;
+                case Call.Quit:
+                    b.OnApplicationQuit();
+                    break;
+            }
         }
         catch (Exception e)
         {
-            Log.Error($"{b.GetType().Name} on '{SafeName(b)}': {e}");
+            Log.Error($"{b.GetType().Name}.{call} on '{SafeName(b)}': {e}");
         }
     }
 

@@ -164,10 +164,18 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex() => parent == null ? Scene.Current.RootIndex(GameObject) : parent.children.IndexOf(this);
 
+    /// <summary>Moves this node to <paramref name="index"/> among its siblings (the scene's roots for a root):
+    /// it is taken out first and then inserted, so the nodes after its old place shift down by one. Out of
+    /// range indices are clamped.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent == null)
+        {
+            if (!GameObject.IsTemplate)
+                Scene.Current.SetRootIndex(GameObject, index);
             return;
+        }
+
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
         parent.Version++;

@@ -1,8 +1,9 @@
 namespace Tidewatch.Engine;
 
 /// <summary>
-/// One animation over time: a setter driven from 0 to 1 through an easing curve. End values are fixed
-/// when the tween is made. Killing stops it without completing unless asked; a finished tween calls its
+/// One animation over time: a setter driven from 0 to 1 through an easing curve (out-quad unless set), on
+/// scaled time unless <see cref="SetUnscaled"/>. End values are fixed when the tween is made, and the last
+/// step writes them exactly. Killing stops it without completing unless asked; a finished tween calls its
 /// completion once. Several tweens can run as one under <see cref="Tween.Group"/>.
 /// </summary>
 public sealed class Tween
@@ -23,6 +24,7 @@ public sealed class Tween
 
     public object? Target { get; }
 
+    /// <summary>Seconds from start to end; for a group, the longest part including its delay.</summary>
     public float Duration { get; }
 
     public Ease Ease { get; private set; } = Ease.OutQuad;
@@ -40,6 +42,7 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>Switches between unscaled and scaled time; on a group, for every part too.</summary>
     public Tween SetUnscaled(bool unscaled = true)
     {
         IgnoreTimeScale = unscaled;
@@ -73,20 +76,40 @@ public sealed class Tween
         }
 
         IsActive = false;
+        onComplete = null;
         if (parts != null)
             foreach (var p in parts)
-                p.IsActive = false;
+                p.Kill();
     }
 
-    /// <summary>Plays several tweens together under one handle and one completion.</summary>
+    /// <summary>Plays several tweens together under one handle: killing it kills them all, and its completion
+    /// runs once, when the last part has finished. A group of parts that all run unscaled runs unscaled.</summary>
     public static Tween Group(object? target, params Tween[] parts)
     {
         var scheduler = Scene.Current.Tweens;
+        var duration = 0f;
+        var unscaled = parts.Length > 0;
         foreach (var p in parts)
+        {
             scheduler.Detach(p);
-        var duration = parts.Length == 0 ? 0f : parts.Max(p => p.Duration + p.delay);
-        var group = new Tween(target, duration, null, parts) { Ease = Ease.Linear };
+            duration = MathF.Max(duration, p.Duration + p.delay);
+            unscaled &= p.IgnoreTimeScale;
+        }
+
+        var group = new Tween(target, duration, null, parts) { Ease = Ease.Linear, IgnoreTimeScale = unscaled };
         return scheduler.Add(group);
+    }
+
+    /// <summary>True when this tween, or a part of this group, was made for <paramref name="target"/>.</summary>
+    internal bool Animates(object target)
+    {
+        if (ReferenceEquals(Target, target))
+            return true;
+        if (parts != null)
+            foreach (var p in parts)
+                if (p.Animates(target))
+                    return true;
+        return false;
     }
 
     /// <summary>Advances by the frame's time; returns false once the tween is over.</summary>
@@ -104,28 +127,35 @@ public sealed class Tween
             delay = 0f;
         }
 
-        elapsed += dt;
         if (parts != null)
-        {
-            foreach (var p in parts)
-                p.Step(scaledDelta, unscaledDelta);
-        }
-        else if (elapsed < Duration)
-        {
-            apply?.Invoke(Easing.Evaluate(Ease, elapsed / Duration));
-        }
+            return StepParts(scaledDelta, unscaledDelta);
 
+        elapsed += dt;
         if (elapsed >= Duration)
         {
             Finish();
             return false;
         }
 
+        apply?.Invoke(Easing.Evaluate(Ease, elapsed / Duration));
         return true;
+    }
+
+    bool StepParts(float scaledDelta, float unscaledDelta)
+    {
+        var running = false;
+        foreach (var p in parts!)
+            if (p.IsActive)
+                running |= p.Step(scaledDelta, unscaledDelta);
+        if (running)
+            return true;
+        Finish();
+        return false;
     }
 
     void Finish()
     {
+        IsActive = false;
         if (parts != null)
         {
             foreach (var p in parts)
@@ -137,21 +167,31 @@ public sealed class Tween
             apply?.Invoke(1f);
         }
 
-        IsActive = false;
         IsComplete = true;
         var callback = onComplete;
         onComplete = null;
-        callback?.Invoke();
+        if (callback == null)
+            return;
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Tween completion on {Target} failed: {e}");
+        }
     }
 }
 
-/// <summary>Advances every tween once per frame, in creation order.</summary>
+/// <summary>Advances every tween once per frame, in creation order. A tween made during the step first moves
+/// next frame; a tween whose setter fails is logged and dropped.</summary>
 public sealed class TweenScheduler
 {
     readonly List<Tween> tweens = new();
     readonly List<Tween> adding = new();
     bool stepping;
 
+    /// <summary>Tweens registered, including killed ones not yet cleared away by the next step.</summary>
     public int Count => tweens.Count + adding.Count;
 
     public Tween Add(Tween tween)
@@ -166,19 +206,23 @@ public sealed class TweenScheduler
         adding.Remove(tween);
     }
 
-    /// <summary>Kills every tween made for <paramref name="target"/> without completing them.</summary>
-    public int KillTarget(object target, bool complete = false)
+    /// <summary>Kills every tween made for <paramref name="target"/> (a group counts when one of its parts
+    /// was), without completing them unless asked. Returns how many were killed.</summary>
+    public int KillTarget(object target, bool complete = false) =>
+        KillIn(tweens, target, complete) + KillIn(adding, target, complete);
+
+    static int KillIn(List<Tween> list, object target, bool complete)
     {
+        // Completions may add tweens; those are not this call's business.
         var killed = 0;
-        foreach (var list in new[] { tweens, adding })
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            foreach (var t in list.ToArray())
+            var t = list[i];
+            if (t.IsActive && t.Animates(target))
             {
-                if (t.IsActive && ReferenceEquals(t.Target, target))
-                {
-                    t.Kill(complete);
-                    killed++;
-                }
+                t.Kill(complete);
+                killed++;
             }
         }
 
@@ -191,7 +235,18 @@ public sealed class TweenScheduler
         try
         {
             for (var i = 0; i < tweens.Count; i++)
-                tweens[i].Step(scaledDelta, unscaledDelta);
+            {
+                var t = tweens[i];
+                try
+                {
+                    t.Step(scaledDelta, unscaledDelta);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Tween on {t.Target} failed: {e}");
+                    t.Kill();
+                }
+            }
         }
         finally
         {

@@ -7,30 +7,36 @@ public enum RotateMode
     /// <summary>Takes the shortest way to the end angles.</summary>
     Fast,
 
-    /// <summary>Turns through the given angles literally, so 1080 means three full turns.</summary>
+    /// <summary>Turns from the current angles to the given ones without wrapping them, so from 0 an end of
+    /// 1080 + a means three full turns and then a; wherever it starts, it ends at the given angles.</summary>
     FastBeyond360,
 }
 
 /// <summary>Tweens for transforms and plain values. Each is registered with the scene's scheduler and
-/// targets the transform, so <see cref="KillTweens"/> stops them.</summary>
+/// targets the transform, so <see cref="KillTweens"/> stops them. At progress 1 every tween writes its end
+/// value exactly (easings may overshoot on the way).</summary>
 public static class TweenExtensions
 {
     static Tween Add(object target, float duration, Action<float> apply) =>
         Scene.Current.Tweens.Add(new Tween(target, duration, apply));
 
+    static float Lerp(float from, float to, float t) => t == 1f ? to : from + (to - from) * t;
+
+    static Vector3 Lerp(Vector3 from, Vector3 to, float t) => t == 1f ? to : from + (to - from) * t;
+
     public static Tween TweenValue(object target, float from, float to, float duration, Action<float> setter) =>
-        Add(target, duration, t => setter(from + (to - from) * t));
+        Add(target, duration, t => setter(Lerp(from, to, t)));
 
     public static Tween TweenLocalMove(this Transform tr, Vector3 to, float duration)
     {
         var from = tr.LocalPosition;
-        return Add(tr, duration, t => tr.LocalPosition = Vector3.Lerp(from, to, t));
+        return Add(tr, duration, t => tr.LocalPosition = Lerp(from, to, t));
     }
 
     public static Tween TweenMove(this Transform tr, Vector3 to, float duration)
     {
         var from = tr.Position;
-        return Add(tr, duration, t => tr.Position = Vector3.Lerp(from, to, t));
+        return Add(tr, duration, t => tr.Position = Lerp(from, to, t));
     }
 
     public static Tween TweenLocalMoveX(this Transform tr, float to, float duration)
@@ -39,7 +45,7 @@ public static class TweenExtensions
         return Add(tr, duration, t =>
         {
             var p = tr.LocalPosition;
-            tr.LocalPosition = p with { X = from + (to - from) * t };
+            tr.LocalPosition = p with { X = Lerp(from, to, t) };
         });
     }
 
@@ -48,7 +54,7 @@ public static class TweenExtensions
     public static Tween TweenScale(this Transform tr, Vector3 to, float duration)
     {
         var from = tr.LocalScale;
-        return Add(tr, duration, t => tr.LocalScale = Vector3.Lerp(from, to, t));
+        return Add(tr, duration, t => tr.LocalScale = Lerp(from, to, t));
     }
 
     public static Tween TweenRotate(this Transform tr, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
@@ -65,7 +71,7 @@ public static class TweenExtensions
             var toQ = MathUtil.FromEuler(euler);
             return Add(tr, duration, t =>
             {
-                var q = Quaternion.Slerp(fromQ, toQ, t);
+                var q = t == 1f ? toQ : Quaternion.Slerp(fromQ, toQ, t);
                 if (world)
                     tr.Rotation = q;
                 else
@@ -74,10 +80,9 @@ public static class TweenExtensions
         }
 
         var from = world ? tr.EulerAngles : tr.LocalEulerAngles;
-        var to = from + euler;
         return Add(tr, duration, t =>
         {
-            var e = Vector3.Lerp(from, to, t);
+            var e = Lerp(from, euler, t);
             if (world)
                 tr.EulerAngles = e;
             else
@@ -85,8 +90,9 @@ public static class TweenExtensions
         });
     }
 
-    /// <summary>Moves through <paramref name="points"/> on a Catmull-Rom curve that starts at the current
-    /// position; <paramref name="resolution"/> is the number of samples per segment.</summary>
+    /// <summary>Moves through <paramref name="points"/> (world positions) on a Catmull-Rom curve that starts at
+    /// the current position and ends exactly on the last point; <paramref name="resolution"/> is the number of
+    /// samples per segment, and the easing runs over the length along the samples.</summary>
     public static Tween TweenPath(this Transform tr, IReadOnlyList<Vector3> points, float duration, int resolution = 10)
     {
         var all = new List<Vector3> { tr.Position };
@@ -98,7 +104,7 @@ public static class TweenExtensions
         var total = lengths[^1];
         return Add(tr, duration, t =>
         {
-            if (total <= 0f)
+            if (total <= 0f || t == 1f)
             {
                 tr.Position = samples[^1];
                 return;
@@ -124,8 +130,9 @@ public static class TweenExtensions
             var p1 = p[i];
             var p2 = p[i + 1];
             var p3 = p[Math.Min(i + 2, p.Count - 1)];
-            for (var s = 1; s <= resolution; s++)
+            for (var s = 1; s < resolution; s++)
                 result.Add(MathUtil.CatmullRom(p0, p1, p2, p3, s / (float)resolution));
+            result.Add(p2);
         }
 
         return result;
