@@ -95,16 +95,20 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
             return time * income;
         var total = 0.0;
         var left = time;
+        var boostedSoFar = 0L;
         for (var i = 0; i < boosts.Count; i++)
         {
-            var seconds = boosts[i].Seconds;
-            var rest = (long)MathF.Max(left - seconds, 0);
+            // The boosts are ordered by the seconds they had left, so this stretch runs until the next one
+            // ends: its length is what that boost had left beyond the stretches already counted.
+            var stretch = boosts[i].Seconds - boostedSoFar;
+            boostedSoFar = boosts[i].Seconds;
+            var rest = (long)MathF.Max(left - stretch, 0);
             var multiple = 0f;
             for (var j = i; j < boosts.Count; j++)
                 multiple += boosts[j].Multiple;
             if (rest < 1)
                 return total + multiple * income * left;
-            total += multiple * income * seconds;
+            total += multiple * income * stretch;
             left = rest;
         }
 
