@@ -160,6 +160,8 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content == null || RowTemplate == null || IsDestroyed)
             return;
+        if (RowTemplate.ActiveSelf)
+            RowTemplate.SetActive(false);
         var cols = Math.Max(1, Columns);
         var viewH = ViewportHeight;
         var height = MathF.Max(ContentHeight, viewH);
