@@ -17,7 +17,8 @@ public sealed class Transform : Component
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     bool worldDirty = true;
 
-    /// <summary>Bumped on every change to this node or above it; renderers and layouts use it as a cheap check.</summary>
+    /// <summary>Changes whenever this node's world values may differ from when <see cref="LocalToWorld"/> was
+    /// last read (a change here or above it); renderers and layouts use it as a cheap check.</summary>
     public int Version { get; private set; }
 
     public Transform? Parent => parent;
