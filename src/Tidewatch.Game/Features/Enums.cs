@@ -47,6 +47,14 @@ public enum MissionMethod
     Single = 1,
 }
 
+/// <summary>Where a table mission is in its life: never assigned, in a slot, or collected.</summary>
+public enum MissionState
+{
+    Idle = 0,
+    Doing = 1,
+    Complete = 2,
+}
+
 public enum AchievementType
 {
     Product = 0,
@@ -58,6 +66,14 @@ public enum RewardType
     Coin = 0,
     Item = 1,
     Diamond = 2,
+}
+
+/// <summary>One day of the sign-in ladder: claimable today, claimed, or not yet due.</summary>
+public enum SignState
+{
+    CanSign = 0,
+    Signed = 1,
+    SignLock = 2,
 }
 
 /// <summary>The kinds of shop item.</summary>
@@ -77,6 +93,23 @@ public enum UnLockType
     Diamond = 4,
 }
 
+/// <summary>What asking to unlock a shop item came to.</summary>
+public enum UnLockItemResult
+{
+    Unlocked = 0,
+    Fail = 1,
+    Success = 2,
+}
+
+/// <summary>A permanent shop item: chosen, owned, or still locked.</summary>
+public enum ShopItemState
+{
+    InUse = 0,
+    CanUse = 1,
+    Lock = 2,
+}
+
+/// <summary>The counter a task watches; its name is also the counter's save key.</summary>
 public enum TaskType
 {
     Nothing = 0,
@@ -85,6 +118,20 @@ public enum TaskType
     BestScore = 3,
     GameTimes = 4,
     ReliveTimes = 5,
+}
+
+public enum TaskState
+{
+    Doing = 0,
+    Complete = 1,
+}
+
+/// <summary>The three families of main-screen tip.</summary>
+public enum TipType
+{
+    Guide = 0,
+    News = 1,
+    Gift = 2,
 }
 
 /// <summary>What a gift tip hands out.</summary>
