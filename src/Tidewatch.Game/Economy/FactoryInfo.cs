@@ -25,12 +25,15 @@ public sealed class FactoryInfo
     readonly Dictionary<LifeguardUpgradeType, LifeguardUpgradeInfo> lifeguardDic = new();
     readonly List<ProductInfo> totalProductList = new();
     readonly string coinKey;
+    // Handlers treat message arguments as read-only, so the till message reuses one array.
+    readonly object[] coinChangeArgs;
     float addTimer;
 
     public FactoryInfo(int factoryID, IReadOnlyList<RefFloor> rows)
     {
         MAX_FLOOR_COUNT = 10;
         FactoryID = factoryID;
+        coinChangeArgs = new object[] { factoryID };
         coinKey = GetSaveKey(FACTORY_COIN_KEY + factoryID.ToString(CultureInfo.InvariantCulture));
         Util.TryDoubleParse(LocalSave.GetString(coinKey, "0"), out m_coin);
         foreach (var type in new[] { LifeguardUpgradeType.Number, LifeguardUpgradeType.Speed, LifeguardUpgradeType.Strength })
@@ -57,7 +60,7 @@ public sealed class FactoryInfo
         {
             m_coin = Money.Round(value);
             if (IsCurrntChooseFactory())
-                Send.SendMsg(SendType.FactoryCoinChange, new object[] { FactoryID });
+                Send.SendMsg(SendType.FactoryCoinChange, coinChangeArgs);
         }
     }
 

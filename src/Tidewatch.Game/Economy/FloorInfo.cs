@@ -44,6 +44,11 @@ public sealed class FloorInfo
     readonly string prestigeKey;
     readonly string unlockTimeKey;
 
+    // Arguments of the messages a floor sends with every product; handlers treat them as read-only.
+    readonly object[] floorIDArgs;
+    readonly object[] producedArgs;
+    object[] earnArgs;
+
     float achieveProfit = 1.0f;
     double gain;
     float productTime;
@@ -63,6 +68,9 @@ public sealed class FloorInfo
         levelKey = GetSaveKey(LEVEL_KEY);
         prestigeKey = GetSaveKey(PRESTIGE_LEVEL_KEY);
         unlockTimeKey = GetSaveKey(UNLOCK_TIME_KEY);
+        floorIDArgs = new object[] { row.FloorID };
+        producedArgs = new object[] { AchievementType.Product, row.ProductID, 1 };
+        earnArgs = new object[] { row.FloorID, 0.0 };
 
         m_level = LocalSave.GetInt(levelKey, 0);
         m_prestigeLv = LocalSave.GetInt(prestigeKey, 0);
@@ -332,7 +340,7 @@ public sealed class FloorInfo
         var product = FactoryInfo.GetProductInfo();
         product.SetData(this);
         AddProductInfo(product);
-        Send.SendMsg(SendType.AddAchievement, new object[] { AchievementType.Product, RefFloor.ProductID, 1 });
+        Send.SendMsg(SendType.AddAchievement, producedArgs);
         return product;
     }
 
@@ -342,7 +350,7 @@ public sealed class FloorInfo
             return;
         productInfoList.Add(product);
         if (FactoryInfo.IsCurrntChooseFactory())
-            Send.SendMsg(SendType.ProductInfoChange, new object[] { RefFloor.FloorID });
+            Send.SendMsg(SendType.ProductInfoChange, floorIDArgs);
     }
 
     public void RemoveProductInfo(ProductInfo product)
@@ -350,7 +358,7 @@ public sealed class FloorInfo
         if (!productInfoList.Remove(product))
             return;
         if (FactoryInfo.IsCurrntChooseFactory())
-            Send.SendMsg(SendType.ProductInfoChange, new object[] { RefFloor.FloorID });
+            Send.SendMsg(SendType.ProductInfoChange, floorIDArgs);
     }
 
     /// <summary>One payment of a product into the factory's till.</summary>
@@ -364,7 +372,7 @@ public sealed class FloorInfo
 
         FactoryInfo.AddCoin(gain * BASE_DATA_MUL);
         if (FactoryInfo.IsCurrntChooseFactory())
-            Send.SendMsg(SendType.FloorEarnCoin, new object[] { RefFloor.FloorID, gain * BASE_DATA_MUL });
+            Send.SendMsg(SendType.FloorEarnCoin, earnArgs);
     }
 
     /// <summary>Starts the permit wait, or builds the floor; true only when the floor got built. A floor with
@@ -510,6 +518,7 @@ public sealed class FloorInfo
         CurPrestigeProfit = GetPrestigeProfit(0);
         GetSpeed();
         gain = GetGain();
+        earnArgs = new object[] { RefFloor.FloorID, gain * BASE_DATA_MUL };
         TotalUnlockTime = GetUnlockTime();
     }
 }
