@@ -13,6 +13,7 @@ public static class GameContent
             return;
         registered = true;
         RefDataContent.Register();
+        UI.UiContent.Register();
     }
 
     /// <summary>Lets tests register again after <see cref="Resources.Clear"/>.</summary>

@@ -3,7 +3,7 @@ using Tidewatch.Engine;
 namespace Tidewatch.Game.Core;
 
 /// <summary>Turns short names into resource paths and loads them, logging every miss.</summary>
-public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
+public sealed partial class LocalAssetMgr : Singleton<LocalAssetMgr>
 {
     public const string basic_ui = "ui/";
     public const string basic_refdata = "refdata/";

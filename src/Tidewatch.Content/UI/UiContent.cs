@@ -1,0 +1,19 @@
+using Tidewatch.Engine;
+
+namespace Tidewatch.Content.UI;
+
+/// <summary>Registers the UI root, the shared window parts, the windows built here and the "UI" atlas.</summary>
+public static class UiContent
+{
+    public static void Register()
+    {
+        LoadingWindowTemplate.AddSprites();
+        UiAtlas.Register();
+        Resources.RegisterTemplate(Tidewatch.Game.UI.UIRootTwoD.TemplatePath, UiRootTemplate.Build);
+        Resources.RegisterTemplate(CommonPrefabs.WindowClosePath, CommonPrefabs.WindowClose);
+        Resources.RegisterTemplate(CommonPrefabs.WindowMaskPath, CommonPrefabs.WindowMask);
+        Resources.RegisterTemplate("ui/Win_MsgTipWindow", MsgTipWindowTemplate.Build);
+        Resources.RegisterTemplate("ui/Win_LoadingWindow", LoadingWindowTemplate.Build);
+        PlainWindowTemplates.Register();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tidewatch.Game.UI;
+
+/// <summary>A window the game keeps but never opens in normal play; it has no controls.</summary>
+public sealed class KelMsgTipWindow : BaseWindowWrapper<KelMsgTipWindow>
+{
+}
