@@ -1,9 +1,11 @@
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
+using Tidewatch.Game.UI;
 
 namespace Tidewatch.Content;
 
-/// <summary>The one scene the game runs in: the start-up object that carries <see cref="Launch"/>.</summary>
+/// <summary>The one scene the game runs in: the start-up object that carries <see cref="Launch"/>, and the
+/// UI root whose layer panels every window opens under.</summary>
 public static class StartScene
 {
     public const string Name = "Start";
@@ -12,5 +14,10 @@ public static class StartScene
     {
         var launch = new GameObject("Launch");
         launch.AddComponent<Launch>();
+        var uiRoot = Resources.Load<GameObject>(UIRootTwoD.TemplatePath);
+        if (uiRoot == null)
+            Log.Error("Failed Load UIRoot from " + UIRootTwoD.TemplatePath);
+        else
+            EngineObject.Instantiate(uiRoot).Name = "UIRoot";
     }
 }
