@@ -33,6 +33,7 @@ public static class GameRunner
             GameSetup.Apply(options);
 
             IHost host = options.Headless ? new HeadlessHost() : HostFactory.CreateWindowHost();
+            UiSystem.Attach(host.Loop);
             var hostOptions = new HostOptions
             {
                 MaxSeconds = options.Seconds,
