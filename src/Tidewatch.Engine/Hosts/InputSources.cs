@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tidewatch.Engine;
+
+/// <summary>The pointer as a host reads it for one frame: position in window pixels (origin lower-left, y up).</summary>
+public readonly record struct PointerSample(Vector2 Position, bool Held, float Scroll = 0f);
+
+/// <summary>Where the window host gets input from each frame. Key presses are handed to
+/// <see cref="Input.PressKey"/> by the source itself.</summary>
+public interface IInputSource
+{
+    PointerSample Poll(int windowWidth, int windowHeight);
+}
+
+/// <summary>The real mouse and keyboard of the raylib window.</summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    static readonly (KeyboardKey From, Key To)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F12, Key.F12),
+    ];
+
+    public PointerSample Poll(int windowWidth, int windowHeight)
+    {
+        foreach (var (from, to) in Keys)
+            if (Raylib.IsKeyPressed(from))
+                Input.PressKey(to);
+        var p = Raylib.GetMousePosition();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        return new PointerSample(new Vector2(p.X, windowHeight - p.Y), held, Raylib.GetMouseWheelMove());
+    }
+}
+
+/// <summary>
+/// Scripted input for window tests: queue pointer states (one per frame) and the host plays them in order,
+/// holding the last one afterwards. <see cref="Click"/> is a press on one frame and a release on the next, at
+/// the same screen point.
+/// </summary>
+public sealed class SyntheticInputSource : IInputSource
+{
+    readonly Queue<PointerSample> queue = new();
+    PointerSample last = new(Vector2.Zero, false);
+
+    /// <summary>Frames still queued.</summary>
+    public int Pending => queue.Count;
+
+    public SyntheticInputSource MoveTo(Vector2 screen)
+    {
+        queue.Enqueue(new PointerSample(screen, Tail.Held));
+        return this;
+    }
+
+    public SyntheticInputSource Press(Vector2 screen)
+    {
+        queue.Enqueue(new PointerSample(screen, true));
+        return this;
+    }
+
+    public SyntheticInputSource Release(Vector2 screen)
+    {
+        queue.Enqueue(new PointerSample(screen, false));
+        return this;
+    }
+
+    public SyntheticInputSource Click(Vector2 screen) => MoveTo(screen).Press(screen).Release(screen);
+
+    public SyntheticInputSource Scroll(Vector2 screen, float notches)
+    {
+        queue.Enqueue(new PointerSample(screen, Tail.Held, notches));
+        return this;
+    }
+
+    /// <summary>Keeps the current state for <paramref name="frames"/> frames.</summary>
+    public SyntheticInputSource Wait(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            queue.Enqueue(Tail with { Scroll = 0f });
+        return this;
+    }
+
+    PointerSample Tail => queue.Count > 0 ? queue.Last() : last;
+
+    public PointerSample Poll(int windowWidth, int windowHeight)
+    {
+        if (queue.Count > 0)
+            last = queue.Dequeue();
+        else
+            last = last with { Scroll = 0f };
+        return last;
+    }
+}

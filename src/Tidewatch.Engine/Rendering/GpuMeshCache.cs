@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// Uploads <see cref="Mesh"/>es to the GPU on first use and again when their <see cref="Mesh.Version"/> moves.
+/// Triangles are unrolled (three vertices each) so every face carries its own normal: flat shading without
+/// index buffers. An edit that keeps the triangle count rewrites the buffers in place, so an animated mesh
+/// costs no allocation per frame.
+/// </summary>
+sealed unsafe class GpuMeshCache : IDisposable
+{
+    sealed class Entry
+    {
+        public RlMesh Gpu;
+        public int Version;
+        public int TriangleCount;
+    }
+
+    readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => entries.Count;
+
+    public RlMesh Get(Mesh mesh)
+    {
+        if (entries.TryGetValue(mesh, out var e))
+        {
+            if (e.Version != mesh.Version)
+            {
+                if (e.TriangleCount == mesh.TriangleCount && e.TriangleCount > 0)
+                {
+                    Fill(ref e.Gpu, mesh);
+                    var bytes = e.TriangleCount * 3 * 3 * sizeof(float);
+                    Raylib.UpdateMeshBuffer(e.Gpu, 0, e.Gpu.Vertices, bytes, 0);
+                    Raylib.UpdateMeshBuffer(e.Gpu, 2, e.Gpu.Normals, bytes, 0);
+                    if (e.Gpu.Colors != null)
+                        Raylib.UpdateMeshBuffer(e.Gpu, 3, e.Gpu.Colors, e.TriangleCount * 3 * 4, 0);
+                }
+                else
+                {
+                    Raylib.UnloadMesh(e.Gpu);
+                    e.Gpu = Upload(mesh);
+                    e.TriangleCount = mesh.TriangleCount;
+                }
+
+                e.Version = mesh.Version;
+            }
+
+            return e.Gpu;
+        }
+
+        e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, TriangleCount = mesh.TriangleCount };
+        entries[mesh] = e;
+        return e.Gpu;
+    }
+
+    static RlMesh Upload(Mesh mesh)
+    {
+        var n = mesh.TriangleCount * 3;
+        var gpu = new RlMesh { VertexCount = n, TriangleCount = mesh.TriangleCount };
+        if (n == 0)
+            return gpu;
+        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        gpu.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        if (mesh.Colors != null)
+            gpu.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        Fill(ref gpu, mesh);
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    static void Fill(ref RlMesh gpu, Mesh mesh)
+    {
+        var vertices = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var face = normals == null ? mesh.FaceNormal(t) : Vector3.Zero;
+            for (var k = 0; k < 3; k++)
+            {
+                var index = triangles[t * 3 + k];
+                var o = (t * 3 + k) * 3;
+                var v = vertices[index];
+                gpu.Vertices[o] = v.X;
+                gpu.Vertices[o + 1] = v.Y;
+                gpu.Vertices[o + 2] = v.Z;
+                var nrm = normals == null ? face : normals[index];
+                gpu.Normals[o] = nrm.X;
+                gpu.Normals[o + 1] = nrm.Y;
+                gpu.Normals[o + 2] = nrm.Z;
+                if (colors != null && gpu.Colors != null)
+                {
+                    var (r, g, b, a) = colors[index].ToBytes();
+                    var c = (t * 3 + k) * 4;
+                    gpu.Colors[c] = r;
+                    gpu.Colors[c + 1] = g;
+                    gpu.Colors[c + 2] = b;
+                    gpu.Colors[c + 3] = a;
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+            if (e.Gpu.VertexCount > 0)
+                Raylib.UnloadMesh(e.Gpu);
+        entries.Clear();
+    }
+}

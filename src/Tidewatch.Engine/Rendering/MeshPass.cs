@@ -1,0 +1,231 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// One camera's 3D content: solid meshes, then blob shadows on the ground, then see-through meshes from far to
+/// near, then 3D text. Objects outside the camera's frustum or layers are skipped; models inside canvases are
+/// left to the canvas that holds them.
+/// </summary>
+sealed unsafe class MeshPass : IDisposable
+{
+    readonly LitShader shader = new();
+    readonly GpuMeshCache cache = new();
+    readonly TextDrawer text;
+    readonly List<TransparentItem> transparent = new();
+    readonly Texture2D shadowTexture;
+    int frame;
+    Vector3 lightDirection;
+    float shadowStrength;
+
+    public MeshPass(TextDrawer text)
+    {
+        this.text = text;
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        shadowTexture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
+    }
+
+    public bool ShaderValid => shader.IsValid;
+
+    /// <summary>Meshes drawn and skipped during the last frame (for the frame statistics).</summary>
+    public int Drawn { get; private set; }
+
+    public int Culled { get; private set; }
+
+    public void BeginFrame(int frameStamp)
+    {
+        frame = frameStamp;
+        Drawn = 0;
+        Culled = 0;
+        var light = Light.Main;
+        lightDirection = light?.Direction ?? RenderSettings.DefaultLightDirection;
+        shadowStrength = light?.ShadowStrength ?? 0.35f;
+        shader.SetLight(lightDirection, light?.Color ?? Color.White, light?.Intensity ?? 1f);
+        var renderers = TextMesh.Registry.Items;
+        for (var i = 0; i < renderers.Count; i++)
+            text.Prepare(renderers[i].Text);
+    }
+
+    public void Draw(Camera camera, in Matrix4x4 viewProjection)
+    {
+        var frustum = new Frustum(viewProjection);
+        var camPos = camera.Transform.Position;
+        transparent.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        var renderers = MeshRenderer.Registry.Items;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh == null || r.CanvasFrame == frame || !camera.DrawsLayer(r.GameObject.Layer))
+                continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.MayContain(bounds.Center, bounds.Extents.Length()))
+            {
+                Culled++;
+                continue;
+            }
+
+            if (r.IsTransparent)
+                transparent.Add(new TransparentItem(Vector3.DistanceSquared(bounds.Center, camPos), r));
+            else
+                DrawOne(r);
+        }
+
+        DrawShadows(camera);
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(TransparentItem.FarFirst);
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparent.Count; i++)
+                DrawOne(transparent[i].Renderer);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Draws one renderer with the current matrices (cameras and window models share this).</summary>
+    public void DrawOne(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null || mesh.TriangleCount == 0)
+            return;
+        var gpu = cache.Get(mesh);
+        var world = r.Transform.LocalToWorld;
+        // The view mirrors z, so front faces arrive clockwise; a mirrored object flips that once more.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(world.GetDeterminant() < 0 ? 1 : 0);
+        shader.Draw(gpu, r.FinalColor, r.Material.Lit, world);
+        Drawn++;
+    }
+
+    void DrawShadows(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var blobs = BlobShadow.Registry.Items;
+        for (var i = 0; i < blobs.Count; i++)
+        {
+            var b = blobs[i];
+            if (!camera.DrawsLayer(b.GameObject.Layer))
+                continue;
+            var scale = b.Transform.LossyScale;
+            Blob(b.Transform.Position, b.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+                b.GroundHeight ?? RenderSettings.GroundHeight, b.FadeHeight, b.Opacity);
+        }
+
+        var renderers = MeshRenderer.Registry.Items;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || r.Mesh == null || r.CanvasFrame == frame || !camera.DrawsLayer(r.GameObject.Layer))
+                continue;
+            var bounds = r.WorldBounds;
+            var foot = new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
+            Blob(foot, MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.15f, RenderSettings.GroundHeight, 4f, 1f);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A soft disc where the light ray through <paramref name="p"/> meets the ground, fading and
+    /// spreading as the caster rises.</summary>
+    void Blob(Vector3 p, float radius, float ground, float fadeHeight, float opacity)
+    {
+        var height = p.Y - ground;
+        if (height < -0.05f || radius <= 0f)
+            return;
+        var fade = 1f - Math.Clamp(height / MathF.Max(0.01f, fadeHeight), 0f, 1f);
+        var alpha = shadowStrength * opacity * fade;
+        if (alpha <= 0.01f)
+            return;
+        var down = MathF.Max(0.2f, -lightDirection.Y);
+        var shift = new Vector2(lightDirection.X, lightDirection.Z) * (MathF.Max(0f, height) / down);
+        var r = radius * (1f + 0.25f * MathF.Max(0f, height));
+        var c = new Vector3(p.X + shift.X, ground + 0.02f, p.Z + shift.Y);
+        QuadWriter.WorldQuad(shadowTexture.Id,
+            c + new Vector3(-r, 0, -r), c + new Vector3(-r, 0, r), c + new Vector3(r, 0, r), c + new Vector3(r, 0, -r),
+            new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Color(0f, 0f, 0f, alpha));
+    }
+
+    /// <summary>Draws a 3D label with the current camera matrices (no depth writes: labels float over what
+    /// lies behind them and never hide each other's edges).</summary>
+    public void DrawLabel(TextMesh t, Camera camera, in Matrix4x4 viewProjection, in Frustum frustum)
+    {
+        if (t.Text.Length == 0)
+            return;
+        var m = t.Transform.LocalToWorld;
+        var em = t.CharacterSize;
+        var scale = t.Transform.LossyScale;
+        if (!frustum.MayContain(m.Translation, em * MathF.Max(1f, t.Text.Length) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y))))
+            return;
+        var emPixels = ScreenScale.PixelsOf(m, viewProjection, camera.PixelRect, Vector2.Zero, em);
+        if (emPixels < 1f)
+            return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawLabel(t, m, em, emPixels);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawLabel(TextMesh t, in Matrix4x4 m, float em, float emPixels)
+    {
+        var metrics = FontMetrics.Current;
+        var content = t.Text.AsSpan();
+        var lineHeight = metrics.LineHeight(em) * t.LineSpacing;
+        var lines = 1;
+        foreach (var c in content)
+            if (c == '\n')
+                lines++;
+        var horizontal = (int)t.Anchor % 3;
+        var vertical = (int)t.Anchor / 3;
+        var height = lines * lineHeight;
+        var top = vertical switch
+        {
+            0 => 0f,
+            1 => height * 0.5f,
+            _ => height,
+        };
+        var start = 0;
+        var line = 0;
+        while (start <= content.Length)
+        {
+            var end = content[start..].IndexOf('\n');
+            var piece = end < 0 ? content[start..] : content.Slice(start, end);
+            var width = metrics.MeasureWidth(piece, em);
+            var x = horizontal switch
+            {
+                0 => 0f,
+                1 => -width * 0.5f,
+                _ => -width,
+            };
+            var baseline = text.Baseline(top - line * lineHeight, lineHeight, em);
+            text.DrawStyled(m, piece, x, baseline, em, emPixels, t.Color, t.OutlineColor, t.OutlineWidth * em, t.Bold);
+            if (end < 0)
+                break;
+            start += end + 1;
+            line++;
+        }
+    }
+
+    public void Dispose()
+    {
+        cache.Dispose();
+        shader.Dispose();
+        Raylib.UnloadTexture(shadowTexture);
+    }
+
+    readonly record struct TransparentItem(float DistanceSquared, MeshRenderer Renderer)
+    {
+        public static readonly IComparer<TransparentItem> FarFirst = Comparer<TransparentItem>.Create((a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+    }
+}

@@ -1,0 +1,136 @@
+using Raylib_cs;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// Draws a frame of the current scene into the window: every enabled camera in depth order (its solid meshes,
+/// ground shadows, see-through meshes, 3D text and the world canvases it sees), then the screen canvases. The
+/// game's picture is the 9:16 viewport of <see cref="UiSpace"/>; the rest of the window is a plain letterbox.
+/// Needs an open raylib window; create it after the window opens and dispose it before the window closes.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    readonly FontLibrary fonts;
+    readonly SpriteTextures sprites = new();
+    readonly MeshPass meshes;
+    readonly UiRenderer ui;
+    readonly List<Overlay> overlays = new();
+    int frame;
+
+    public SceneRenderer()
+    {
+        fonts = FontLibrary.Load();
+        if (fonts.Metrics != null)
+            FontMetrics.Current = fonts.Metrics;
+        var text = new TextDrawer(fonts);
+        meshes = new MeshPass(text);
+        if (!meshes.ShaderValid)
+            Log.Warning("Renderer: the lighting shader did not compile; meshes draw unlit");
+        ui = new UiRenderer(sprites, text, meshes);
+    }
+
+    /// <summary>The colour of the bars beside or above the 9:16 picture.</summary>
+    public Color LetterboxColor { get; set; } = new(0.06f, 0.1f, 0.14f);
+
+    /// <summary>Shown in the picture where no camera draws.</summary>
+    public Color EmptyColor { get; set; } = new(0.2f, 0.22f, 0.25f);
+
+    /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
+    public int MeshesDrawn => meshes.Drawn;
+
+    public int MeshesCulled => meshes.Culled;
+
+    public int CamerasDrawn { get; private set; }
+
+    /// <summary>Draws the frame; call between raylib's BeginDrawing and EndDrawing.</summary>
+    public void Render()
+    {
+        frame++;
+        var picture = UiSpace.ViewportFor(Screen.Width, Screen.Height);
+        RenderState.NoScissor();
+        RenderState.Clear(LetterboxColor);
+        RenderState.Scissor(picture);
+        RenderState.Clear(EmptyColor);
+
+        meshes.BeginFrame(frame);
+        ui.Prepare(frame);
+        CamerasDrawn = 0;
+        var cameras = Camera.AllCameras;
+        for (var i = 0; i < cameras.Count; i++)
+            DrawCamera(cameras[i], picture);
+
+        ui.DrawScreenCanvases(picture);
+        RenderState.NoScissor();
+    }
+
+    void DrawCamera(Camera camera, Rect picture)
+    {
+        var pixels = camera.PixelRect;
+        var clip = pixels.Intersect(picture);
+        if (clip.Width < 1f || clip.Height < 1f)
+            return;
+        CamerasDrawn++;
+        RenderState.Scissor(clip);
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                RenderState.Clear(camera.BackgroundColor);
+                break;
+            case CameraClearFlags.Depth:
+                RenderState.ClearDepth();
+                break;
+        }
+
+        var view = camera.GlView;
+        var projection = camera.GlProjection;
+        var viewProjection = view * projection;
+        RenderState.Begin3D(view, projection, pixels, depthTest: true);
+        meshes.Draw(camera, viewProjection);
+        DrawOverlays(camera, viewProjection, pixels, clip);
+        RenderState.End3D();
+    }
+
+    /// <summary>3D labels and world canvases, farthest first, so nearer ones cover farther ones.</summary>
+    void DrawOverlays(Camera camera, in System.Numerics.Matrix4x4 viewProjection, Rect pixels, Rect clip)
+    {
+        overlays.Clear();
+        var camPos = camera.Transform.Position;
+        var labels = TextMesh.Registry.Items;
+        for (var i = 0; i < labels.Count; i++)
+            if (camera.DrawsLayer(labels[i].GameObject.Layer))
+                overlays.Add(new Overlay(System.Numerics.Vector3.DistanceSquared(labels[i].Transform.Position, camPos), labels[i], null));
+        var canvases = UiSystem.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.RenderMode == RenderMode.WorldSpace && c.IsActiveAndEnabled && camera.DrawsLayer(c.GameObject.Layer))
+                overlays.Add(new Overlay(System.Numerics.Vector3.DistanceSquared(c.Transform.Position, camPos), null, c));
+        }
+
+        if (overlays.Count == 0)
+            return;
+        overlays.Sort(Overlay.FarFirst);
+        var frustum = new Frustum(viewProjection);
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            var o = overlays[i];
+            if (o.Label != null)
+                meshes.DrawLabel(o.Label, camera, viewProjection, frustum);
+            else if (o.Canvas != null)
+                ui.DrawWorldCanvas(o.Canvas, viewProjection, pixels, clip);
+        }
+    }
+
+    readonly record struct Overlay(float DistanceSquared, TextMesh? Label, Canvas? Canvas)
+    {
+        public static readonly IComparer<Overlay> FarFirst = Comparer<Overlay>.Create((a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        sprites.Dispose();
+        fonts.Dispose();
+        Rlgl.DisableScissorTest();
+    }
+}

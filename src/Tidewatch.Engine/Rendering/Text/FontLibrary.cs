@@ -1,0 +1,134 @@
+using Raylib_cs;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// The fonts the window draws text with: DejaVu Sans (or the system's sans-serif) for Latin text and, only once
+/// a Chinese character has to be shown, a CJK font with just the characters the texts use. Without any usable
+/// TTF, raylib's built-in font draws everything. Glyphs are placed with <see cref="FontMetrics.Current"/> so
+/// what is drawn matches what the layout measured.
+/// </summary>
+sealed class FontLibrary : IDisposable
+{
+    /// <summary>Vertical metrics of the face a glyph comes from, as multiples of the em.</summary>
+    public readonly record struct Face(float HeightPerEm, float AscentPerEm);
+
+    static readonly Face DefaultFace = new(1f, 0.8f);
+
+    readonly FontAtlas? primary;
+    FontAtlas? fallback;
+
+    FontLibrary(SystemFontMetrics? metrics)
+    {
+        Metrics = metrics;
+        if (metrics != null)
+            primary = new FontAtlas(metrics.Primary.Path, InitialCharacters());
+    }
+
+    /// <summary>The real-font metrics, or null when raylib's default font is used.</summary>
+    public SystemFontMetrics? Metrics { get; }
+
+    /// <summary>Finds the fonts and logs which one is used.</summary>
+    public static FontLibrary Load()
+    {
+        var path = FontLocator.FindLatin(bold: false);
+        var primary = path == null ? null : TrueTypeMetrics.TryLoad(path, out _);
+        if (primary == null)
+        {
+            Log.Warning("Font: no TrueType font found on this system; using raylib's default font");
+            return new FontLibrary(null);
+        }
+
+        Log.Info($"Font: {Path.GetFileNameWithoutExtension(path)} ({path})");
+        var metrics = new SystemFontMetrics(primary, LoadCjk);
+        return new FontLibrary(metrics);
+    }
+
+    static TrueTypeMetrics? LoadCjk()
+    {
+        var path = FontLocator.FindCjk();
+        var m = path == null ? null : TrueTypeMetrics.TryLoad(path, out _);
+        if (m == null)
+            Log.Warning("Font: Chinese text needs a CJK font (Droid Sans Fallback or Noto Sans CJK); none found, those characters show as '?'");
+        else
+            Log.Info($"Font for Chinese text: {Path.GetFileNameWithoutExtension(path)} ({path})");
+        return m;
+    }
+
+    /// <summary>Makes sure the atlas that will draw <paramref name="codepoint"/> holds it (call for every
+    /// character of a frame's texts before drawing any, so a new string costs one rebuild).</summary>
+    public void Prepare(int codepoint)
+    {
+        if (Metrics == null || codepoint < 32)
+            return;
+        switch (Metrics.FaceFor(codepoint))
+        {
+            case FontFaceKind.Primary:
+                primary!.Want(codepoint);
+                break;
+            case FontFaceKind.Fallback:
+                FallbackAtlas()?.Want(codepoint);
+                break;
+        }
+    }
+
+    /// <summary>The raylib font and glyph index that draw <paramref name="codepoint"/> at an on-screen em
+    /// size of <paramref name="emPixels"/>, and the metrics of its face. False for characters nothing draws
+    /// (spaces, controls); a missing character comes back as "?".</summary>
+    public bool TryGlyph(int codepoint, float emPixels, out Font font, out int index, out Face face)
+    {
+        index = -1;
+        face = DefaultFace;
+        if (codepoint <= 32)
+        {
+            font = default;
+            return false;
+        }
+
+        if (Metrics == null)
+        {
+            font = Raylib.GetFontDefault();
+            index = Raylib.GetGlyphIndex(font, codepoint);
+            return true;
+        }
+
+        var kind = Metrics.FaceFor(codepoint);
+        var atlas = kind == FontFaceKind.Fallback ? FallbackAtlas() : primary;
+        var faceMetrics = kind == FontFaceKind.Fallback ? Metrics.Fallback! : Metrics.Primary;
+        if (atlas == null || kind == FontFaceKind.Missing)
+        {
+            atlas = primary!;
+            faceMetrics = Metrics.Primary;
+            codepoint = '?';
+        }
+
+        face = new Face(faceMetrics.HeightPerEm, faceMetrics.AscentPerEm);
+        atlas.Want(codepoint);
+        font = atlas.Get(emPixels * face.HeightPerEm, codepoint, out index);
+        return index >= 0;
+    }
+
+    FontAtlas? FallbackAtlas()
+    {
+        if (fallback == null && Metrics?.Fallback is { } m)
+            fallback = new FontAtlas(m.Path, []);
+        return fallback;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the punctuation and symbols the game's texts use.</summary>
+    static IEnumerable<int> InitialCharacters()
+    {
+        for (var c = 32; c < 127; c++)
+            yield return c;
+        for (var c = 160; c < 256; c++)
+            yield return c;
+        foreach (var c in "–—‘’“”•…‰€←↑→↓★☆✓♥∞")
+            yield return c;
+    }
+
+    public void Dispose()
+    {
+        primary?.Dispose();
+        fallback?.Dispose();
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// Draws runs of text as glyph quads in an object's local plane (x right, y up). Each glyph advances by what
+/// <see cref="FontMetrics.Current"/> says, so drawn text lines up with the measured layout exactly; the glyph
+/// pictures come from the font atlas nearest the on-screen size, for crisp edges.
+/// </summary>
+sealed unsafe class TextDrawer
+{
+    readonly FontLibrary fonts;
+
+    public TextDrawer(FontLibrary fonts) => this.fonts = fonts;
+
+    /// <summary>Queues the characters of <paramref name="text"/> into the atlases (before drawing a frame).</summary>
+    public void Prepare(ReadOnlySpan<char> text)
+    {
+        var i = 0;
+        while (i < text.Length)
+        {
+            Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
+            i += Math.Max(1, used);
+            fonts.Prepare(rune.Value);
+        }
+    }
+
+    /// <summary>The baseline of a line whose box starts at <paramref name="lineTop"/>: the em box of the
+    /// Latin font sits centred in the line.</summary>
+    public float Baseline(float lineTop, float lineHeight, float em)
+    {
+        var m = fonts.Metrics?.Primary;
+        var height = m?.HeightPerEm ?? 1f;
+        var ascent = m?.AscentPerEm ?? 0.8f;
+        return lineTop - (lineHeight - em * height) * 0.5f - ascent * em;
+    }
+
+    /// <summary>Draws <paramref name="text"/> from <paramref name="x"/> on <paramref name="baseline"/>;
+    /// <paramref name="emPixels"/> is how tall an em appears on screen. Returns the pen position after it.</summary>
+    public float Draw(in Matrix4x4 m, ReadOnlySpan<char> text, float x, float baseline, float em, float emPixels, Color color)
+    {
+        var metrics = FontMetrics.Current;
+        var pen = x;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var status = Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
+            used = Math.Max(1, used);
+            var advance = metrics.MeasureWidth(text.Slice(i, used), em);
+            i += used;
+            var cp = status == System.Buffers.OperationStatus.Done ? rune.Value : '?';
+            if (fonts.TryGlyph(cp, emPixels, out var font, out var index, out var face))
+                Glyph(m, font, index, face, pen, baseline, em, color);
+            pen += advance;
+        }
+
+        return pen;
+    }
+
+    static void Glyph(in Matrix4x4 m, Font font, int index, FontLibrary.Face face, float pen, float baseline, float em, Color color)
+    {
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        var pad = (float)font.GlyphPadding;
+        var scale = em * face.HeightPerEm / font.BaseSize;
+        var top = baseline + face.AscentPerEm * em;
+        var x0 = pen + (info.OffsetX - pad) * scale;
+        var x1 = x0 + (rec.Width + 2f * pad) * scale;
+        var y1 = top - (info.OffsetY - pad) * scale;
+        var y0 = y1 - (rec.Height + 2f * pad) * scale;
+        var tw = (float)font.Texture.Width;
+        var th = (float)font.Texture.Height;
+        QuadWriter.Quad(font.Texture.Id, m, x0, y0, x1, y1,
+            (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th, color);
+    }
+
+    /// <summary>Draws with an outline (eight offset copies underneath) and optional faux bold.</summary>
+    public void DrawStyled(in Matrix4x4 m, ReadOnlySpan<char> text, float x, float baseline, float em, float emPixels,
+        Color color, Color outline, float outlineWidth, bool bold)
+    {
+        if (outline.A > 0f && outlineWidth > 0f)
+        {
+            for (var k = 0; k < 8; k++)
+            {
+                var a = k * MathF.PI / 4f;
+                Draw(m, text, x + MathF.Cos(a) * outlineWidth, baseline + MathF.Sin(a) * outlineWidth, em, emPixels, outline);
+            }
+        }
+
+        Draw(m, text, x, baseline, em, emPixels, color);
+        if (bold)
+            Draw(m, text, x + em * 0.035f, baseline, em, emPixels, color);
+    }
+}
+
+/// <summary>How long a local length appears on screen, for choosing font raster sizes.</summary>
+static class ScreenScale
+{
+    /// <summary>Pixels covered by <paramref name="length"/> local units upward from <paramref name="localPoint"/>.</summary>
+    public static float PixelsOf(in Matrix4x4 localToWorld, in Matrix4x4 viewProjection, Rect viewport, Vector2 localPoint, float length)
+    {
+        var a = ToPixels(Vector3.Transform(new Vector3(localPoint, 0f), localToWorld), viewProjection, viewport);
+        var b = ToPixels(Vector3.Transform(new Vector3(localPoint.X, localPoint.Y + length, 0f), localToWorld), viewProjection, viewport);
+        return Vector2.Distance(a, b);
+    }
+
+    /// <summary>A world point in window pixels (origin lower-left) for a view-projection into OpenGL clip space.</summary>
+    public static Vector2 ToPixels(Vector3 world, in Matrix4x4 viewProjection, Rect viewport)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
+        var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
+        return new Vector2(viewport.X + (clip.X / w + 1f) * 0.5f * viewport.Width, viewport.Y + (clip.Y / w + 1f) * 0.5f * viewport.Height);
+    }
+}

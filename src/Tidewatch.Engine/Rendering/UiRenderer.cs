@@ -1,0 +1,428 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// Draws canvases: screen canvases through the UI camera into the letterboxed 9:16 viewport after the 3D scene,
+/// world canvases inside each camera's pass (tested against the scene's depth, so walls hide them). A canvas draws
+/// its tree in hierarchy order: graphics from its draw list, and 3D models placed inside it (a model shown in a
+/// window) at their place in that order. Masks become scissor rectangles; canvas-group alpha and button tints
+/// are already in each graphic's draw colour.
+/// </summary>
+sealed class UiRenderer
+{
+    readonly SpriteTextures textures;
+    readonly TextDrawer text;
+    readonly MeshPass meshes;
+
+    Matrix4x4 viewProjection;
+    Rect viewport;
+    Rect passClip;
+    Rect? currentClip;
+    Canvas? currentClipCanvas;
+    bool clipApplied;
+    bool screenPass;
+    bool depthClearedForModels;
+
+    public UiRenderer(SpriteTextures textures, TextDrawer text, MeshPass meshes)
+    {
+        this.textures = textures;
+        this.text = text;
+        this.meshes = meshes;
+    }
+
+    /// <summary>Before any camera draws: marks the models that belong to canvases (cameras skip them) and
+    /// queues every visible character into the font atlases.</summary>
+    public void Prepare(int frame)
+    {
+        var canvases = UiSystem.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            MarkModels(canvas.Transform, frame, true);
+            var graphics = canvas.Graphics;
+            for (var g = 0; g < graphics.Count; g++)
+            {
+                if (graphics[g] is Text t && t.IsDrawn)
+                {
+                    var lines = t.GetLayout().Lines;
+                    for (var l = 0; l < lines.Count; l++)
+                    {
+                        var runs = lines[l].Runs;
+                        for (var r = 0; r < runs.Count; r++)
+                            text.Prepare(runs[r].Text);
+                    }
+                }
+            }
+        }
+    }
+
+    static void MarkModels(Transform node, int frame, bool isRoot)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf)
+            return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!isRoot && components[i] is Canvas { Enabled: true })
+                return;
+            if (components[i] is MeshRenderer r)
+                r.CanvasFrame = frame;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            MarkModels(children[i], frame, false);
+    }
+
+    /// <summary>Draws the screen canvases, lowest sorting order first, through the UI camera.</summary>
+    public void DrawScreenCanvases(Rect uiViewport)
+    {
+        if (uiViewport.Width <= 0 || uiViewport.Height <= 0)
+            return;
+        var projection = CameraMath.GlOrthographic(UiSpace.OrthographicSize, uiViewport.Width / uiViewport.Height, 0.01f, 1000f);
+        var view = CameraMath.MirrorZ;
+        RenderState.Begin3D(view, projection, uiViewport, depthTest: false);
+        Begin(view * projection, uiViewport, uiViewport, screen: true);
+        var canvases = UiSystem.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.IsActiveAndEnabled)
+                DrawCanvas(canvas);
+        }
+
+        End();
+        RenderState.End3D();
+    }
+
+    /// <summary>Draws one world canvas with the camera's matrices (already set), tested against the scene's
+    /// depth without writing it.</summary>
+    public void DrawWorldCanvas(Canvas canvas, in Matrix4x4 viewProjectionMatrix, Rect cameraViewport, Rect clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Begin(viewProjectionMatrix, cameraViewport, clip, screen: false);
+        DrawCanvas(canvas);
+        End();
+        Rlgl.EnableDepthMask();
+    }
+
+    void Begin(in Matrix4x4 vp, Rect pixels, Rect clip, bool screen)
+    {
+        viewProjection = vp;
+        viewport = pixels;
+        passClip = clip;
+        screenPass = screen;
+        currentClip = null;
+        currentClipCanvas = null;
+        clipApplied = false;
+        RenderState.Scissor(passClip);
+    }
+
+    void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RenderState.Scissor(passClip);
+    }
+
+    void DrawCanvas(Canvas canvas)
+    {
+        depthClearedForModels = false;
+        Walk(canvas, canvas.Transform, true);
+    }
+
+    void Walk(Canvas canvas, Transform node, bool isRoot)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf)
+            return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas { Enabled: true } when !isRoot:
+                    return;
+                case Graphic g when g.Canvas == canvas && g.Depth >= 0:
+                    DrawGraphic(canvas, g);
+                    break;
+                case MeshRenderer r when r.IsActiveAndEnabled && r.Mesh != null:
+                    DrawModel(r);
+                    break;
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Walk(canvas, children[i], false);
+    }
+
+    void DrawGraphic(Canvas canvas, Graphic g)
+    {
+        var color = g.DrawColor;
+        if (color.A <= 0.001f && g is not Text)
+            return;
+        SetClip(canvas, g.ClipRect);
+        var m = g.Transform.LocalToWorld;
+        switch (g)
+        {
+            case Image image:
+                DrawImage(image, m, color);
+                break;
+            case Text label:
+                DrawText(label, m);
+                break;
+        }
+    }
+
+    void DrawImage(Image image, in Matrix4x4 m, Color color)
+    {
+        var rect = image.RectTransform.Rect;
+        var sprite = image.Sprite;
+        var texture = sprite != null ? textures.Get(sprite).Id : QuadWriter.WhiteTexture;
+        switch (image.Type)
+        {
+            case ImageType.Sliced when sprite is { HasBorder: true }:
+                DrawSliced(texture, sprite, rect, m, color);
+                break;
+            case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
+                DrawRadial(texture, image, Fit(image, rect), m, color);
+                break;
+            case ImageType.Filled:
+                DrawLinearFill(texture, image, Fit(image, rect), m, color);
+                break;
+            default:
+                var r = Fit(image, rect);
+                QuadWriter.Quad(texture, m, r.X, r.Y, r.XMax, r.YMax, 0, 0, 1, 1, color);
+                break;
+        }
+    }
+
+    /// <summary>The rectangle an image's sprite fills: the whole rectangle, or centred at the sprite's aspect.</summary>
+    static Rect Fit(Image image, Rect rect)
+    {
+        if (!image.PreserveAspect || image.Sprite is not { } s || rect.Width <= 0 || rect.Height <= 0)
+            return rect;
+        var aspect = s.Width / (float)s.Height;
+        if (rect.Width / rect.Height > aspect)
+        {
+            var w = rect.Height * aspect;
+            return new Rect(rect.Center.X - w * 0.5f, rect.Y, w, rect.Height);
+        }
+
+        var h = rect.Width / aspect;
+        return new Rect(rect.X, rect.Center.Y - h * 0.5f, rect.Width, h);
+    }
+
+    static void DrawLinearFill(uint texture, Image image, Rect r, in Matrix4x4 m, Color color)
+    {
+        var a = image.FillAmount;
+        if (a <= 0f)
+            return;
+        float x0 = r.X, x1 = r.XMax, y0 = r.Y, y1 = r.YMax;
+        float u0 = 0, u1 = 1, vTop = 0, vBottom = 1;
+        if (image.FillMethod == FillMethod.Horizontal)
+        {
+            if (image.FillOrigin == 0)
+            {
+                x1 = r.X + r.Width * a;
+                u1 = a;
+            }
+            else
+            {
+                x0 = r.XMax - r.Width * a;
+                u0 = 1 - a;
+            }
+        }
+        else if (image.FillOrigin == 0)
+        {
+            y1 = r.Y + r.Height * a;
+            vTop = 1 - a;
+        }
+        else
+        {
+            y0 = r.YMax - r.Height * a;
+            vBottom = a;
+        }
+
+        QuadWriter.Quad(texture, m, x0, y0, x1, y1, u0, vTop, u1, vBottom, color);
+    }
+
+    /// <summary>A pie of the rectangle from the top (or bottom, origin 1), turning clockwise unless asked not to.</summary>
+    static void DrawRadial(uint texture, Image image, Rect r, in Matrix4x4 m, Color color)
+    {
+        var amount = image.FillAmount;
+        if (amount <= 0f || r.Width <= 0 || r.Height <= 0)
+            return;
+        var c = r.Center;
+        var hw = r.Width * 0.5f;
+        var hh = r.Height * 0.5f;
+        var start = image.FillOrigin == 0 ? MathF.PI * 0.5f : -MathF.PI * 0.5f;
+        var sweep = amount * MathF.PI * 2f * (image.FillClockwise ? -1f : 1f);
+        Span<float> corners = stackalloc float[4];
+        corners[0] = MathF.Atan2(hh, hw);
+        corners[1] = MathF.Atan2(hh, -hw);
+        corners[2] = MathF.Atan2(-hh, -hw);
+        corners[3] = MathF.Atan2(-hh, hw);
+        var previous = Edge(c, hw, hh, start);
+        var uvC = Uv(r, c);
+        var travelled = 0f;
+        var total = MathF.Abs(sweep);
+        var dir = MathF.Sign(sweep);
+        while (travelled < total - 1e-5f)
+        {
+            // The next stop is the nearest corner ahead, or the end of the sweep.
+            var step = total - travelled;
+            var angle = start + dir * travelled;
+            for (var k = 0; k < 4; k++)
+            {
+                var ahead = Wrap(dir * (corners[k] - angle));
+                if (ahead > 1e-5f && ahead < step)
+                    step = ahead;
+            }
+
+            travelled += step;
+            var next = Edge(c, hw, hh, start + dir * travelled);
+            QuadWriter.Triangle(texture, m, c, previous, next, uvC, Uv(r, previous), Uv(r, next), color);
+            previous = next;
+        }
+    }
+
+    static float Wrap(float a)
+    {
+        var t = a % (MathF.PI * 2f);
+        return t < 0 ? t + MathF.PI * 2f : t;
+    }
+
+    static Vector2 Edge(Vector2 c, float hw, float hh, float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+        var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+        return c + d * MathF.Min(tx, ty);
+    }
+
+    static Vector2 Uv(Rect r, Vector2 p) => new((p.X - r.X) / r.Width, 1f - (p.Y - r.Y) / r.Height);
+
+    /// <summary>Nine-slice: corners keep their size (shrunk together when the rectangle is smaller than
+    /// the borders), edges stretch one way, the centre both.</summary>
+    static void DrawSliced(uint texture, Sprite sprite, Rect r, in Matrix4x4 m, Color color)
+    {
+        var b = sprite.Border;
+        var ppu = sprite.PixelsPerUnit;
+        float left = b.X / ppu, bottom = b.Y / ppu, right = b.Z / ppu, top = b.W / ppu;
+        var kx = left + right > r.Width && left + right > 0 ? r.Width / (left + right) : 1f;
+        var ky = bottom + top > r.Height && bottom + top > 0 ? r.Height / (bottom + top) : 1f;
+        left *= kx;
+        right *= kx;
+        bottom *= ky;
+        top *= ky;
+        Span<float> xs = [r.X, r.X + left, r.XMax - right, r.XMax];
+        Span<float> ys = [r.Y, r.Y + bottom, r.YMax - top, r.YMax];
+        Span<float> us = [0f, b.X / sprite.Width, 1f - b.Z / sprite.Width, 1f];
+        Span<float> vs = [1f, 1f - b.Y / sprite.Height, b.W / sprite.Height, 0f];
+        for (var j = 0; j < 3; j++)
+        {
+            if (ys[j + 1] - ys[j] <= 0f)
+                continue;
+            for (var i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0f)
+                    continue;
+                QuadWriter.Quad(texture, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j + 1], us[i + 1], vs[j], color);
+            }
+        }
+    }
+
+    void DrawText(Text label, in Matrix4x4 m)
+    {
+        var layout = label.GetLayout();
+        var lines = layout.Lines;
+        if (lines.Count == 0)
+            return;
+        var em = layout.FontSize;
+        var emPixels = ScreenScale.PixelsOf(m, viewProjection, viewport, label.RectTransform.Rect.Center, em);
+        if (emPixels < 1f)
+            return;
+        var own = label.DrawColor;
+        var tint = label.Tint;
+        var fade = label.InheritedAlpha * label.Color.A;
+        var outline = label.OutlineColor;
+        outline = outline with { A = outline.A * own.A };
+        var outlineWidth = label.OutlineWidth;
+        var bold = label.FontStyle == FontStyle.Bold;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var runs = lines[l].Runs;
+            for (var i = 0; i < runs.Count; i++)
+            {
+                var run = runs[i];
+                var color = run.Color is { } c ? new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * fade) : own;
+                if (color.A <= 0.001f)
+                    continue;
+                var baseline = text.Baseline(run.Position.Y, layout.LineHeight, em);
+                text.DrawStyled(m, run.Text, run.Position.X, baseline, em, emPixels, color, outline, outlineWidth, bold);
+            }
+        }
+    }
+
+    void DrawModel(MeshRenderer r)
+    {
+        if (r.Mesh == null)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (screenPass)
+        {
+            if (!depthClearedForModels)
+            {
+                RenderState.ClearDepth();
+                depthClearedForModels = true;
+            }
+
+            Rlgl.EnableDepthTest();
+        }
+
+        Rlgl.EnableDepthMask();
+        meshes.DrawOne(r);
+        Rlgl.DrawRenderBatchActive();
+        if (screenPass)
+            Rlgl.DisableDepthTest();
+        else
+            Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    void SetClip(Canvas canvas, Rect? clip)
+    {
+        if (clipApplied && clip == currentClip && canvas == currentClipCanvas)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        currentClip = clip;
+        currentClipCanvas = canvas;
+        clipApplied = true;
+        if (clip is not { } c)
+        {
+            RenderState.Scissor(passClip);
+            return;
+        }
+
+        var m = canvas.Transform.LocalToWorld;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var k = 0; k < 4; k++)
+        {
+            var local = new Vector3((k & 1) == 0 ? c.X : c.XMax, (k & 2) == 0 ? c.Y : c.YMax, 0f);
+            var p = ScreenScale.ToPixels(Vector3.Transform(local, m), viewProjection, viewport);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        RenderState.Scissor(Rect.FromMinMax(min, max).Intersect(passClip));
+    }
+}
