@@ -4,5 +4,5 @@ namespace Tidewatch;
 
 static class HostFactory
 {
-    public static IHost CreateWindowHost() => new HeadlessHost();
+    public static IHost CreateWindowHost() => new WindowHost();
 }
