@@ -14,6 +14,7 @@ public static class GameContent
         registered = true;
         RefDataContent.Register();
         UI.UiContent.Register();
+        Sdk.SdkContent.Register();
     }
 
     /// <summary>Lets tests register again after <see cref="Resources.Clear"/>.</summary>
