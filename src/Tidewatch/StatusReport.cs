@@ -35,7 +35,7 @@ public static class StatusReport
         w.WriteNumber("diamond", CurrencyMgr.Instance.Diamond);
         w.WriteNumber("world", factories.CurWorldID);
         w.WriteNumber("factory", factories.CurFactoryID);
-        w.WriteNumber("floorsBuilt", factories.FactoryList.Sum(f => f.FloorList.Count(floor => floor.State == FloorState.Unlock)));
+        w.WriteNumber("floorsBuilt", factories.GetBuiltFloorCount());
         w.WriteNumber("incomePerSecond", factories.FactorysPerSecondIncome);
     }
 
