@@ -37,7 +37,7 @@ public static class LoadingWindowTemplate
         sky.Type = ImageType.Simple;
 
         var glow = UiKit.Icon(content.Transform, "SunGlow", "circle", UiKit.Center, new Vector2(290, 640), new Vector2(420));
-        glow.Color = UiPalette.Sun.WithAlpha(0.3f);
+        glow.Color = new Color(1f, 0.97f, 0.8f, 0.45f);
         var sun = UiKit.Icon(content.Transform, "Sun", "circle", UiKit.Center, new Vector2(290, 640), new Vector2(260));
         sun.Color = UiPalette.Sun;
 
@@ -51,7 +51,7 @@ public static class LoadingWindowTemplate
         var shore = UiKit.Icon(content.Transform, "Sand", "circle", UiKit.Bottom, new Vector2(-120, -80), new Vector2(2600, 1000));
         shore.Color = UiPalette.Sand;
         shore.PreserveAspect = false;
-        UiKit.Icon(content.Transform, "Umbrella", "umbrella", UiKit.Bottom, new Vector2(-290, 470), new Vector2(380));
+        UiKit.Icon(content.Transform, "Umbrella", "umbrella", UiKit.Bottom, new Vector2(-290, 330), new Vector2(380));
 
         var title = UiKit.Label(content.Transform, "Title", "Tidewatch", 160, UiPalette.TextLight, UiKit.Center, new Vector2(0, 400),
             new Vector2(1040, 230));

@@ -27,7 +27,8 @@ public static class MsgTipWindowTemplate
         bg.RaycastTarget = false;
         bg.GameObject.AddComponent<CanvasGroup>();
         bg.GameObject.AddComponent<TipAnimation>();
-        var title = UiFactory.AddText(UiKit.Node(bg.Transform, "txtTitle").Stretch(48, 16, 48, 16), "", 56, UiPalette.TextLight);
+        var title = UiFactory.AddText(UiKit.Node(bg.Transform, "txtTitle").Stretch(48, 16, 48, 16), "", 60, UiPalette.TextLight);
+        title.FontStyle = FontStyle.Bold;
         title.BestFit = true;
         title.MinFontSize = 30;
         var close = UiKit.Node(content.Transform, "btnClose", UiKit.Center, Position, Size);

@@ -17,10 +17,11 @@ public static class UiAtlas
     static UiAtlas()
     {
         Add("white", () => new SpritePainter(8, 8).Clear(Color.White).ToSprite("white"));
-        Add("panel", () => RoundedPanel("panel", 96, 28));
-        Add("panel_small", () => RoundedPanel("panel_small", 48, 14));
+        Add("panel", () => RoundedPanel("panel", 96, 28, 0.6f));
+        Add("panel_small", () => RoundedPanel("panel_small", 48, 14, 1f));
         Add("button", Button);
-        Add("pill", () => new SpritePainter(132, 68).RoundedRect(0, 0, 132, 68, 34, Color.White).ToSprite("pill", new Vector4(33, 33, 33, 33)));
+        // Borders of 92 canvas units: any strip up to 184 units high comes out fully round.
+        Add("pill", () => new SpritePainter(132, 68).RoundedRect(0, 0, 132, 68, 34, Color.White).ToSprite("pill", new Vector4(33, 33, 33, 33), 0.36f));
         Add("circle", () => new SpritePainter(128, 128).Circle(64, 64, 63, Color.White).ToSprite("circle"));
         Add("icon_close", CloseIcon);
         Add("coin", Coin);
@@ -47,11 +48,11 @@ public static class UiAtlas
     /// <summary>The sprite, loaded through the resource registry (so it is painted once).</summary>
     public static Sprite? Get(string name) => Resources.Load<Sprite>(Prefix + name);
 
-    static Sprite RoundedPanel(string name, int size, float radius)
+    static Sprite RoundedPanel(string name, int size, float radius, float pixelsPerUnit)
     {
         var b = radius + 4;
         return new SpritePainter(size, size).RoundedRect(0, 0, size, size, radius, Color.White)
-            .ToSprite(name, new Vector4(b, b, b, b));
+            .ToSprite(name, new Vector4(b, b, b, b), pixelsPerUnit);
     }
 
     /// <summary>A rounded button face, lighter at the top, with a darker lip at the bottom for depth.</summary>
@@ -62,7 +63,7 @@ public static class UiAtlas
         p.RoundedRect(0, 6, s, s - 6, 30, new Color(0.72f, 0.72f, 0.72f));
         p.RoundedRect(0, 0, s, s - 10, 30, Brush.Vertical(Color.White, new Color(0.9f, 0.9f, 0.9f)));
         p.RoundedRect(10, 6, s - 20, 18, 9, new Color(1, 1, 1, 0.35f));
-        return p.ToSprite("button", new Vector4(36, 36, 36, 36));
+        return p.ToSprite("button", new Vector4(36, 36, 36, 36), 0.75f);
     }
 
     static Sprite CloseIcon()

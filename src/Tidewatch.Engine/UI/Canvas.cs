@@ -17,7 +17,8 @@ public enum RenderMode
 /// <see cref="UiSpace"/>). World canvases keep the size and placement their template gives them.
 ///
 /// Every frame the UI system rebuilds each canvas's draw list: its active, enabled graphics in hierarchy
-/// order (parents before children, siblings in order), skipping nested canvases, which draw themselves.
+/// order (parents before children, siblings in order), skipping nested canvases, which draw themselves. The
+/// same walk is the layout pass: each rect transform, parents first, moves with its parent's rectangle.
 /// Canvases draw and take touches by <see cref="SortingOrder"/>; screen canvases lie over world canvases.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -147,6 +148,10 @@ public sealed class Canvas : Behaviour
         {
             switch (components[i])
             {
+                case RectTransform rt:
+                    // Layout pass, parents first: follow a parent that was resized or re-parented since.
+                    rt.Sync();
+                    break;
                 case Canvas nested when !isRoot && nested.Enabled:
                     return;
                 case CanvasGroup group when group.Enabled:
