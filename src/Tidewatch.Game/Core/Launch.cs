@@ -47,14 +47,18 @@ public sealed class Launch : SingletonComponent<Launch>
         BattleMgr.Instance.Init();
         GradeMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
+        MissionMgr.Instance.Init();
         CEOMgr.Instance.Init();
         UpgradeMgr.Instance.Init();
         AchievementMgr.Instance.Init();
         BoostMgr.Instance.Init();
+        ShopMgr.Instance.Init();
+        SpinMgr.Instance.Init();
         OfflineMgr.Instance.Init();
         FactoryMgr.Instance.Init();
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
+        TipMgr.Instance.Init();
         InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
@@ -71,6 +75,7 @@ public sealed class Launch : SingletonComponent<Launch>
             return;
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
+        TipMgr.Instance.Update();
         UpdateView();
     }
 
