@@ -3,7 +3,7 @@ using Tidewatch.Engine;
 
 namespace Tidewatch.Content.UI;
 
-/// <summary>The loading screen's motion: the lifebuoy bobs and rocks on the sea, a light runs along the bar
+/// <summary>The loading screen's motion: the lifebuoy bobs and rocks on the sea, a light runs to and fro in the bar
 /// and the dots after "Loading" count up. Unscaled time, so it moves whatever the game's time scale.</summary>
 public sealed class LoadingMotion : Behaviour
 {
@@ -34,9 +34,9 @@ public sealed class LoadingMotion : Behaviour
 
         if (runner != null)
         {
-            var w = runner.Size.X;
-            var phase = t * 0.7f % 1f;
-            runner.AnchoredPosition = new Vector2(-w * 0.5f + (barWidth + w) * phase - barWidth * 0.5f, 0);
+            // Back and forth inside the bar, slowing at each end.
+            var travel = (barWidth - runner.Size.X) * 0.5f;
+            runner.AnchoredPosition = new Vector2(-travel * MathF.Cos(t * 2.2f), 0);
         }
 
         if (dots != null)

@@ -66,7 +66,6 @@ public static class LoadingWindowTemplate
 
         var bar = UiKit.Panel(content.Transform, "Bar", UiKit.Center, new Vector2(0, -700), new Vector2(600, 44),
             new Color(1, 1, 1, 0.45f), "pill");
-        bar.GameObject.AddComponent<RectMask>();
         var runner = UiKit.Panel(bar.Transform, "Runner", UiKit.Center, Vector2.Zero, new Vector2(180, 44), UiPalette.TextLight, "pill");
         runner.RaycastTarget = false;
         var dots = UiKit.Label(content.Transform, "Loading", "Loading", 60, UiPalette.TextLight, UiKit.Center, new Vector2(0, -610),
