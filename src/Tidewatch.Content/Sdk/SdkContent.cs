@@ -1,3 +1,5 @@
+using Tidewatch.Engine;
+
 namespace Tidewatch.Content.Sdk;
 
 /// <summary>The content of the ads and analytics bridge: its settings record and the local ad card.</summary>
@@ -6,5 +8,6 @@ public static class SdkContent
     public static void Register()
     {
         SdkSettingsContent.Register();
+        Resources.RegisterTemplate(AdCardWindowTemplate.Path, AdCardWindowTemplate.Build);
     }
 }

@@ -5,7 +5,20 @@ public sealed class AdCardWindowPresenter : IAdCardPresenter
 {
     public bool TryShow(AdCardRequest request, out string error)
     {
-        error = "The ad card window is not available";
-        return false;
+        var window = AdCardWindow.Instance;
+        if (window == null)
+        {
+            error = "The ad card window is missing";
+            return false;
+        }
+
+        if (!window.Show(request))
+        {
+            error = "Another ad is on screen";
+            return false;
+        }
+
+        error = "";
+        return true;
     }
 }

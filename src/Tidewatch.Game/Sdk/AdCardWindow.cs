@@ -1,0 +1,107 @@
+using System.Globalization;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Game.Sdk;
+
+/// <summary>
+/// The local ad: a full-screen card with the game's own promotion art and a countdown. Its close button
+/// appears when the countdown ends; closing then means the ad was watched to the end. A card closed any other
+/// way before that (a state switch closing every window) was not.
+/// </summary>
+public sealed class AdCardWindow : BaseWindowWrapper<AdCardWindow>
+{
+    public const string CountdownPath = "Root/Card/txtCountdown";
+    public const string HintPath = "Root/Card/txtHint";
+    public const string ClosePath = "Root/Card/btnClose";
+
+    Text? txtCountdown;
+    Text? txtHint;
+    Button? btnClose;
+    AdCardRequest? request;
+    float remaining;
+
+    /// <summary>A card is up and has not been answered yet.</summary>
+    public bool IsShowing => request != null;
+
+    /// <summary>Seconds left before the card can be closed.</summary>
+    public float Remaining => remaining;
+
+    public bool CanClose => IsShowing && remaining <= 0;
+
+    public string CountdownText => txtCountdown?.Content ?? "";
+
+    public bool CloseButtonShown => btnClose != null && btnClose.GameObject.ActiveSelf;
+
+    protected override void InitCtrl()
+    {
+        txtCountdown = Util.GetChildControl<Text>(GameObject, CountdownPath);
+        txtHint = Util.GetChildControl<Text>(GameObject, HintPath);
+        btnClose = Util.GetChildControl<Button>(GameObject, ClosePath);
+    }
+
+    /// <summary>Puts the card up for <paramref name="card"/>; false while another card is still up.</summary>
+    public bool Show(AdCardRequest card)
+    {
+        if (IsShowing)
+            return false;
+        request = card;
+        remaining = card.CountdownSeconds;
+        WindowMgr.Instance.OpenWindow<AdCardWindow>();
+        if (!hasOpen)
+        {
+            request = null;
+            return false;
+        }
+
+        return true;
+    }
+
+    protected override void OnPreOpen()
+    {
+        if (txtHint != null)
+            txtHint.Content = request is { Rewarded: true } ? "Watch to the end to earn your reward" : "A word from our lifeguards";
+        Refresh();
+    }
+
+    protected override void InitMsg() => btnClose?.OnClick.AddListener(OnCloseClick);
+
+    protected override void ClearMsg() => btnClose?.OnClick.RemoveListener(OnCloseClick);
+
+    protected override void Update()
+    {
+        if (!hasOpen || request == null || remaining <= 0)
+            return;
+        remaining = MathF.Max(0, remaining - Time.UnscaledDeltaTime);
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        var rewarded = request is { Rewarded: true };
+        if (txtCountdown != null)
+        {
+            var seconds = ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture);
+            txtCountdown.Content = remaining > 0
+                ? (rewarded ? "Reward in " : "Closes in ") + seconds
+                : rewarded ? "Reward earned! Close to collect it" : "Thanks for watching";
+        }
+
+        Util.SetExpandActive(btnClose?.GameObject, remaining <= 0);
+    }
+
+    void OnCloseClick()
+    {
+        if (CanClose)
+            CloseWindow();
+    }
+
+    /// <summary>Answers the card however the window closes: watched to the end only once the countdown is over.</summary>
+    protected override void OnPreClose()
+    {
+        var card = request;
+        request = null;
+        card?.OnFinished(remaining <= 0);
+    }
+}
