@@ -2,6 +2,7 @@ using System.Globalization;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.RefData;
+using Tidewatch.Game.UI;
 
 namespace Tidewatch.Game.Features;
 
@@ -24,10 +25,10 @@ public sealed class ShopMgr : Singleton<ShopMgr>
     }
 
     /// <summary>
-    /// Tells the player something in one line ("Get {0} Cash!"): text with "{0}"… placeholders and their
-    /// values. The message toast takes this over; until then the line goes to the log.
+    /// Tells the player what a purchase gave ("Get {0} Cash!"): text with "{0}"… placeholders and their
+    /// values. The message toast by default; tests listen here instead.
     /// </summary>
-    public static Action<string, object[]> ShowMessage { get; set; } = LogMessage;
+    public static Action<string, object[]> ShowMessage { get; set; } = ToastMessage;
 
     public IReadOnlyDictionary<ItemType, List<ShopItemInfo>> ItemInfoDic => itemInfoDic;
 
@@ -126,10 +127,12 @@ public sealed class ShopMgr : Singleton<ShopMgr>
         }
     }
 
-    static void LogMessage(string text, object[] args)
+    /// <summary>Shows the line in the message toast; without a toast window (no template) it is only logged.</summary>
+    public static void ToastMessage(string text, object[] args)
     {
-        for (var i = 0; i < args.Length; i++)
-            text = text.Replace("{" + i.ToString(CultureInfo.InvariantCulture) + "}", Convert.ToString(args[i], CultureInfo.InvariantCulture));
-        Log.Info(text);
+        if (MsgTipWindow.Instance is { } toast)
+            toast.ShowTip(text, args);
+        else
+            Log.Warning("No message toast for: " + text);
     }
 }

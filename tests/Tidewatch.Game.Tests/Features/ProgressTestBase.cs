@@ -40,6 +40,7 @@ public abstract class ProgressTestBase : IDisposable
     {
         bus.Dispose();
         Log.RemoveSink(log);
+        ShopMgr.ShowMessage = ShopMgr.ToastMessage;
         RefDataMgr.ResetTables();
         ResetManagers();
         GC.SuppressFinalize(this);
