@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
 
 namespace Tidewatch;
 
@@ -22,6 +23,7 @@ public static class StatusReport
             w.WriteNumber("wallSeconds", Math.Round(run.WallSeconds, 3));
             w.WriteString("saveDir", saveDir);
             WriteEconomy(w);
+            WriteProgress(w);
             w.WriteEndObject();
         }
 
@@ -37,6 +39,22 @@ public static class StatusReport
         w.WriteNumber("factory", factories.CurFactoryID);
         w.WriteNumber("floorsBuilt", factories.GetBuiltFloorCount());
         w.WriteNumber("incomePerSecond", factories.FactorysPerSecondIncome);
+    }
+
+    static void WriteProgress(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("missions");
+        foreach (var mission in MissionMgr.Instance.CurMissionList)
+        {
+            w.WriteStartObject();
+            w.WriteString("type", mission.MissionType.ToString());
+            w.WriteNumber("progress", mission.CurValue);
+            w.WriteNumber("target", mission.TargetValue);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("tipsShown", TipMgr.Instance.TipsShown);
     }
 
     public static void Write(string path, string json)
