@@ -25,9 +25,10 @@ public sealed class CanvasGroup : Behaviour
     {
         for (var t = node; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is CanvasGroup g && g.Enabled)
+                if (components[i] is CanvasGroup g && g.Enabled)
                 {
                     if (!g.Interactable)
                         return false;

@@ -50,8 +50,9 @@ public sealed class GridLayoutGroup : Behaviour
         var rt = RectTransform;
         var rect = rt.Rect;
         var active = 0;
-        foreach (var child in Transform.Children)
-            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() != null)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf && children[i].GameObject.GetComponent<RectTransform>() != null)
                 active++;
 
         var (cols, rows) = Grid(active, rect.Width);
@@ -66,8 +67,9 @@ public sealed class GridLayoutGroup : Behaviour
         var startY = Padding.Top + (innerH - blockH) * (v * 0.5f);
 
         var index = 0;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.GameObject.ActiveSelf)
                 continue;
             var crt = child.GameObject.GetComponent<RectTransform>();

@@ -21,6 +21,7 @@ public static class UiSystem
     static readonly List<GridLayoutGroup> grids = new();
     static readonly List<RaycastResult> results = new();
     static readonly List<Canvas> sortedCanvases = new();
+    static readonly List<Transform> enterChain = new();
     static readonly HashSet<EngineLoop> attached = new();
     static Scene? owner;
     static PointerEventData pointer = new();
@@ -61,7 +62,7 @@ public static class UiSystem
             {
                 sortedCanvases.Clear();
                 sortedCanvases.AddRange(canvases);
-                sortedCanvases.Sort(CompareDrawOrder);
+                sortedCanvases.Sort(DrawOrder);
                 canvasesDirty = false;
             }
 
@@ -109,10 +110,10 @@ public static class UiSystem
     {
         EnsureScene();
         into.Clear();
-        foreach (var r in raycasters.ToArray())
-            if (r.IsActiveAndEnabled)
-                r.Raycast(screenPosition, into);
-        into.Sort(CompareHits);
+        for (var i = 0; i < raycasters.Count; i++)
+            if (raycasters[i].IsActiveAndEnabled)
+                raycasters[i].Raycast(screenPosition, into);
+        into.Sort(HitOrder);
     }
 
     static void ProcessPointer()
@@ -152,11 +153,11 @@ public static class UiSystem
         for (var t = old?.Transform; t != null && t != common; t = t.Parent)
             Execute<IPointerExitHandler>(t.GameObject, h => h.OnPointerExit(pointer));
         pointer.PointerEnter = target;
-        var chain = new List<Transform>();
+        enterChain.Clear();
         for (var t = target?.Transform; t != null && t != common; t = t.Parent)
-            chain.Add(t);
-        for (var i = chain.Count - 1; i >= 0; i--)
-            Execute<IPointerEnterHandler>(chain[i].GameObject, h => h.OnPointerEnter(pointer));
+            enterChain.Add(t);
+        for (var i = enterChain.Count - 1; i >= 0; i--)
+            Execute<IPointerEnterHandler>(enterChain[i].GameObject, h => h.OnPointerEnter(pointer));
     }
 
     static Transform? CommonAncestor(Transform? a, Transform? b)
@@ -240,8 +241,9 @@ public static class UiSystem
 
     static bool HasHandler<T>(GameObject go) where T : class
     {
-        foreach (var c in go.Components)
-            if (c is T && (c is not Behaviour b || b.IsActiveAndEnabled))
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T && (components[i] is not Behaviour b || b.IsActiveAndEnabled))
                 return true;
         return false;
     }
@@ -250,8 +252,10 @@ public static class UiSystem
     {
         if (go == null || go.IsDestroyed)
             return;
-        foreach (var c in go.Components.ToArray())
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is T handler && (c is not Behaviour b || b.IsActiveAndEnabled))
             {
                 try
@@ -265,6 +269,9 @@ public static class UiSystem
             }
         }
     }
+
+    static readonly Comparison<RaycastResult> HitOrder = CompareHits;
+    static readonly Comparison<Canvas> DrawOrder = CompareDrawOrder;
 
     static int CompareDrawOrder(Canvas a, Canvas b)
     {

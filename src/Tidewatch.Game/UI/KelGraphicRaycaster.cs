@@ -29,8 +29,10 @@ public sealed class KelGraphicRaycaster : GraphicRaycaster
         var ray = camera.ScreenPointToRay(screenPosition);
         Graphic? top = null;
         var topDistance = 0f;
-        foreach (var g in c.Graphics)
+        var graphics = c.Graphics;
+        for (var i = 0; i < graphics.Count; i++)
         {
+            var g = graphics[i];
             if (!TryHit(c, g, ray, camera, out var distance))
                 continue;
             m_RaycastResults.Add(g);
