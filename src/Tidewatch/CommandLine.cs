@@ -27,6 +27,8 @@ public sealed record GameOptions
     /// <summary>How the local stand-in ad network answers: "fill", "fail" or "slow".</summary>
     public string Ads { get; init; } = "fill";
 
+    public bool AutoPlay { get; init; }
+
     public bool Help { get; init; }
 }
 
@@ -45,6 +47,7 @@ public static class CommandLine
           --status FILE|-     write a JSON summary at exit ("-" = standard output)
           --size WxH          window size in pixels (default 540x960)
           --seed N            seed the game's random draws
+          --autoplay          a bot collects, builds and levels floors, and collects missions
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
           --ads fill|fail|slow  how the local stand-in ad network answers (default fill)
           --help              show this help
@@ -67,6 +70,7 @@ public static class CommandLine
             {
                 "--save-dir" => options with { SaveDir = Value() },
                 "--headless" => options with { Headless = true },
+                "--autoplay" => options with { AutoPlay = true },
                 "--seconds" => options with { Seconds = ParseSeconds(arg, Value()) },
                 "--screenshot" => options with { ScreenshotPath = Value() },
                 "--status" => options with { StatusPath = Value() },

@@ -45,6 +45,8 @@ public static class GameRunner
             {
                 GameContent.RegisterAll();
                 StartScene.Build();
+                if (options.AutoPlay)
+                    new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
             }, hostOptions);
 
             if (options.StatusPath != null)

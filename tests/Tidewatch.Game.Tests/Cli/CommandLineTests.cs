@@ -9,12 +9,13 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse(new[]
         {
-            "--save-dir", "/tmp/s", "--headless", "--seconds", "2.5", "--screenshot", "a.png", "--status", "-",
+            "--save-dir", "/tmp/s", "--headless", "--autoplay", "--seconds", "2.5", "--screenshot", "a.png", "--status", "-",
             "--size", "720x1280", "--seed", "7", "--lang", "zh", "--ads", "slow",
         });
 
         Assert.Equal("/tmp/s", o.SaveDir);
         Assert.True(o.Headless);
+        Assert.True(o.AutoPlay);
         Assert.Equal(2.5, o.Seconds);
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal("-", o.StatusPath);
