@@ -61,11 +61,12 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The camera that shows a world canvas (ignored by screen canvases, which use the UI camera).</summary>
+    /// <summary>The camera that shows a world canvas (ignored by screen canvases, which use the UI camera);
+    /// the main camera when not set.</summary>
     public IEventCamera? WorldCamera { get; set; }
 
     /// <summary>The camera through which the pointer meets this canvas.</summary>
-    public IEventCamera? EventCamera => RenderMode == RenderMode.ScreenSpaceCamera ? UiSpace.Camera : WorldCamera;
+    public IEventCamera? EventCamera => RenderMode == RenderMode.ScreenSpaceCamera ? UiSpace.Camera : WorldCamera ?? Camera.Main;
 
     /// <summary>Canvas-scaler settings: the design size a screen canvas always has.</summary>
     public static Vector2 ReferenceResolution => new(UiSpace.ReferenceWidth, UiSpace.ReferenceHeight);

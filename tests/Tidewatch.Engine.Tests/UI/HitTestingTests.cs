@@ -231,6 +231,26 @@ public sealed class HitTestingTests : IDisposable
     }
 
     [Fact]
+    public void AWorldCanvasWithoutItsOwnCameraIsHitThroughTheMainCamera()
+    {
+        var camGo = new GameObject("Main Camera");
+        camGo.AddComponent<Camera>().IsMainCamera = true;
+        var worldGo = new GameObject("panel");
+        var world = worldGo.AddComponent<Canvas>();
+        world.RenderMode = RenderMode.WorldSpace;
+        worldGo.AddComponent<GraphicRaycaster>();
+        worldGo.Transform.Position = new Vector3(0, 0, 10);
+        worldGo.Transform.LocalScale = new Vector3(0.01f);
+        var log = new List<string>();
+        AddButton(UiTestScene.Box("build", worldGo.Transform, Vector2.Zero, new Vector2(200, 200)), log, "build");
+
+        ui.Click(Vector2.Zero);
+        ui.Click(new Vector2(400, 0));
+
+        Assert.Equal(new[] { "build" }, log);
+    }
+
+    [Fact]
     public void RectMaskClipsTouchesOutsideIt()
     {
         var canvas = ui.ScreenCanvas("c");
