@@ -86,6 +86,7 @@ public static class UiKit
         if (caption.Length > 0)
         {
             var text = FullLabel(face.Transform, "Text", caption, fontSize, UiPalette.TextLight);
+            text.FontStyle = FontStyle.Bold;
             text.OutlineColor = new Color(0, 0, 0, 0.25f);
             text.OutlineWidth = 2f;
         }
