@@ -58,12 +58,7 @@ public sealed class AdCardWindow : BaseWindowWrapper<AdCardWindow>
         return true;
     }
 
-    protected override void OnPreOpen()
-    {
-        if (txtHint != null)
-            txtHint.Content = request is { Rewarded: true } ? "Watch to the end to earn your reward" : "A word from our lifeguards";
-        Refresh();
-    }
+    protected override void OnPreOpen() => Refresh();
 
     protected override void InitMsg() => btnClose?.OnClick.AddListener(OnCloseClick);
 
@@ -80,15 +75,21 @@ public sealed class AdCardWindow : BaseWindowWrapper<AdCardWindow>
     void Refresh()
     {
         var rewarded = request is { Rewarded: true };
+        var over = remaining <= 0;
         if (txtCountdown != null)
         {
             var seconds = ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture);
-            txtCountdown.Content = remaining > 0
-                ? (rewarded ? "Reward in " : "Closes in ") + seconds
-                : rewarded ? "Reward earned! Close to collect it" : "Thanks for watching";
+            txtCountdown.Content = !over ? (rewarded ? "Reward in " : "Closes in ") + seconds
+                : rewarded ? "Reward earned!" : "Thanks for watching";
         }
 
-        Util.SetExpandActive(btnClose?.GameObject, remaining <= 0);
+        if (txtHint != null)
+        {
+            txtHint.Content = !rewarded ? "A word from our lifeguards"
+                : over ? "Close the ad to collect your reward" : "Watch to the end to earn your reward";
+        }
+
+        Util.SetExpandActive(btnClose?.GameObject, over);
     }
 
     void OnCloseClick()

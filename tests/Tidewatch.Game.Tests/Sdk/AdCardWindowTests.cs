@@ -84,7 +84,8 @@ public sealed class AdCardWindowTests : IDisposable
         Assert.Equal("Reward in 3", Card.CountdownText);
 
         Seconds(3.1);
-        Assert.Equal("Reward earned! Close to collect it", Card.CountdownText);
+        Assert.Equal("Reward earned!", Card.CountdownText);
+        Assert.Equal("Close the ad to collect your reward", Card.Transform.Find(AdCardWindow.HintPath)!.GameObject.GetComponent<Text>()!.Content);
         Assert.True(Card.CloseButtonShown);
         Assert.Equal(0, rewarded);
 
