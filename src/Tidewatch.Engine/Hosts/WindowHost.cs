@@ -116,12 +116,14 @@ public sealed class WindowHost : IHost
 
                 var lastFrame = options.ScreenshotPath != null && (Application.QuitRequested || LimitReached(options, frames));
                 Raylib.BeginDrawing();
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 Renderer.Render();
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 if (lastFrame || captureRequests.Count > 0)
                     Capture();
                 var drawn = watch.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
-                Times.Add(updated - frameStart, drawn - updated, watch.Elapsed.TotalMilliseconds - frameStart);
+                Times.Add(updated - frameStart, drawn - updated, watch.Elapsed.TotalMilliseconds - frameStart, allocated);
             }
 
             if (options.ScreenshotPath != null && (closedByUser || LastCapture == null))
@@ -178,7 +180,8 @@ public sealed class WindowHost : IHost
 }
 
 /// <summary>Running frame time statistics in milliseconds: update (game logic), draw (building the
-/// picture) and the whole frame including the swap. The first <see cref="Warmup"/> frames are left out.</summary>
+/// picture) and the whole frame including the swap, and the managed memory the drawing allocated.
+/// The first <see cref="Warmup"/> frames are left out.</summary>
 public sealed class FrameTimes
 {
     public const int Warmup = 10;
@@ -187,12 +190,13 @@ public sealed class FrameTimes
     double draw;
     double frame;
     double worst;
+    long drawAllocated;
     int measured;
 
     /// <summary>Frames seen, warm-up included.</summary>
     public int Count { get; private set; }
 
-    public void Add(double updateMs, double drawMs, double frameMs)
+    public void Add(double updateMs, double drawMs, double frameMs, long drawAllocatedBytes = 0)
     {
         Count++;
         if (Count <= Warmup)
@@ -202,12 +206,14 @@ public sealed class FrameTimes
         draw += drawMs;
         frame += frameMs;
         worst = Math.Max(worst, frameMs);
+        drawAllocated += drawAllocatedBytes;
     }
 
     public void Clear()
     {
         Count = measured = 0;
         update = draw = frame = worst = 0;
+        drawAllocated = 0;
     }
 
     public double MeanUpdate => measured == 0 ? 0 : update / measured;
@@ -218,10 +224,13 @@ public sealed class FrameTimes
 
     public double WorstFrame => worst;
 
+    /// <summary>Managed bytes the renderer allocated per frame, on average.</summary>
+    public double DrawAllocatedPerFrame => measured == 0 ? 0 : drawAllocated / (double)measured;
+
     public string Summary()
     {
         var fps = MeanFrame > 0 ? 1000.0 / MeanFrame : 0;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{Count} frames, mean update {MeanUpdate:0.00} ms, draw {MeanDraw:0.00} ms, frame {MeanFrame:0.00} ms ({fps:0} fps), worst {WorstFrame:0.0} ms");
+            $"{Count} frames, mean update {MeanUpdate:0.00} ms, draw {MeanDraw:0.00} ms, frame {MeanFrame:0.00} ms ({fps:0} fps), worst {WorstFrame:0.0} ms, draw allocations {DrawAllocatedPerFrame:0} B/frame");
     }
 }

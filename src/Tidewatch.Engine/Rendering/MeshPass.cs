@@ -226,6 +226,7 @@ sealed unsafe class MeshPass : IDisposable
 
     readonly record struct TransparentItem(float DistanceSquared, MeshRenderer Renderer)
     {
-        public static readonly IComparer<TransparentItem> FarFirst = Comparer<TransparentItem>.Create((a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        // A cached delegate: sorting with an IComparer would wrap it in a new delegate on every call.
+        public static readonly Comparison<TransparentItem> FarFirst = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
     }
 }

@@ -123,7 +123,8 @@ public sealed class SceneRenderer : IDisposable
 
     readonly record struct Overlay(float DistanceSquared, TextMesh? Label, Canvas? Canvas)
     {
-        public static readonly IComparer<Overlay> FarFirst = Comparer<Overlay>.Create((a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        // A cached delegate: sorting with an IComparer would wrap it in a new delegate on every call.
+        public static readonly Comparison<Overlay> FarFirst = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
     }
 
     public void Dispose()
