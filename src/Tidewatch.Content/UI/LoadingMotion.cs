@@ -10,6 +10,8 @@ public sealed class LoadingMotion : Behaviour
     public RectTransform? buoy;
     public RectTransform? runner;
     public Text? dots;
+    static readonly string[] DotTexts = { "Loading", "Loading.", "Loading..", "Loading..." };
+
     public float barWidth = 600f;
     float t;
     Vector2 buoyHome;
@@ -40,6 +42,6 @@ public sealed class LoadingMotion : Behaviour
         }
 
         if (dots != null)
-            dots.Content = "Loading" + new string('.', (int)(t * 3f) % 4);
+            dots.Content = DotTexts[(int)(t * 3f) % DotTexts.Length];
     }
 }
