@@ -1,0 +1,80 @@
+using Tidewatch.Content.UI;
+using Tidewatch.Engine;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Game.Tests.UI;
+
+public sealed class UiContentTests : UiTestBase
+{
+    public static TheoryData<string, Type, WindowType> Windows => new()
+    {
+        { "MsgTipWindow", typeof(MsgTipWindow), WindowType.Tips },
+        { "LoadingWindow", typeof(LoadingWindow), WindowType.System },
+        { "BattleWindow", typeof(BattleWindow), WindowType.Normal },
+        { "GameOverWindow", typeof(GameOverWindow), WindowType.Normal },
+        { "PauseWindow", typeof(PauseWindow), WindowType.Modal },
+        { "SettingWindow", typeof(SettingWindow), WindowType.Modal },
+        { "SignWindow", typeof(SignWindow), WindowType.Modal },
+        { "KelMsgTipWindow", typeof(KelMsgTipWindow), WindowType.Tips },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void EachWindowTemplateCarriesItsWindowAndSettings(string name, Type type, WindowType layer)
+    {
+        var template = Resources.Load<GameObject>("ui/Win_" + name);
+
+        Assert.NotNull(template);
+        Assert.IsType(type, template!.GetComponent<BaseWindow>());
+        var info = template.GetComponent<WindowInfo>();
+        Assert.NotNull(info);
+        Assert.Equal(layer, info!.windowType);
+        Assert.InRange(info.group, 0, 4);
+    }
+
+    [Theory]
+    [InlineData("Root/imgBG/txtTitle", typeof(Text))]
+    [InlineData("Root/imgBG", typeof(TipAnimation))]
+    [InlineData("Root/btnClose", typeof(Button))]
+    public void TheToastHasTheControlsItLooksUp(string path, Type kind)
+    {
+        var template = Resources.Load<GameObject>("ui/Win_MsgTipWindow")!;
+
+        Assert.NotNull(template.Transform.Find(path)?.GameObject.GetComponent(kind));
+    }
+
+    [Fact]
+    public void TheSharedPartsAreAButtonAndATouchStoppingMask()
+    {
+        var close = Resources.Load<GameObject>(CommonPrefabs.WindowClosePath)!;
+        var mask = Resources.Load<GameObject>(CommonPrefabs.WindowMaskPath)!;
+
+        Assert.NotNull(close.GetComponent<Button>());
+        Assert.True(close.GetComponent<Image>()!.RaycastTarget);
+        Assert.Null(mask.GetComponent<Button>());
+        Assert.True(mask.GetComponent<Image>()!.RaycastTarget);
+    }
+
+    [Fact]
+    public void TheUiRootHasFourPanelsInLayerOrder()
+    {
+        var root = UIRootTwoD.CreateDefault()!;
+
+        var canvases = new[] { root.normalCanvas, root.modalCanvas, root.tipCanvas, root.systemCanvas };
+        Assert.All(canvases, c => Assert.NotNull(c));
+        Assert.All(canvases, c => Assert.NotNull(c!.GameObject.GetComponent<KelGraphicRaycaster>()));
+        Assert.Equal(canvases.OrderBy(c => c!.SortingOrder), canvases);
+        Assert.True(root.GameObject.SurvivesSceneLoad);
+    }
+
+    [Fact]
+    public void EveryAtlasSpritePaints()
+    {
+        foreach (var name in UiAtlas.Names.ToArray())
+        {
+            var sprite = Resources.Load<Sprite>(UiAtlas.Prefix + name);
+            Assert.NotNull(sprite);
+            Assert.Contains(sprite!.Pixels.Where((_, i) => i % 4 == 3), a => a > 0);
+        }
+    }
+}
