@@ -299,6 +299,8 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
 
         CurWorldID += 1;
         RefWorld = nextWorld;
+        // Cards count in their own world only: the floors trade the old world's card bonuses for the new one's.
+        RefreshProfit();
         // Carries the world key: the achievements of every earlier world end with it.
         Send.SendMsg(SendType.WorldChange, new object[] { CurWorldID });
         CurFactoryID = nextWorld.StartFactory;

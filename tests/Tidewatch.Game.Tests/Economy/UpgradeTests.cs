@@ -104,6 +104,31 @@ public class UpgradeTests : EconomyTestBase
     }
 
     [Fact]
+    public void Entering_the_next_world_leaves_the_old_worlds_cards_behind_as_a_restart_would()
+    {
+        AddWorld(100, 1, 1);
+        AddWorld(101, 2, 2);
+        AddFactory(1);
+        AddFactory(2);
+        AddProducts();
+        AddCard(1, 100, ProfitType.ProductPrice, 0.5f);
+        StartEconomy();
+        Card(1).Upgrade(true);
+        Floor(1).UpgradeSuccess();
+        Assert.Equal(30.0, Floor(1).Gain);
+
+        Factories.EnterNextWorld();
+        Floor(11).UpgradeSuccess();
+
+        Assert.Equal(2e11, Floor(11).Gain);
+        Assert.Equal(20.0, Floor(1).Gain);
+        var income = Factories.FactorysPerSecondIncome;
+        Restart();
+        Assert.Equal(2e11, Floor(11).Gain);
+        Assert.Equal(income, Factories.FactorysPerSecondIncome);
+    }
+
+    [Fact]
     public void At_its_maximum_a_card_cannot_be_bought_nor_offered_for_an_ad()
     {
         AddCard(1, 100, ProfitType.ProductPrice, 0.1f, max: 2);
