@@ -133,6 +133,25 @@ public class FloorUnlockTests : EconomyTestBase
         Assert.Equal(0f, Floor(3).GetUnlockTimeProgress());
     }
 
+    [Fact]
+    public void A_permit_that_lasts_nothing_is_done_at_once_and_costs_the_least_to_skip()
+    {
+        // A CEO hired during the wait takes the whole permit away.
+        AddSkill(1, CEOSkillType.FloorTime, -1f);
+        AddCEO(1, "1");
+        StartTwoFactories();
+        Wallet.Gold = 8000;
+        Floor(2).TryUnlock(false, false);
+
+        CEOMgr.Instance.RandomHire(false);
+
+        Assert.Equal(0f, Floor(2).TotalUnlockTime);
+        Assert.Equal(1f, Floor(2).GetUnlockTimeProgress());
+        Assert.Equal(5, Floor(2).GetSkipUnlockTimeCost());
+        Frame(1f);
+        Assert.Equal(FloorState.CompleteCutDown, Floor(2).State);
+    }
+
     [Theory]
     [InlineData(0, 155)]
     [InlineData(600, 105)]

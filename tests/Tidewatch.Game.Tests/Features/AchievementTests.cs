@@ -82,6 +82,7 @@ public class AchievementTests : EconomyTestBase
         StartFourWorlds();
         Floor(1).Produce();
         var gain = Floor(1).Gain;
+        var income = Factories.FactorysPerSecondIncome;
 
         Data(1).Complete();
         Assert.Equal(2f, Achievements.GetProfit(100));
@@ -91,6 +92,7 @@ public class AchievementTests : EconomyTestBase
         Assert.Equal(5f, Achievements.GetProfit(100));
         Assert.Equal(5 * gain, Floor(1).Gain);
         Assert.Equal(5 * 200.0, Floor(2).Gain);
+        Assert.Equal(5 * income, Factories.FactorysPerSecondIncome, 6);
         Assert.Equal(1f, Floor(11).AchieveProfit);
         Assert.Equal(2, bus.Count(SendType.AchievementProfitChange));
         Assert.Equal(2, bus.Count(SendType.RefreshAllFloorGain));

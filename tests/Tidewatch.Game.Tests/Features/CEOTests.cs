@@ -41,6 +41,21 @@ public class CEOTests : EconomyTestBase
         Assert.Equal(3, LocalSave.GetInt("HireCEOCount", 0));
     }
 
+    [Fact]
+    public void The_first_paid_hire_draws_among_the_others_when_the_first_ceo_is_already_hired()
+    {
+        StartWithCEOs(10, 10, 10);
+        CEOs.DrawWeight = _ => 1;
+        CEOs.RandomHire(true);
+        Assert.Equal((1, 0), (CEOs.InfoList[0].Lv, CEOs.HireCount));
+        CEOs.DrawWeight = max => max;
+
+        CEOs.RandomHire(false);
+
+        Assert.Equal(1, CEOs.HireCount);
+        Assert.Equal(new[] { 1, 0, 1 }, CEOs.InfoList.Select(c => c.Lv));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(10, 1)]
