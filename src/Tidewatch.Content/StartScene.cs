@@ -14,6 +14,7 @@ public static class StartScene
     {
         var launch = new GameObject("Launch");
         launch.AddComponent<Launch>();
+        new GameObject("KelSDKBundle").AddComponent<Tidewatch.Game.Sdk.KelSDKBundleBehaviour>();
         var uiRoot = Resources.Load<GameObject>(UIRootTwoD.TemplatePath);
         if (uiRoot == null)
             Log.Error("Failed Load UIRoot from " + UIRootTwoD.TemplatePath);

@@ -11,5 +11,6 @@ public static class GameSetup
         if (options.Seed is { } seed)
             ToolMgr.SetSeed(seed);
         RefLanguage.SetLanguageOption(options.Language);
+        Tidewatch.Game.Sdk.LocalAdNetwork.Mode = Tidewatch.Game.Sdk.LocalAdNetwork.ParseMode(options.Ads);
     }
 }
