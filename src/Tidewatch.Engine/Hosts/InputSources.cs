@@ -47,45 +47,47 @@ public sealed class SyntheticInputSource : IInputSource
 {
     readonly Queue<PointerSample> queue = new();
     PointerSample last = new(Vector2.Zero, false);
+    PointerSample tail = new(Vector2.Zero, false);
 
     /// <summary>Frames still queued.</summary>
     public int Pending => queue.Count;
 
     public SyntheticInputSource MoveTo(Vector2 screen)
     {
-        queue.Enqueue(new PointerSample(screen, Tail.Held));
-        return this;
+        return Enqueue(new PointerSample(screen, tail.Held));
     }
 
     public SyntheticInputSource Press(Vector2 screen)
     {
-        queue.Enqueue(new PointerSample(screen, true));
-        return this;
+        return Enqueue(new PointerSample(screen, true));
     }
 
     public SyntheticInputSource Release(Vector2 screen)
     {
-        queue.Enqueue(new PointerSample(screen, false));
-        return this;
+        return Enqueue(new PointerSample(screen, false));
     }
 
     public SyntheticInputSource Click(Vector2 screen) => MoveTo(screen).Press(screen).Release(screen);
 
     public SyntheticInputSource Scroll(Vector2 screen, float notches)
     {
-        queue.Enqueue(new PointerSample(screen, Tail.Held, notches));
-        return this;
+        return Enqueue(new PointerSample(screen, tail.Held, notches));
     }
 
     /// <summary>Keeps the current state for <paramref name="frames"/> frames.</summary>
     public SyntheticInputSource Wait(int frames)
     {
         for (var i = 0; i < frames; i++)
-            queue.Enqueue(Tail with { Scroll = 0f });
+            Enqueue(tail with { Scroll = 0f });
         return this;
     }
 
-    PointerSample Tail => queue.Count > 0 ? queue.Last() : last;
+    SyntheticInputSource Enqueue(PointerSample sample)
+    {
+        queue.Enqueue(sample);
+        tail = sample;
+        return this;
+    }
 
     public PointerSample Poll(int windowWidth, int windowHeight)
     {
