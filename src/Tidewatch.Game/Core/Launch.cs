@@ -26,6 +26,7 @@ public sealed class Launch : SingletonComponent<Launch>
         CultureInfo.CurrentUICulture = culture;
         Application.VSyncCount = 1;
         Util.AddMissingComponent<CoDelegator>(GameObject);
+        Util.AddMissingComponent<SoundMgr>(GameObject);
         Application.NeverSleep = true;
         DontDestroyOnLoad(GameObject);
     }

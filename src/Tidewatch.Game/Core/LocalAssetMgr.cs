@@ -25,6 +25,8 @@ public sealed partial class LocalAssetMgr : Singleton<LocalAssetMgr>
 
     public GameObject? Load_Prefab(string name) => LoadTemplate("Prefab/" + name, "Failed Load_UIPrefab from ");
 
+    public AudioClip? Load_Music(string name) => LoadOrLog<AudioClip>(basic_music + name, "Failed Load_Music from ");
+
     public GameObject? Load_Avatar(string name) => LoadTemplate("Atlas/Avatar/" + name, "Failed Load_UIPrefab from ");
 
     public GameObject? Load_Anim(string name) => LoadTemplate("Atlas/Anim/" + name, "Failed Load_Anim from ");
