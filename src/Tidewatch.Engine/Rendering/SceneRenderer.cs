@@ -32,6 +32,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The colour of the bars beside or above the 9:16 picture.</summary>
     public Color LetterboxColor { get; set; } = new(0.06f, 0.1f, 0.14f);
 
+    /// <summary>When true (the default) the 3D scene is cut to the 9:16 picture like the screen UI, so a wide
+    /// or tall window shows the phone-shaped game between plain bars; when false cameras fill the window.</summary>
+    public bool LetterboxScene { get; set; } = true;
+
     /// <summary>Shown in the picture where no camera draws.</summary>
     public Color EmptyColor { get; set; } = new(0.2f, 0.22f, 0.25f);
 
@@ -49,7 +53,7 @@ public sealed class SceneRenderer : IDisposable
         var picture = UiSpace.ViewportFor(Screen.Width, Screen.Height);
         RenderState.NoScissor();
         RenderState.Clear(LetterboxColor);
-        RenderState.Scissor(picture);
+        RenderState.Scissor(LetterboxScene ? picture : new Rect(0, 0, Screen.Width, Screen.Height));
         RenderState.Clear(EmptyColor);
 
         meshes.BeginFrame(frame);
@@ -66,7 +70,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawCamera(Camera camera, Rect picture)
     {
         var pixels = camera.PixelRect;
-        var clip = pixels.Intersect(picture);
+        var clip = LetterboxScene ? pixels.Intersect(picture) : pixels;
         if (clip.Width < 1f || clip.Height < 1f)
             return;
         CamerasDrawn++;
