@@ -3,14 +3,15 @@ using Raylib_cs;
 
 namespace Tidewatch.Engine;
 
-/// <summary>The pointer as a host reads it for one frame: position in window pixels (origin lower-left, y up).</summary>
-public readonly record struct PointerSample(Vector2 Position, bool Held, float Scroll = 0f);
+/// <summary>What a host reads for one frame: the pointer in window pixels (origin lower-left, y up), the
+/// wheel, and whether the window has focus (null: ask the window itself).</summary>
+public readonly record struct InputSample(Vector2 Position, bool Held, float Scroll = 0f, bool? Focused = null);
 
 /// <summary>Where the window host gets input from each frame. Key presses are handed to
 /// <see cref="Input.PressKey"/> by the source itself.</summary>
 public interface IInputSource
 {
-    PointerSample Poll(int windowWidth, int windowHeight);
+    InputSample Poll(int windowWidth, int windowHeight);
 }
 
 /// <summary>The real mouse and keyboard of the raylib window.</summary>
@@ -27,52 +28,55 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F12, Key.F12),
     ];
 
-    public PointerSample Poll(int windowWidth, int windowHeight)
+    public InputSample Poll(int windowWidth, int windowHeight)
     {
         foreach (var (from, to) in Keys)
             if (Raylib.IsKeyPressed(from))
                 Input.PressKey(to);
         var p = Raylib.GetMousePosition();
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        return new PointerSample(new Vector2(p.X, windowHeight - p.Y), held, Raylib.GetMouseWheelMove());
+        return new InputSample(new Vector2(p.X, windowHeight - p.Y), held, Raylib.GetMouseWheelMove());
     }
 }
 
 /// <summary>
 /// Scripted input for window tests: queue pointer states (one per frame) and the host plays them in order,
 /// holding the last one afterwards. <see cref="Click"/> is a press on one frame and a release on the next, at
-/// the same screen point.
+/// the same screen point. Focus can be taken away and given back as a window manager would.
 /// </summary>
 public sealed class SyntheticInputSource : IInputSource
 {
-    readonly Queue<PointerSample> queue = new();
-    PointerSample last = new(Vector2.Zero, false);
-    PointerSample tail = new(Vector2.Zero, false);
+    readonly Queue<InputSample> queue = new();
+    InputSample last = new(Vector2.Zero, false);
+    InputSample tail = new(Vector2.Zero, false);
 
     /// <summary>Frames still queued.</summary>
     public int Pending => queue.Count;
 
     public SyntheticInputSource MoveTo(Vector2 screen)
     {
-        return Enqueue(new PointerSample(screen, tail.Held));
+        return Enqueue(tail with { Position = screen, Scroll = 0f });
     }
 
     public SyntheticInputSource Press(Vector2 screen)
     {
-        return Enqueue(new PointerSample(screen, true));
+        return Enqueue(tail with { Position = screen, Held = true, Scroll = 0f });
     }
 
     public SyntheticInputSource Release(Vector2 screen)
     {
-        return Enqueue(new PointerSample(screen, false));
+        return Enqueue(tail with { Position = screen, Held = false, Scroll = 0f });
     }
 
     public SyntheticInputSource Click(Vector2 screen) => MoveTo(screen).Press(screen).Release(screen);
 
     public SyntheticInputSource Scroll(Vector2 screen, float notches)
     {
-        return Enqueue(new PointerSample(screen, tail.Held, notches));
+        return Enqueue(tail with { Position = screen, Scroll = notches });
     }
+
+    /// <summary>The window loses focus (the player switched to another window) or gets it back.</summary>
+    public SyntheticInputSource Focus(bool focused) => Enqueue(tail with { Focused = focused, Scroll = 0f });
 
     /// <summary>Keeps the current state for <paramref name="frames"/> frames.</summary>
     public SyntheticInputSource Wait(int frames)
@@ -82,14 +86,14 @@ public sealed class SyntheticInputSource : IInputSource
         return this;
     }
 
-    SyntheticInputSource Enqueue(PointerSample sample)
+    SyntheticInputSource Enqueue(InputSample sample)
     {
         queue.Enqueue(sample);
         tail = sample;
         return this;
     }
 
-    public PointerSample Poll(int windowWidth, int windowHeight)
+    public InputSample Poll(int windowWidth, int windowHeight)
     {
         if (queue.Count > 0)
             last = queue.Dequeue();

@@ -93,15 +93,15 @@ public sealed class WindowHost : IHost
                 }
 
                 UpdateScreenSize();
-                var nowFocused = Raylib.IsWindowFocused();
+                var sample = input.Poll(Screen.Width, Screen.Height);
+                var nowFocused = sample.Focused ?? Raylib.IsWindowFocused();
                 if (nowFocused != focused)
                 {
                     focused = nowFocused;
                     Loop.Focus(focused);
                 }
 
-                var pointer = input.Poll(Screen.Width, Screen.Height);
-                Input.SetFrame(pointer.Position, pointer.Held, pointer.Scroll);
+                Input.SetFrame(sample.Position, sample.Held, sample.Scroll);
 
                 var now = watch.Elapsed.TotalSeconds;
                 var step = first ? 1f / 60f : (float)Math.Min(MaxStep, now - last);

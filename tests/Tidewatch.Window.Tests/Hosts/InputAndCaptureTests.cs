@@ -10,14 +10,28 @@ public sealed class InputAndCaptureTests
     {
         var input = new SyntheticInputSource().Click(new Vector2(10, 20)).Scroll(new Vector2(10, 20), 2f);
 
-        Assert.Equal(new PointerSample(new Vector2(10, 20), false), input.Poll(100, 100));
-        Assert.Equal(new PointerSample(new Vector2(10, 20), true), input.Poll(100, 100));
-        Assert.Equal(new PointerSample(new Vector2(10, 20), false), input.Poll(100, 100));
+        Assert.Equal(new InputSample(new Vector2(10, 20), false), input.Poll(100, 100));
+        Assert.Equal(new InputSample(new Vector2(10, 20), true), input.Poll(100, 100));
+        Assert.Equal(new InputSample(new Vector2(10, 20), false), input.Poll(100, 100));
         Assert.Equal(2f, input.Poll(100, 100).Scroll);
         var after = input.Poll(100, 100);
         Assert.Equal(0f, after.Scroll);
         Assert.Equal(new Vector2(10, 20), after.Position);
         Assert.Equal(0, input.Pending);
+    }
+
+    [Fact]
+    public void FocusChangesStayUntilChangedBack()
+    {
+        var input = new SyntheticInputSource().MoveTo(new Vector2(1, 1)).Focus(false).Press(new Vector2(2, 2)).Focus(true);
+
+        Assert.Null(input.Poll(10, 10).Focused);
+        Assert.False(input.Poll(10, 10).Focused);
+        var pressed = input.Poll(10, 10);
+        Assert.False(pressed.Focused);
+        Assert.True(pressed.Held);
+        Assert.True(input.Poll(10, 10).Focused);
+        Assert.True(input.Poll(10, 10).Focused);
     }
 
     [Fact]

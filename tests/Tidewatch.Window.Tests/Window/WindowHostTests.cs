@@ -68,6 +68,25 @@ public sealed class WindowHostTests
     }
 
     [WindowFact]
+    public void LosingAndRegainingFocusReachesTheGame()
+    {
+        var run = new WindowRun();
+        var input = new SyntheticInputSource();
+        run.Host.InputSource = input.Wait(3).Focus(false).Wait(2).Focus(true);
+        QuitProbe? probe = null;
+        var focusWhileAway = true;
+        run.Run(() => probe = new GameObject("Probe").AddComponent<QuitProbe>(), frames: 10, frame =>
+        {
+            if (frame == 5)
+                focusWhileAway = Application.IsFocused;
+        });
+
+        Assert.Equal(new[] { false, true }, probe!.Focus);
+        Assert.False(focusWhileAway);
+        Assert.True(Application.IsFocused);
+    }
+
+    [WindowFact]
     public void AResizedWindowKeepsThePictureNineBySixteen()
     {
         var run = new WindowRun();
@@ -106,8 +125,11 @@ public sealed class WindowHostTests
 
     sealed class QuitProbe : Behaviour
     {
+        public readonly List<bool> Focus = new();
         public bool QuitCalled;
         public bool WindowWasOpen;
+
+        protected internal override void OnApplicationFocus(bool focus) => Focus.Add(focus);
 
         protected internal override void OnApplicationQuit()
         {
