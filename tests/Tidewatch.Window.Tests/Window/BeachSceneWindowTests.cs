@@ -102,6 +102,25 @@ public sealed class BeachSceneWindowTests
         PixelAssert.Near(frame, new Vector2(panel.X + panel.Width * 0.04f, panel.Center.Y), BeachScene.Panel, 0.02f, "panel");
     }
 
+    [WindowFact]
+    public void WithoutSceneLetterboxingCamerasFillTheWindowWhileTheUiStaysNineBySixteen()
+    {
+        var run = new WindowRun(960, 540);
+        BeachScene? scene = null;
+        var frame = run.Run(() => scene = BeachScene.Build(), frames: 6, f =>
+        {
+            if (f == 1)
+                run.Host.Renderer!.LetterboxScene = false;
+        });
+        frame.SavePng(WindowTestEnvironment.Artifact("beach-960x540-full.png"));
+
+        var picture = UiSpace.ViewportFor(960, 540);
+        PixelAssert.Near(frame, Flat(scene!.Camera.WorldToScreenPoint(new Vector3(-12f, 0.02f, -10f))), BeachScene.Sea, 0.03f, "sea beside the picture");
+        PixelAssert.Near(frame, new Vector2(20, 535), BeachScene.Sky, 0.03f, "sky beside the picture");
+        var panel = ScreenRect(scene.PanelRect);
+        Assert.True(panel.X >= picture.X && panel.XMax <= picture.XMax, $"panel {panel} leaves the picture {picture}");
+    }
+
     static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);
 
     /// <summary>A UI rectangle in window pixels, through the UI camera.</summary>
