@@ -67,7 +67,7 @@ public sealed class RewardedAdWindowTests : IDisposable
         var rewardedAt = -1.0;
         var closedAt = -1.0;
         var stage = 0;
-        var wait = 0;
+        var shownAt = 0.0;
 
         run.Run(() =>
         {
@@ -89,19 +89,21 @@ public sealed class RewardedAdWindowTests : IDisposable
                         rewards++;
                         rewardedAt = Time.UnscaledTimeSinceStart;
                     }, null);
+                    shownAt = Time.UnscaledTimeSinceStart;
                     stage = 1;
                     break;
-                case 1 when ++wait == 20:
+                // Frames can be very short, so wait on time until the opening animation is surely over.
+                case 1 when Time.UnscaledTimeSinceStart - shownAt >= 1.0:
                     countdownText = card!.CountdownText;
                     closeHiddenDuringCountdown = !card.CloseButtonShown;
                     run.Host.RequestCapture(c => countdownShot = c);
                     stage = 2;
                     break;
                 case 2 when card!.CanClose:
-                    wait = 0;
+                    shownAt = Time.UnscaledTimeSinceStart;
                     stage = 3;
                     break;
-                case 3 when ++wait == 10:
+                case 3 when Time.UnscaledTimeSinceStart - shownAt >= 0.5:
                     run.Host.RequestCapture(c => closeShot = c);
                     input.Click(ScreenPoint(Part(AdCardWindow.ClosePath), Vector2.Zero));
                     stage = 4;
