@@ -32,7 +32,13 @@ public static class GameRunner
             Time.Clock = new SystemClock();
             GameSetup.Apply(options);
 
-            IHost host = options.Headless ? new HeadlessHost() : HostFactory.CreateWindowHost();
+            if (!options.Headless && !WindowHost.DisplayAvailable)
+            {
+                Console.Error.WriteLine("Tidewatch: no display to open a window on; run with --headless, or under xvfb-run");
+                return 1;
+            }
+
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
             UiSystem.Attach(host.Loop);
             var hostOptions = new HostOptions
             {
