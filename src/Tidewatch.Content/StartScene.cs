@@ -4,8 +4,8 @@ using Tidewatch.Game.UI;
 
 namespace Tidewatch.Content;
 
-/// <summary>The one scene the game runs in: the start-up object that carries <see cref="Launch"/>, and the
-/// UI root whose layer panels every window opens under.</summary>
+/// <summary>The one scene the game runs in: the start-up object that carries <see cref="Launch"/>, the
+/// UI root whose layer panels every window opens under, and the main camera with the sea and shore.</summary>
 public static class StartScene
 {
     public const string Name = "Start";
@@ -20,5 +20,6 @@ public static class StartScene
             Log.Error("Failed Load UIRoot from " + UIRootTwoD.TemplatePath);
         else
             EngineObject.Instantiate(uiRoot).Name = "UIRoot";
+        Scene.StartEnvironment.Build();
     }
 }
