@@ -148,8 +148,11 @@ public sealed class RectTransform : Component
         var hit = ray.IntersectPlane(Transform.Position, normal);
         if (hit is not { } d || d < 0)
             return false;
+        // A rectangle scaled to nothing (a pop-up at the start of its scale-in) covers no point at all.
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var worldToLocal))
+            return false;
         distance = d;
-        var p = Transform.InverseTransformPoint(ray.GetPoint(d));
+        var p = Vector3.Transform(ray.GetPoint(d), worldToLocal);
         local = new Vector2(p.X, p.Y);
         return true;
     }

@@ -116,6 +116,24 @@ public sealed class HitTestingTests : IDisposable
     }
 
     [Fact]
+    public void AGraphicShrunkToNothingTakesNoTouches()
+    {
+        // A pop-up starts its scale-in animation at scale 0: until it grows, touches go to what lies behind.
+        var canvas = ui.ScreenCanvas("c");
+        var log = new List<string>();
+        AddButton(UiTestScene.Box("back", canvas.Transform, Vector2.Zero, new Vector2(600, 600)), log, "back");
+        var popup = UiTestScene.Box("popup", canvas.Transform, new Vector2(300, 0), new Vector2(400, 400));
+        AddButton(popup, log, "popup");
+        popup.Transform.LocalScale = Vector3.Zero;
+
+        ui.Click(Vector2.Zero);
+        popup.Transform.LocalScale = Vector3.One;
+        ui.Click(new Vector2(250, 0));
+
+        Assert.Equal(new[] { "back", "popup" }, log);
+    }
+
+    [Fact]
     public void ClickNeedsPressAndReleaseOnTheSameButton()
     {
         var canvas = ui.ScreenCanvas("c");
