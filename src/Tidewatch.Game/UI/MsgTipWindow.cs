@@ -31,7 +31,7 @@ public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
     /// <summary>Shows <paramref name="text"/> with its "{0}" placeholders filled from <paramref name="args"/>.</summary>
     public void ShowTip(string text, params object?[]? args)
     {
-        Util.SetTextFormat(txtTitle, text, args);
+        Util.SetTextFormat(txtTitle, Tidewatch.Game.RefData.RefLanguage.GetValue(text), args);
         WindowMgr.Instance.OpenWindow<MsgTipWindow>();
     }
 
