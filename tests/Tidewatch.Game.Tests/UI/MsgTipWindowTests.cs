@@ -91,6 +91,21 @@ public sealed class MsgTipWindowTests : UiTestBase
     }
 
     [Fact]
+    public void AToastClosedFromOutsideWhileCountingCountsAfreshWhenShownAgain()
+    {
+        Tip.ShowTip("Not much cash");
+        Seconds(1.0);
+        Mgr.CloseGroupWindow(0); // a state switch
+
+        Tip.ShowTip("Not much diamonds");
+        Seconds(1.4);
+        Assert.False(Closing);
+        Assert.True(Mgr.IsOpen<MsgTipWindow>());
+        Seconds(0.7);
+        Assert.False(Mgr.IsOpen<MsgTipWindow>());
+    }
+
+    [Fact]
     public void EscEndsTheToastEarlyLikeItsButton()
     {
         Tip.ShowTip("Not much cash");

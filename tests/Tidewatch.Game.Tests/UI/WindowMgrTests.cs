@@ -94,6 +94,27 @@ public sealed class WindowMgrTests : UiTestBase
         Assert.Equal(new Vector3(0, 50, 0), a.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void ClosingWithoutAnimationStopsARunningOpening()
+    {
+        RegisterWindow<PopupA>(i =>
+        {
+            i.openAnimType = OpenAnimType.Scale;
+            i.animTime = 0.3f;
+        });
+        Mgr.OpenWindow<PopupA>();
+        var a = PopupA.Instance!;
+        Seconds(0.1);
+
+        a.DoClose(false);
+        Assert.Equal(1, a.close);
+        Seconds(0.3);
+
+        Assert.Equal(0, a.open);
+        Assert.Null(a.tweener);
+        Assert.False(a.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(OpenAnimType.Position)]
     [InlineData(OpenAnimType.Scale)]
@@ -300,6 +321,8 @@ public sealed class WindowMgrTests : UiTestBase
         Assert.Equal(new[] { "预制上没有挂对应的脚本:PopupC", "open window fail window is null PopupC" }, log.Errors);
         Assert.True(Mgr.allList.ContainsKey("PopupC"));
         Assert.Null(Mgr.allList["PopupC"]);
+        host.Frames(1);
+        Assert.Null(Scene.Current.FindRoot("Win_PopupC")); // the useless copy does not linger in the scene
     }
 
     [Fact]
