@@ -249,6 +249,27 @@ public sealed class WindowMgrTests : UiTestBase
     }
 
     [Fact]
+    public void AMaskLyingEarlierInThePanelIsPlacedDirectlyBehindTheWindow()
+    {
+        var panel = new GameObject("panel").Transform;
+        GameObject Child(string name)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(panel, false);
+            return go;
+        }
+
+        var mask = new MaskItemView(Child("pooled"));
+        Child("other");
+        var window = Child("window");
+        Child("later");
+
+        mask.SetData(window.Transform);
+
+        Assert.Equal(new[] { "other", "Mask", "window", "later" }, panel.Children.Select(c => c.GameObject.Name));
+    }
+
+    [Fact]
     public void TheMaskBlocksTouchesToTheWindowBehind()
     {
         RegisterWindow<PopupA>();
