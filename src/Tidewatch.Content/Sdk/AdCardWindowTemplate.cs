@@ -38,11 +38,11 @@ public static class AdCardWindowTemplate
 
         var badge = UiKit.Panel(card.Transform, "AdBadge", UiKit.TopLeft, new Vector2(110, -70), new Vector2(130, 64), UiPalette.Sun, "pill");
         badge.RaycastTarget = false;
-        var badgeText = UiKit.FullLabel(badge.Transform, "Text", "AD", 40, UiPalette.TextDark);
+        var badgeText = UiKit.FullLabel(badge.Transform, "Text", "AD", 40, UiPalette.TextDark).Translated();
         badgeText.FontStyle = FontStyle.Bold;
 
         UiKit.Label(card.Transform, "txtTagline", "Rescue swimmers. Build the busiest beach on the coast!", 52, UiPalette.TextDark,
-            UiKit.Center, new Vector2(0, -200), new Vector2(820, 150));
+            UiKit.Center, new Vector2(0, -200), new Vector2(820, 150)).Translated();
         UiKit.Label(card.Transform, "txtHint", "", 40, UiPalette.TextMuted, UiKit.Center, new Vector2(0, -330), new Vector2(820, 70));
 
         var pill = UiKit.Panel(card.Transform, "CountdownBG", UiKit.Bottom, new Vector2(0, 150), new Vector2(760, 130), UiPalette.Header, "pill");
@@ -81,7 +81,7 @@ public static class AdCardWindowTemplate
         UiKit.Icon(art.Transform, "Buoy", "lifebuoy", UiKit.Center, new Vector2(170, -90), new Vector2(170));
 
         var title = UiKit.Label(art.Transform, "Title", "Tidewatch", 130, UiPalette.TextLight, UiKit.Center, new Vector2(0, 140),
-            new Vector2(820, 180));
+            new Vector2(820, 180)).Translated();
         title.FontStyle = FontStyle.Bold;
         title.OutlineColor = UiPalette.Outline;
         title.OutlineWidth = 6;

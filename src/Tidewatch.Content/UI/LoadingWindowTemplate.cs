@@ -7,7 +7,8 @@ namespace Tidewatch.Content.UI;
 /// <summary>
 /// "ui/Win_LoadingWindow": a sunny beach under the title "Tidewatch": sky, sun, sea with foam, a curved sand
 /// shore with a striped umbrella, a lifebuoy bobbing on the waves, and a running light under "Loading...".
-/// It covers the whole screen on the system layer (touches stop here) and fades out when play starts.
+/// It covers the whole screen on the system layer (touches stop here) and fades out when play starts. Its texts
+/// are kept in the player's language by <see cref="LoadingMotion"/>.
 /// </summary>
 public static class LoadingWindowTemplate
 {
@@ -53,12 +54,12 @@ public static class LoadingWindowTemplate
         shore.PreserveAspect = false;
         UiKit.Icon(content.Transform, "Umbrella", "umbrella", UiKit.Bottom, new Vector2(-290, 330), new Vector2(380));
 
-        var title = UiKit.Label(content.Transform, "Title", "Tidewatch", 160, UiPalette.TextLight, UiKit.Center, new Vector2(0, 400),
+        var title = UiKit.Label(content.Transform, "Title", LoadingMotion.TitleKey, 160, UiPalette.TextLight, UiKit.Center, new Vector2(0, 400),
             new Vector2(1040, 230));
         title.FontStyle = FontStyle.Bold;
         title.OutlineColor = UiPalette.Outline;
         title.OutlineWidth = 6;
-        var subtitle = UiKit.Label(content.Transform, "Subtitle", "Beach Rescue", 64, UiPalette.TextLight, UiKit.Center,
+        var subtitle = UiKit.Label(content.Transform, "Subtitle", LoadingMotion.SubtitleKey, 64, UiPalette.TextLight, UiKit.Center,
             new Vector2(0, 250), new Vector2(900, 90));
         subtitle.OutlineColor = UiPalette.Outline;
 
@@ -68,7 +69,7 @@ public static class LoadingWindowTemplate
             new Color(1, 1, 1, 0.45f), "pill");
         var runner = UiKit.Panel(bar.Transform, "Runner", UiKit.Center, Vector2.Zero, new Vector2(180, 44), UiPalette.TextLight, "pill");
         runner.RaycastTarget = false;
-        var dots = UiKit.Label(content.Transform, "Loading", "Loading", 60, UiPalette.TextLight, UiKit.Center, new Vector2(0, -610),
+        var dots = UiKit.Label(content.Transform, "Loading", LoadingMotion.LoadingKey, 60, UiPalette.TextLight, UiKit.Center, new Vector2(0, -610),
             new Vector2(600, 90));
         dots.OutlineColor = UiPalette.Outline;
 
@@ -76,6 +77,8 @@ public static class LoadingWindowTemplate
         motion.buoy = buoy.RectTransform;
         motion.runner = runner.RectTransform;
         motion.dots = dots;
+        motion.title = title;
+        motion.subtitle = subtitle;
         motion.barWidth = 600f;
         return root;
     }

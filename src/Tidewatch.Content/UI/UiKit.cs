@@ -76,6 +76,24 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// Keeps a label with a fixed text in the player's language: the text is its key in "refdata/language" and
+    /// must have a row there. Not for labels the game writes at run time; they would be set back on a language
+    /// change.
+    /// </summary>
+    public static Text Translated(this Text label)
+    {
+        label.GameObject.GetOrAddComponent<LangProxy>();
+        return label;
+    }
+
+    /// <summary>Keeps the button's caption (its child "Text") in the player's language; see <see cref="Translated(Text)"/>.</summary>
+    public static Button Translated(this Button button)
+    {
+        button.Transform.Find("Text")?.GameObject.GetComponent<Text>()?.Translated();
+        return button;
+    }
+
     /// <summary>A coloured rounded button with a white caption in a child "Text".</summary>
     public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 pos, Vector2 size, Color color,
         float fontSize = 52f)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
+using Tidewatch.Game.RefData;
 using Tidewatch.Game.UI;
 
 namespace Tidewatch.Game.Sdk;
@@ -21,6 +22,7 @@ public sealed class AdCardWindow : BaseWindowWrapper<AdCardWindow>
     Button? btnClose;
     AdCardRequest? request;
     float remaining;
+    int shownSeconds = -1;
 
     /// <summary>A card is up and has not been answered yet.</summary>
     public bool IsShowing => request != null;
@@ -58,7 +60,11 @@ public sealed class AdCardWindow : BaseWindowWrapper<AdCardWindow>
         return true;
     }
 
-    protected override void OnPreOpen() => Refresh();
+    protected override void OnPreOpen()
+    {
+        shownSeconds = -1;
+        Refresh();
+    }
 
     protected override void InitMsg() => btnClose?.OnClick.AddListener(OnCloseClick);
 
@@ -74,19 +80,24 @@ public sealed class AdCardWindow : BaseWindowWrapper<AdCardWindow>
 
     void Refresh()
     {
+        // The texts change only with the whole second shown, so they are looked up once a second, not every frame.
+        var wholeSeconds = (int)MathF.Ceiling(remaining);
+        if (wholeSeconds == shownSeconds)
+            return;
+        shownSeconds = wholeSeconds;
         var rewarded = request is { Rewarded: true };
         var over = remaining <= 0;
         if (txtCountdown != null)
         {
-            var seconds = ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture);
-            txtCountdown.Content = !over ? (rewarded ? "Reward in " : "Closes in ") + seconds
-                : rewarded ? "Reward earned!" : "Thanks for watching";
+            var seconds = wholeSeconds.ToString(CultureInfo.InvariantCulture);
+            txtCountdown.Content = !over ? RefLanguage.GetValueParam(rewarded ? "Reward in {0}" : "Closes in {0}", seconds)
+                : RefLanguage.GetValue(rewarded ? "Reward earned!" : "Thanks for watching");
         }
 
         if (txtHint != null)
         {
-            txtHint.Content = !rewarded ? "A word from our lifeguards"
-                : over ? "Close the ad to collect your reward" : "Watch to the end to earn your reward";
+            txtHint.Content = RefLanguage.GetValue(!rewarded ? "A word from our lifeguards"
+                : over ? "Close the ad to collect your reward" : "Watch to the end to earn your reward");
         }
 
         Util.SetExpandActive(btnClose?.GameObject, over);
