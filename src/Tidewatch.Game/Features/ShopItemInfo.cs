@@ -86,7 +86,7 @@ public sealed class ShopItemInfo
                 break;
             case ItemType.Boost:
                 BoostMgr.Instance.AddBoost(refShop.Value, true, true);
-                ShopMgr.ShowMessage("Get {0} Boost!", new object[] { refShop.Desc });
+                ShopMgr.ShowMessage("Get {0} Boost!", new object[] { RefLanguage.GetValue(refShop.Desc) });
                 break;
             default:
                 LocalSave.SetBool(Key(UNLOCK_KEY), true);
