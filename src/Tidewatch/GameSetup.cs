@@ -1,3 +1,4 @@
+using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.RefData;
 
@@ -11,6 +12,9 @@ public static class GameSetup
         if (options.Seed is { } seed)
             ToolMgr.SetSeed(seed);
         RefLanguage.SetLanguageOption(options.Language);
+        // The window draws Chinese only with a CJK font; look for one only when Chinese is wanted. Headless draws nothing.
+        if (!options.Headless && RefLanguage.IsChinese(RefLanguage.ChooseLanguage()))
+            RefLanguage.ChineseFontAvailable = FontLocator.FindCjk() != null;
         Tidewatch.Game.Sdk.LocalAdNetwork.Mode = Tidewatch.Game.Sdk.LocalAdNetwork.ParseMode(options.Ads);
     }
 }
