@@ -20,6 +20,9 @@ public sealed class TipGuideInfo : TipInfo
     /// <summary>Cooldown left, seconds.</summary>
     public float curTime;
 
+    /// <summary>The cooldown is running: from the start of the run and from each recycling until it ends, never while on screen.</summary>
+    bool coolingDown = true;
+
     int m_showCount;
     bool m_isShow;
 
@@ -59,6 +62,7 @@ public sealed class TipGuideInfo : TipInfo
     public override void Use()
     {
         canUse = false;
+        coolingDown = false;
         tipGuide.ChangeShowCount(1);
         tipGuide.PublishShowTip(this);
     }
@@ -67,16 +71,17 @@ public sealed class TipGuideInfo : TipInfo
     public override void Recycle()
     {
         curTime = refTipGuide.Time;
+        coolingDown = true;
         tipGuide.ChangeShowCount(-1);
     }
 
     /// <summary>
     /// Counts the cooldown down; at its end the tip can be drawn again. A cooldown of 0 ends at once (a row
-    /// without a cooldown must still be shown).
+    /// without a cooldown must still be shown), but not while the tip is on screen.
     /// </summary>
     public override void m_Update()
     {
-        if (!IsShow || canUse)
+        if (!IsShow || canUse || !coolingDown)
             return;
         if (curTime > 0)
             curTime -= Time.DeltaTime;
@@ -84,6 +89,7 @@ public sealed class TipGuideInfo : TipInfo
         {
             curTime = 0;
             canUse = true;
+            coolingDown = false;
         }
     }
 

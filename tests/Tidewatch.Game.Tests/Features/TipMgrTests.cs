@@ -303,6 +303,26 @@ public sealed class TipMgrTests : ProgressTestBase
     }
 
     [Fact]
+    public void A_guide_still_on_screen_is_not_drawn_again_until_recycled_and_cooled_down()
+    {
+        AddGuide(1, TipGuideType.Mission, 10);
+        AddGuide(2, TipGuideType.Achievement, 10);
+        StartGame();
+        Assert.Equal(120f, SecondsToNextTip());
+        Assert.Equal(120f, SecondsToNextTip());
+        var onScreen = Shown()[0];
+        Shown()[1].Recycle();
+
+        // One guide is still on screen and the other was shown last: nothing may be drawn.
+        Assert.Null(SecondsToNextTip(600));
+        Assert.Equal(1, Tips.tipGuide.curShowCount);
+
+        onScreen.Recycle();
+        Assert.NotNull(SecondsToNextTip());
+        Assert.Same(onScreen, Shown()[^1]);
+    }
+
+    [Fact]
     public void A_single_guide_just_shown_is_not_drawn_again()
     {
         AddGuide(1, TipGuideType.Mission, 10);
