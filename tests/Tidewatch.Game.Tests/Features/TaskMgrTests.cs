@@ -69,6 +69,21 @@ public sealed class TaskMgrTests : ProgressTestBase
     }
 
     [Fact]
+    public void A_malformed_counter_announcement_is_logged_and_completes_nothing()
+    {
+        AddTask(1, TaskType.BestScore, 1);
+        StartTasks();
+        Preferences.SetInt("BestScore", 5);
+
+        Send.SendMsg(SendType.TaskValueChange, new object[] { "BestScore" });
+        Send.SendMsg(SendType.TaskValueChange, Send.NoArgs);
+
+        Assert.Equal(2, log.Errors.Count(e => e == "TaskValueChange: bad arguments"));
+        Assert.False(Tasks.TaskHasComplete(1));
+        Assert.Equal(0, Tasks.GetTaskInfo(1)!.CurValue);
+    }
+
+    [Fact]
     public void A_missing_task_is_logged_and_not_complete()
     {
         StartTasks();
