@@ -6,9 +6,10 @@ namespace Tidewatch.Engine;
 /// A component with a lifecycle. The order of calls is fixed (see <see cref="Scene"/>):
 /// Awake runs inside AddComponent / Instantiate when the object is active in the hierarchy, otherwise at its
 /// first activation; OnEnable follows Awake and every later activation; Start runs once before the first
-/// Update; Update and LateUpdate run only while the object is active in the hierarchy and the component is
-/// enabled, in creation order; OnDisable runs on every deactivation; OnDestroy once, and only after Awake.
-/// Once queued for destruction a behaviour gets no more Start, Update or LateUpdate calls.
+/// FixedUpdate or Update; FixedUpdate (once per physics step), Update and LateUpdate run only while the object
+/// is active in the hierarchy and the component is enabled, in creation order; OnDisable runs on every
+/// deactivation; OnDestroy once, and only after Awake.
+/// Once queued for destruction a behaviour gets no more Start, FixedUpdate, Update or LateUpdate calls.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -49,6 +50,11 @@ public abstract class Behaviour : Component
     }
 
     protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Runs once per physics step (<see cref="Time.FixedDeltaTime"/> of scaled time), before Update.</summary>
+    protected internal virtual void FixedUpdate()
     {
     }
 

@@ -18,9 +18,11 @@ public sealed class EngineLoop
         var scene = Scene.Current;
         BeforeUpdate?.Invoke();
         scene.RunStarts();
+        scene.RunFixedSteps();
         scene.RunUpdates();
         scene.Routines.StepAll();
         scene.Tweens.StepAll(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Animator.StepAll();
         scene.RunLateUpdates();
         AfterLateUpdate?.Invoke();
         scene.FlushDestroys();

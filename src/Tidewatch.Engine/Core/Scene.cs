@@ -8,14 +8,20 @@ namespace Tidewatch.Engine;
 ///   1. time advances, then <see cref="EngineLoop.BeforeUpdate"/> (input, UI hit testing);
 ///   2. Start for every live behaviour that has not started, in creation order (one made during this pass
 ///      starts in it too);
-///   3. Update for every live, started behaviour, in creation order; behaviours created during this pass
+///   3. physics steps: the frame's scaled time is added to an accumulator and, for every whole
+///      <see cref="Time.FixedDeltaTime"/> in it (none in a short frame, several in a long one, at most
+///      <see cref="Time.MaxFixedStepsPerFrame"/>), FixedUpdate runs for every live, started behaviour that has
+///      one, in creation order; inside it <see cref="Time.DeltaTime"/> is the fixed step;
+///   4. Update for every live, started behaviour, in creation order; behaviours created during this pass
 ///      first start and update next frame;
-///   4. routines, in start order; a routine never resumes in the frame it was started or yielded in;
-///   5. tweens, in creation order;
-///   6. LateUpdate, like Update;
-///   7. <see cref="EngineLoop.AfterLateUpdate"/> (layouts, cameras);
-///   8. deferred destroys (children before parents; OnDisable then OnDestroy for each behaviour);
-///   9. the preference store commits the frame's writes in one batch.
+///   5. routines, in start order; a routine never resumes in the frame it was started or yielded in;
+///   6. tweens, in creation order;
+///   7. animators advance their clips and take their transitions, in the order they were enabled;
+///   8. LateUpdate, like Update (procedural rigs pose here from the animators' state);
+///   9. <see cref="EngineLoop.AfterLateUpdate"/> (layouts, cameras);
+///  10. deferred destroys (children before parents; OnDisable then OnDestroy for each behaviour);
+///  11. the preference store commits the frame's writes in one batch.
+/// Drawing (a window host) follows the frame: particles and ropes are drawn as they were left by it.
 /// "Live" means active in the hierarchy, enabled and not queued for destruction.
 ///
 /// Outside frames: Awake and OnEnable run inside AddComponent / Instantiate / SetActive / SetParent /
@@ -29,6 +35,7 @@ public sealed class Scene
         Awake,
         OnEnable,
         Start,
+        FixedUpdate,
         Update,
         LateUpdate,
         OnDisable,
@@ -40,6 +47,8 @@ public sealed class Scene
 
     readonly List<GameObject> roots = new();
     readonly List<Behaviour> behaviours = new();
+    readonly List<Behaviour> fixedBehaviours = new();
+    static readonly Dictionary<Type, bool> hasFixedUpdate = new();
     readonly List<EngineObject> destroyQueue = new();
     readonly List<Behaviour> broadcastScratch = new();
     int nextOrder;
@@ -78,6 +87,23 @@ public sealed class Scene
     {
         b.order = nextOrder++;
         behaviours.Add(b);
+        if (HasFixedUpdate(b.GetType()))
+            fixedBehaviours.Add(b);
+    }
+
+    /// <summary>Only behaviours that override FixedUpdate take part in physics steps, so the steps cost
+    /// nothing for the many that do not.</summary>
+    static bool HasFixedUpdate(Type type)
+    {
+        if (!hasFixedUpdate.TryGetValue(type, out var has))
+        {
+            var method = type.GetMethod(nameof(Behaviour.FixedUpdate),
+                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+            has = method != null && method.DeclaringType != typeof(Behaviour);
+            hasFixedUpdate[type] = has;
+        }
+
+        return has;
     }
 
     internal void OnBecameActive(Behaviour b)
@@ -165,6 +191,45 @@ public sealed class Scene
 
     internal void RunUpdates() => RunStarted(Call.Update);
 
+    /// <summary>Runs the physics steps the frame's scaled time completes (order item 3).</summary>
+    internal void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        if (step <= 0f)
+            return;
+        Time.FixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        // A small tolerance so that frames of exactly the fixed step are not short by a rounding error.
+        while (Time.FixedAccumulator >= step - 1e-6f)
+        {
+            Time.FixedAccumulator -= step;
+            if (++steps > Time.MaxFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator = 0f;
+                break;
+            }
+
+            Time.InFixedStep = true;
+            try
+            {
+                var count = fixedBehaviours.Count;
+                for (var i = 0; i < count; i++)
+                {
+                    var b = fixedBehaviours[i];
+                    if (b.started && b.IsLive)
+                        Invoke(b, Call.FixedUpdate);
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        if (Time.FixedAccumulator < 0f)
+            Time.FixedAccumulator = 0f;
+    }
+
     internal void RunLateUpdates() => RunStarted(Call.LateUpdate);
 
     void RunStarted(Call call)
@@ -227,6 +292,7 @@ public sealed class Scene
         if (behavioursRemoved)
         {
             behaviours.RemoveAll(b => b.IsDestroyed);
+            fixedBehaviours.RemoveAll(b => b.IsDestroyed);
             behavioursRemoved = false;
         }
     }
@@ -308,6 +374,9 @@ public sealed class Scene
                     break;
                 case Call.Start:
                     b.Start();
+                    break;
+                case Call.FixedUpdate:
+                    b.FixedUpdate();
                     break;
                 case Call.Update:
                     b.Update();

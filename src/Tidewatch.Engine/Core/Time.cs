@@ -6,7 +6,29 @@ namespace Tidewatch.Engine;
 /// </summary>
 public static class Time
 {
-    public static float DeltaTime { get; private set; }
+    /// <summary>Scaled seconds of this frame; inside FixedUpdate, the fixed step.</summary>
+    public static float DeltaTime
+    {
+        get => InFixedStep ? FixedDeltaTime : frameDelta;
+        private set => frameDelta = value;
+    }
+
+    static float frameDelta;
+
+    /// <summary>Scaled seconds of one physics step (see <see cref="Scene"/> for when FixedUpdate runs).</summary>
+    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    /// <summary>At most this many physics steps run in one frame; time beyond them is dropped, so a long
+    /// stall slows the physics instead of piling up steps.</summary>
+    public const int MaxFixedStepsPerFrame = 10;
+
+    /// <summary>True while the loop runs FixedUpdate.</summary>
+    public static bool InFixedStep { get; internal set; }
+
+    /// <summary>Scaled time not yet covered by a physics step.</summary>
+    internal static float FixedAccumulator;
 
     public static float UnscaledDeltaTime { get; private set; }
 
@@ -38,6 +60,9 @@ public static class Time
         TimeSinceStart = 0;
         UnscaledTimeSinceStart = 0;
         FrameCount = 0;
+        FixedDeltaTime = DefaultFixedDeltaTime;
+        InFixedStep = false;
+        FixedAccumulator = 0;
         Clock = new SystemClock();
     }
 }
