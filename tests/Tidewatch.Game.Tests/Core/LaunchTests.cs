@@ -68,8 +68,9 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(GameState.Loading, GameStateMgr.Instance.preState);
         Assert.Equal(BattleState.Game, BattleMgr.Instance.state);
 
-        // The main screen's two windows are not part of the game yet: opening them logs their absence, nothing else fails.
-        Assert.Equal(MissingWindowErrors("MainWindow").Concat(MissingWindowErrors("TopDataWindow")), log.Errors);
+        // The main window is not part of the game yet: opening it logs its absence; the wallet bar opens beside it.
+        Assert.Equal(MissingWindowErrors("MainWindow"), log.Errors);
+        Assert.True(WindowMgr.Instance.IsOpen<TopDataWindow>());
     }
 
     static IEnumerable<string> MissingWindowErrors(string name) => new[]
