@@ -5,6 +5,8 @@ using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.RefData;
 
+using Tidewatch.Game.Tests.Support;
+
 namespace Tidewatch.Game.Tests.Economy;
 
 /// <summary>
@@ -41,29 +43,7 @@ public abstract class EconomyTestBase : IDisposable
     }
 
     /// <summary>Forgets every manager, as a new process would (the save store is kept).</summary>
-    protected static void ResetManagers()
-    {
-        Send.ResetInstance();
-        CurrencyMgr.ResetInstance();
-        FactoryMgr.ResetInstance();
-        UpgradeMgr.ResetInstance();
-        OfflineMgr.ResetInstance();
-        GradeMgr.ResetInstance();
-        ScoreMgr.ResetInstance();
-        TimeMgr.ResetInstance();
-        CEOMgr.ResetInstance();
-        AchievementMgr.ResetInstance();
-        BoostMgr.ResetInstance();
-        RateMgr.ResetInstance();
-        SettingsMgr.ResetInstance();
-        BattleMgr.ResetInstance();
-        ToolMgr.ResetInstance();
-        PlatformBridges.Reset();
-        OfflineMgr.OpenOfflineWindow = null;
-        RateMgr.OpenRateWindow = null;
-        GameEvents.DesignEventSink = null;
-        GameEvents.ProductionEventSink = null;
-    }
+    protected static void ResetManagers() => GameReset.Singletons();
 
     /// <summary>Runs the economy's start-up in the game's fixed order.</summary>
     protected void StartEconomy()

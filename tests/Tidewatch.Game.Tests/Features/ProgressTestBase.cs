@@ -7,6 +7,8 @@ using Tidewatch.Game.Features;
 using Tidewatch.Game.RefData;
 using Tidewatch.Game.Tests.Economy;
 
+using Tidewatch.Game.Tests.Support;
+
 namespace Tidewatch.Game.Tests.Features;
 
 /// <summary>
@@ -47,37 +49,7 @@ public abstract class ProgressTestBase : IDisposable
     }
 
     /// <summary>Forgets every manager, as a new process would (the save store is kept).</summary>
-    protected static void ResetManagers()
-    {
-        Send.ResetInstance();
-        CurrencyMgr.ResetInstance();
-        FactoryMgr.ResetInstance();
-        UpgradeMgr.ResetInstance();
-        OfflineMgr.ResetInstance();
-        GradeMgr.ResetInstance();
-        ScoreMgr.ResetInstance();
-        TimeMgr.ResetInstance();
-        CEOMgr.ResetInstance();
-        AchievementMgr.ResetInstance();
-        BoostMgr.ResetInstance();
-        RateMgr.ResetInstance();
-        SettingsMgr.ResetInstance();
-        BattleMgr.ResetInstance();
-        ToolMgr.ResetInstance();
-        MissionMgr.ResetInstance();
-        ShopMgr.ResetInstance();
-        SpinMgr.ResetInstance();
-        SignMgr.ResetInstance();
-        TaskMgr.ResetInstance();
-        TipMgr.ResetInstance();
-        RefDataMgr.ResetInstance();
-        LocalAssetMgr.ResetInstance();
-        PlatformBridges.Reset();
-        OfflineMgr.OpenOfflineWindow = null;
-        RateMgr.OpenRateWindow = null;
-        GameEvents.DesignEventSink = null;
-        GameEvents.ProductionEventSink = null;
-    }
+    protected static void ResetManagers() => GameReset.Singletons();
 
     /// <summary>The logic start-up in the game's fixed order, then the bus recorder listens.</summary>
     protected void StartGame()
