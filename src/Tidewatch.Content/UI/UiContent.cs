@@ -15,5 +15,9 @@ public static class UiContent
         Resources.RegisterTemplate("ui/Win_MsgTipWindow", MsgTipWindowTemplate.Build);
         Resources.RegisterTemplate("ui/Win_LoadingWindow", LoadingWindowTemplate.Build);
         PlainWindowTemplates.Register();
+        UpgradeWindowTemplate.Register();
+        CEOWindowTemplate.Register();
+        CEOUpgradeWindowTemplate.Register();
+        LifeguardWindowTemplate.Register();
     }
 }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tidewatch.Engine;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Content.UI;
+
+/// <summary>
+/// "ui/Win_CEOWindow": a tall panel with the CEO cards in a two-column grid (portrait, level pill, name, skill
+/// lines, level-up button with its diamond price; a lock cover over CEOs not hired yet) and the hire button with
+/// its price at the bottom. Also paints the CEO portraits.
+/// </summary>
+public static class CEOWindowTemplate
+{
+    public const string Path = "ui/Win_CEOWindow";
+    public static readonly Vector2 PanelSize = new(1000, 1640);
+    public static readonly Vector2 CellSize = new(458, 285);
+
+    /// <summary>The hire button's centre from the centre of the screen (canvas units).</summary>
+    public static readonly Vector2 HireButton = new(0, -700);
+
+    public static void Register()
+    {
+        AddSprites();
+        Resources.RegisterTemplate(Path, Build);
+    }
+
+    public static GameObject Build()
+    {
+        var root = UiKit.WindowRoot<CEOWindow>(UpgradeWindowTemplate.PopupSettings);
+        var content = UiKit.Node(root.Transform, "Root");
+        var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01");
+
+        var board = UiKit.Panel(bg.Transform, "CEOBG", UiKit.Center, new Vector2(0, 40), new Vector2(960, 1240), UiPalette.SkyLight);
+        board.RaycastTarget = false;
+        var cards = UiKit.Node(board.Transform, "CEOS");
+        var grid = cards.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CellSize;
+        grid.Spacing = new Vector2(16, 16);
+        grid.Padding = new Padding(14, 14, 14, 14);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        CardModel(cards.Transform);
+
+        var hire = UiKit.Node(bg.Transform, "hire", UiKit.Center, HireButton, new Vector2(600, 130));
+        UpgradeWindowTemplate.PriceButton(hire.Transform, "btnHire", Vector2.Zero, UiPalette.Green, "diamond", 420);
+        UiKit.Icon(hire.Transform, "Portrait", "ceo_unknown", new Vector2(0, 0.5f), new Vector2(10, 4), new Vector2(110, 110));
+
+        UiKit.CloseButton(bg.Transform);
+        return root;
+    }
+
+    static void CardModel(Transform parent)
+    {
+        var row = UiKit.Node(parent, "CEO", UiKit.TopLeft, Vector2.Zero, CellSize);
+        var card = UiKit.FullPanel(row.Transform, "BG", Color.White, "panel");
+        card.RaycastTarget = false;
+        UiKit.Icon(card.Transform, "icon", "ceo_01", UiKit.TopLeft, new Vector2(100, -100), new Vector2(160, 160));
+        var lvBack = UiKit.Panel(card.Transform, "LvBack", UiKit.TopLeft, new Vector2(100, -215), new Vector2(160, 52), UiPalette.Header, "pill");
+        lvBack.RaycastTarget = false;
+        var lv = UiKit.Label(card.Transform, "Text", "", 32, UiPalette.TextLight, UiKit.TopLeft, new Vector2(100, -215), new Vector2(150, 48));
+        lv.FontStyle = FontStyle.Bold;
+        var name = UiKit.Label(card.Transform, "Text (1)", "", 36, UiPalette.TextDark, UiKit.TopLeft, new Vector2(325, -48), new Vector2(250, 56), TextAnchor.MiddleLeft);
+        name.FontStyle = FontStyle.Bold;
+        var skills = UiKit.Label(card.Transform, "Text (2)", "", 26, UiPalette.TextMuted, UiKit.TopLeft, new Vector2(325, -128), new Vector2(250, 96), TextAnchor.UpperLeft);
+        skills.MinFontSize = 20;
+        var button = UpgradeWindowTemplate.PriceButton(card.Transform, "btnCollect", Vector2.Zero, UiPalette.Purple, "diamond", 230);
+        var rt = button.GameObject.GetComponent<RectTransform>()!;
+        rt.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f), new Vector2(-130, 62), new Vector2(230, 96));
+        UpgradeWindowTemplate.LockCover(row.Transform);
+    }
+
+    /// <summary>Paints a round portrait per CEO of the table ("ceo_01" to "ceo_08") and an unknown one for hiring.</summary>
+    public static void AddSprites()
+    {
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var name = "ceo_" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            var look = Looks[i];
+            UiAtlas.Add(name, () => Portrait(name, look));
+        }
+
+        UiAtlas.Add("ceo_unknown", Unknown);
+    }
+
+    readonly record struct Look(Color Back, Color Skin, Color Hair, Color Shirt, bool Cap);
+
+    static readonly Look[] Looks =
+    [
+        new(UiPalette.Sea, Color.FromBytes(0xF2, 0xC9, 0xA0), Color.FromBytes(0x5A, 0x3A, 0x22), UiPalette.Red, true),
+        new(UiPalette.Green, Color.FromBytes(0xE8, 0xB8, 0x8A), Color.FromBytes(0x2B, 0x2B, 0x2B), Color.White, false),
+        new(UiPalette.Blue, Color.FromBytes(0xC6, 0x8E, 0x5E), Color.FromBytes(0x1E, 0x1A, 0x18), UiPalette.Orange, true),
+        new(UiPalette.Orange, Color.FromBytes(0xF5, 0xD2, 0xB0), Color.FromBytes(0xE8, 0xC0, 0x50), UiPalette.Sea, false),
+        new(UiPalette.DeepSea, Color.FromBytes(0xF0, 0xC4, 0x96), Color.FromBytes(0xB0, 0x50, 0x28), UiPalette.Gold, true),
+        new(UiPalette.Purple, Color.FromBytes(0x9C, 0x6A, 0x44), Color.FromBytes(0x14, 0x14, 0x14), UiPalette.Green, false),
+        new(UiPalette.Red, Color.FromBytes(0xF2, 0xC9, 0xA0), Color.FromBytes(0x88, 0x88, 0x88), UiPalette.Blue, true),
+        new(UiPalette.GoldDark, Color.FromBytes(0xD8, 0xA0, 0x70), Color.FromBytes(0x3A, 0x22, 0x12), UiPalette.Red, false),
+    ];
+
+    static Sprite Portrait(string name, Look look)
+    {
+        var p = new SpritePainter(128, 128);
+        p.Circle(64, 64, 63, look.Back);
+        p.Ring(64, 64, 63, 5, new Color(1, 1, 1, 0.85f));
+        var clip = SpritePainter.CircleShape(64, 64, 58);
+        var shirt = SpritePainter.RoundedRectShape(22, 92, 84, 60, 26);
+        p.Fill(q => MathF.Max(shirt(q), clip(q)), look.Shirt);
+        p.Circle(64, 56, 28, look.Skin);
+        if (look.Cap)
+        {
+            p.RoundedRect(34, 24, 60, 22, 10, UiPalette.Red);
+            p.RoundedRect(58, 38, 44, 10, 5, UiPalette.Red);
+        }
+        else
+        {
+            p.RoundedRect(36, 26, 56, 18, 9, look.Hair);
+        }
+
+        p.Circle(54, 58, 3.5f, UiPalette.TextDark);
+        p.Circle(74, 58, 3.5f, UiPalette.TextDark);
+        p.Polyline(new[] { new Vector2(55, 68), new Vector2(64, 73), new Vector2(73, 68) }, 3, UiPalette.TextDark);
+        return p.ToSprite(name);
+    }
+
+    static Sprite Unknown()
+    {
+        var p = new SpritePainter(128, 128);
+        p.Circle(64, 64, 63, UiPalette.Disabled);
+        p.Ring(64, 64, 63, 5, new Color(1, 1, 1, 0.85f));
+        p.Circle(64, 52, 24, Color.White);
+        var clip = SpritePainter.CircleShape(64, 64, 58);
+        var body = SpritePainter.RoundedRectShape(28, 84, 72, 60, 26);
+        p.Fill(q => MathF.Max(body(q), clip(q)), Color.White);
+        return p.ToSprite("ceo_unknown");
+    }
+}

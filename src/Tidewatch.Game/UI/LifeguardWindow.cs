@@ -1,0 +1,75 @@
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+
+namespace Tidewatch.Game.UI;
+
+/// <summary>
+/// The lifeguard upgrades of the factory on screen: one row per track (Number, Speed, Strength). Switching
+/// factories rebinds the rows; a bought level, and any change of Gold, redraws them.
+/// </summary>
+public sealed class LifeguardWindow : BaseWindowWrapper<LifeguardWindow>
+{
+    static readonly (string Path, LifeguardUpgradeType Type)[] Rows =
+    [
+        ("BG/BG_01/Number", LifeguardUpgradeType.Number),
+        ("BG/BG_01/Speed", LifeguardUpgradeType.Speed),
+        ("BG/BG_01/Strength", LifeguardUpgradeType.Strength),
+    ];
+
+    Button? btnClose;
+    readonly List<LifeguardUpgradeView> views = new();
+
+    public IReadOnlyList<LifeguardUpgradeView> Views => views;
+
+    protected override void InitCtrl()
+    {
+        btnClose = Util.GetChildControl<Button>(GameObject, "btnClose");
+        foreach (var (path, type) in Rows)
+        {
+            var row = Util.GetChildControl<GameObject>(GameObject, path);
+            if (row != null)
+                views.Add(new LifeguardUpgradeView(row, type));
+        }
+    }
+
+    protected override void OnPreOpen() => Bind();
+
+    protected override void InitMsg()
+    {
+        btnClose?.OnClick.AddListener(OnCloseClick);
+        foreach (var view in views)
+            view.InitMsg();
+        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
+        Send.RegisterMsg(SendType.LifeguardInfoChange, OnRefresh);
+        // The buy button is live exactly while the track is affordable, so it follows the wallet too.
+        Send.RegisterMsg(SendType.GoldChange, OnRefresh);
+    }
+
+    protected override void ClearMsg()
+    {
+        btnClose?.OnClick.RemoveListener(OnCloseClick);
+        foreach (var view in views)
+            view.ClearMsg();
+        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
+        Send.UnregisterMsg(SendType.LifeguardInfoChange, OnRefresh);
+        Send.UnregisterMsg(SendType.GoldChange, OnRefresh);
+    }
+
+    void Bind()
+    {
+        var tracks = FactoryMgr.Instance.GetCurrentFactory()?.LifeguardDic;
+        foreach (var view in views)
+            view.SetData(tracks != null && tracks.TryGetValue(view.Type, out var info) ? info : null);
+    }
+
+    void OnFactoryChange(object[] _objs) => Bind();
+
+    void OnRefresh(object[] _objs)
+    {
+        foreach (var view in views)
+            view.Refresh();
+    }
+
+    void OnCloseClick() => WindowMgr.Instance.CloseWindow<LifeguardWindow>();
+}
