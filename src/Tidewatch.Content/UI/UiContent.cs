@@ -14,6 +14,8 @@ public static class UiContent
         Resources.RegisterTemplate(CommonPrefabs.WindowMaskPath, CommonPrefabs.WindowMask);
         Resources.RegisterTemplate("ui/Win_MsgTipWindow", MsgTipWindowTemplate.Build);
         Resources.RegisterTemplate("ui/Win_LoadingWindow", LoadingWindowTemplate.Build);
+        Resources.RegisterTemplate("ui/Win_TopDataWindow", TopDataWindowTemplate.Build);
+        FxTemplates.Register();
         PlainWindowTemplates.Register();
         UpgradeWindowTemplate.Register();
         CEOWindowTemplate.Register();

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+
+namespace Tidewatch.Game.UI;
+
+/// <summary>
+/// The wallet bar at the top of the main screen: cash and diamonds with an "add" button each (both open the
+/// shop), a close button another window may borrow while it is open, and the coin flights that carry a paid
+/// reward from a point on screen into the bar. It only shows the wallet; the amounts live in
+/// <see cref="CurrencyMgr"/> and the senders of <see cref="SendType.ShowFlyCoin"/> have already paid.
+/// </summary>
+public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
+{
+    public const string CoinTextPath = "Root/up/BG/Coin/Text";
+    public const string DiamondTextPath = "Root/up/BG/Diamond/Text";
+    public const string CoinIconPath = "Root/up/BG/Coin/imgIcon";
+    public const string DiamondIconPath = "Root/up/BG/Diamond/imgIcon";
+    public const string AddMoneyPath = "Root/up/BG/Coin/BtnAdd";
+    public const string AddDiamondPath = "Root/up/BG/Diamond/BtnAdd";
+    public const string ClosePath = "Root/up/btnClose";
+
+    /// <summary>Where the pooled coin template lives ("Prefab/Particle/FxFly").</summary>
+    public const string CoinFolder = "Particle";
+    public const string CoinTemplate = "FxFly";
+
+    public const string CoinIcon = "coin_02";
+    public const string DiamondIcon = "diamond_11";
+
+    /// <summary>Coins burst out to a circle of this radius (world units of the layer panels) before flying.</summary>
+    public const float BurstRadius = 0.75f;
+
+    Text? txtCurrency;
+    Text? txtDiamond;
+    Image? imgCoin;
+    Image? imgDiamond;
+    Button? btnAddMoney;
+    Button? btnAddDiamond;
+    Button? btnClose;
+
+    /// <summary>The window the borrowed close button closes; kept after the click.</summary>
+    public string closeWindowName = "";
+
+    /// <summary>The cash text shown now.</summary>
+    public string CurrencyText => txtCurrency?.Content ?? "";
+
+    /// <summary>The diamond text shown now.</summary>
+    public string DiamondText => txtDiamond?.Content ?? "";
+
+    /// <summary>True while the borrowed close button shows.</summary>
+    public bool CloseButtonShown => btnClose != null && btnClose.GameObject.ActiveSelf;
+
+    protected override void InitCtrl()
+    {
+        txtCurrency = Util.GetChildControl<Text>(GameObject, CoinTextPath);
+        txtDiamond = Util.GetChildControl<Text>(GameObject, DiamondTextPath);
+        imgCoin = Util.GetChildControl<Image>(GameObject, CoinIconPath);
+        imgDiamond = Util.GetChildControl<Image>(GameObject, DiamondIconPath);
+        btnAddMoney = Util.GetChildControl<Button>(GameObject, AddMoneyPath);
+        btnAddDiamond = Util.GetChildControl<Button>(GameObject, AddDiamondPath);
+        btnClose = Util.GetChildControl<Button>(GameObject, ClosePath);
+        if (btnClose != null)
+            btnClose.GameObject.SetActive(false);
+    }
+
+    protected override void OnPreOpen() => RefreshCurrency();
+
+    protected override void InitMsg()
+    {
+        Send.RegisterMsg(SendType.GoldChange, OnCurrencyChange);
+        Send.RegisterMsg(SendType.DiamondChange, OnCurrencyChange);
+        Send.RegisterMsg(SendType.ShowTopClose, ShowTopClose);
+        Send.RegisterMsg(SendType.ShowFlyCoin, ShowFlyCoin);
+        btnAddMoney?.OnClick.AddListener(OpenShop);
+        btnAddDiamond?.OnClick.AddListener(OpenShop);
+        btnClose?.OnClick.AddListener(OnCloseClick);
+    }
+
+    protected override void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.GoldChange, OnCurrencyChange);
+        Send.UnregisterMsg(SendType.DiamondChange, OnCurrencyChange);
+        Send.UnregisterMsg(SendType.ShowTopClose, ShowTopClose);
+        Send.UnregisterMsg(SendType.ShowFlyCoin, ShowFlyCoin);
+        btnAddMoney?.OnClick.RemoveListener(OpenShop);
+        btnAddDiamond?.OnClick.RemoveListener(OpenShop);
+        btnClose?.OnClick.RemoveListener(OnCloseClick);
+    }
+
+    // Handlers are method groups, not delegates kept in fields: a window copied from its template would keep
+    // delegates bound to the template. Equal method groups unsubscribe what they subscribed.
+    void OnCurrencyChange(object[] _) => RefreshCurrency();
+
+    /// <summary>Rewrites both amounts from the wallet.</summary>
+    public void RefreshCurrency()
+    {
+        Util.SetTextFormat(txtCurrency, ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Gold, false, 3));
+        Util.SetTextFormat(txtDiamond, ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Diamond, false, 3));
+    }
+
+    // The shop is addressed by name: it opens when its window exists, and the window system logs it otherwise.
+    static void OpenShop() => WindowMgr.Instance.OpenWindow("ShopWindow");
+
+    /// <summary>[window name]: lends the close button to that window.</summary>
+    void ShowTopClose(object[] args)
+    {
+        closeWindowName = args.Length > 0 && args[0] is string name ? name : "";
+        Util.SetExpandActive(btnClose?.GameObject, true);
+    }
+
+    void OnCloseClick()
+    {
+        if (!string.IsNullOrEmpty(closeWindowName))
+            WindowMgr.Instance.CloseWindow(closeWindowName);
+        Util.SetExpandActive(btnClose?.GameObject, false);
+    }
+
+    /// <summary>[currency, start position, count]: flies that many coins of the currency from the start into the bar.</summary>
+    void ShowFlyCoin(object[] args)
+    {
+        if (!FlyCoinRequest.TryRead(args, out var request))
+        {
+            Log.Warning("ShowFlyCoin needs [CurrencyType, start position, count], got " + FlyCoinRequest.Describe(args));
+            return;
+        }
+
+        var (target, icon) = request.Currency switch
+        {
+            CurrencyType.Cash => (IconPosition(imgCoin), CoinIcon),
+            CurrencyType.Diamond => (IconPosition(imgDiamond), DiamondIcon),
+            _ => (Vector3.Zero, CoinIcon),
+        };
+        ShowFlyEffect(request.Start, target, request.Count, icon);
+    }
+
+    static Vector3 IconPosition(Image? image) => image != null ? image.Transform.Position : Vector3.Zero;
+
+    /// <summary>Bursts <paramref name="count"/> pooled coins out of <paramref name="start"/> and flies them to
+    /// <paramref name="final"/>, on the system layer panel so they pass in front of every window.</summary>
+    public void ShowFlyEffect(Vector3 start, Vector3 final, int count, string iconStr)
+    {
+        var parent = UIRootTwoD.Instance?.systemCanvas?.Transform;
+        for (var i = 0; i < count; i++)
+        {
+            var go = ObjectPool.Instance.Get(CoinFolder, CoinTemplate, false);
+            if (go == null)
+                return;
+            var coin = Util.AddMissingComponent<FxCoinProxy>(go);
+            go.Transform.SetParent(parent, true);
+            coin.SetData(iconStr);
+            coin.Spawn(start, final, BurstRadius, 1f);
+        }
+    }
+}

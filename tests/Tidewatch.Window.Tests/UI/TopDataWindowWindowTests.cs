@@ -1,0 +1,155 @@
+using System.Numerics;
+using System.Reflection;
+using Tidewatch.Content;
+using Tidewatch.Content.UI;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Window.Tests;
+
+/// <summary>The wallet bar over the start scene in a real 540 x 960 window: both amounts, the icons, the "+"
+/// buttons and the borrowed close button; then ten coins bursting out of the middle and flying into the bar.</summary>
+public sealed class TopDataWindowWindowTests : IDisposable
+{
+    readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-bar-" + Guid.NewGuid().ToString("N"));
+
+    public TopDataWindowWindowTests()
+    {
+        Directory.CreateDirectory(saveDir);
+        ResetGame();
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        ResetGame();
+        Directory.Delete(saveDir, recursive: true);
+    }
+
+    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
+    static void ResetGame()
+    {
+        foreach (var type in typeof(Launch).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters)
+                continue;
+            for (var t = type.BaseType; t != null; t = t.BaseType)
+            {
+                if (!t.IsGenericType)
+                    continue;
+                var definition = t.GetGenericTypeDefinition();
+                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
+                if (name != null)
+                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+            }
+        }
+
+        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
+    }
+
+    /// <summary>The window pixels a UI rectangle covers (origin lower-left).</summary>
+    static Rect ScreenRect(Transform node)
+    {
+        var rt = node.GameObject.GetComponent<RectTransform>()!;
+        var r = rt.Rect;
+        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    static Transform Part(string path) => TopDataWindow.Instance!.Transform.Find(path)!;
+
+    static Rect Around(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, 2 * half, 2 * half);
+
+    [WindowFact]
+    public void TheBarShowsTheWalletAndCoinsFlyIntoIt()
+    {
+        var run = new WindowRun();
+        Application.DataPath = saveDir;
+        var start = new Vector3(0f, -1f, 100f);
+        FrameCapture? barShot = null, burstShot = null, afterShot = null;
+        string? cash = null, diamonds = null;
+        var stage = 0;
+        var since = 0.0;
+        run.Run(() =>
+        {
+            GameContent.Reregister();
+            StartScene.Build();
+        }, frames: 100_000, everyFrame: _ =>
+        {
+            var now = Time.UnscaledTimeSinceStart;
+            switch (stage)
+            {
+                case 0 when GameStateMgr.Instance.curState == GameState.Main:
+                    since = now;
+                    stage = 1;
+                    break;
+                // Let the loading screen fade away first; a brand-new game holds the bar back, so open it here.
+                case 1 when now > since + 0.8:
+                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                    CurrencyMgr.Instance.Gold = 12_345_678;
+                    CurrencyMgr.Instance.Diamond = 350;
+                    Send.SendMsg(SendType.ShowTopClose, new object[] { "ShopWindow" });
+                    since = now;
+                    stage = 2;
+                    break;
+                case 2 when now > since + 0.3:
+                    cash = TopDataWindow.Instance!.CurrencyText;
+                    diamonds = TopDataWindow.Instance.DiamondText;
+                    run.Host.RequestCapture(c => barShot = c);
+                    stage = 3;
+                    break;
+                case 3 when barShot != null:
+                    Send.SendMsg(SendType.ShowFlyCoin, new object[] { CurrencyType.Cash, start, 10 });
+                    since = now;
+                    stage = 4;
+                    break;
+                // The burst lasts 0.375 s: shortly before its end the coins ring the start point.
+                case 4 when now > since + 0.3:
+                    run.Host.RequestCapture(c => burstShot = c);
+                    stage = 5;
+                    break;
+                case 5 when burstShot != null && ObjectPool.Instance.PooledCount("FxFly(Clone)") == 10:
+                    run.Host.RequestCapture(c => afterShot = c);
+                    stage = 6;
+                    break;
+                case 6 when afterShot != null:
+                    Application.Quit();
+                    break;
+            }
+
+            // Never hang: a run that gets stuck ends and fails its checks below.
+            if (now > 40)
+                Application.Quit();
+        });
+
+        Assert.NotNull(barShot);
+        barShot!.SavePng(WindowTestEnvironment.Artifact("wallet-bar.png"));
+        Assert.Equal("12.35M", cash);
+        Assert.Equal("350", diamonds);
+
+        // Large white amounts, the gold coin and the cyan diamond at the pills' left ends, green "+" buttons, the red close.
+        Assert.True(PixelAssert.Count(barShot, ScreenRect(Part(TopDataWindow.CoinTextPath)), UiPalette.TextLight, 0.1f) > 150, "the cash amount is missing");
+        Assert.True(PixelAssert.Count(barShot, ScreenRect(Part(TopDataWindow.DiamondTextPath)), UiPalette.TextLight, 0.1f) > 100, "the diamond amount is missing");
+        Assert.True(PixelAssert.Count(barShot, ScreenRect(Part(TopDataWindow.CoinIconPath)), UiPalette.Gold, 0.12f) > 300, "the coin icon is missing");
+        Assert.True(PixelAssert.Count(barShot, ScreenRect(Part(TopDataWindow.DiamondIconPath)), UiPalette.Diamond, 0.15f) > 200, "the diamond icon is missing");
+        PixelAssert.Near(barShot, UiSpace.WorldToScreen(Part(TopDataWindow.AddMoneyPath).Position) + new Vector2(-15, 15), UiPalette.Green, 0.15f, "cash + button");
+        PixelAssert.Near(barShot, UiSpace.WorldToScreen(Part(TopDataWindow.AddDiamondPath).Position) + new Vector2(-15, 15), UiPalette.Green, 0.15f, "diamond + button");
+        Assert.True(PixelAssert.Count(barShot, ScreenRect(Part(TopDataWindow.ClosePath)), UiPalette.Red, 0.15f) > 200, "the borrowed close button is missing");
+
+        // Gold coins ring the start point mid-burst and are gone once they have flown into the bar.
+        Assert.NotNull(burstShot);
+        burstShot!.SavePng(WindowTestEnvironment.Artifact("wallet-bar-coins.png"));
+        Assert.NotNull(afterShot);
+        afterShot!.SavePng(WindowTestEnvironment.Artifact("wallet-bar-after.png"));
+        var burstArea = Around(UiSpace.WorldToScreen(start), 110);
+        var before = PixelAssert.Count(barShot, burstArea, UiPalette.Gold, 0.12f);
+        var during = PixelAssert.Count(burstShot, burstArea, UiPalette.Gold, 0.12f);
+        var after = PixelAssert.Count(afterShot, burstArea, UiPalette.Gold, 0.12f);
+        Assert.True(during > before + 1500, $"only {during} gold pixels around the burst (before: {before})");
+        Assert.True(after < before + 100, $"{after} gold pixels stay around the burst (before: {before})");
+        Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("TopDataWindow", StringComparison.Ordinal) || e.Contains("FxFly", StringComparison.Ordinal));
+    }
+}
