@@ -53,8 +53,8 @@ public static class StartEnvironment
 
         var pole = new GameObject("Pole");
         pole.Transform.SetParent(umbrella.Transform, false);
-        pole.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        pole.Transform.LocalScale = new Vector3(0.12f, 2.2f, 0.12f);
+        pole.Transform.LocalPosition = new Vector3(0f, 1.0f, 0f);
+        pole.Transform.LocalScale = new Vector3(0.12f, 2.0f, 0.12f);
         MeshRenderer.AddTo(pole, PrimitiveType.Cylinder, Color.FromBytes(150, 110, 70));
 
         var top = new GameObject("Canopy");
