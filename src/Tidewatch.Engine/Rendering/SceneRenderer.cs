@@ -4,7 +4,8 @@ namespace Tidewatch.Engine;
 
 /// <summary>
 /// Draws a frame of the current scene into the window: every enabled camera in depth order (its solid meshes,
-/// ground shadows, see-through meshes, 3D text and the world canvases it sees), then the screen canvases. The
+/// ground shadows, see-through meshes, ropes, particles, 3D text and the world canvases it sees), then the
+/// screen canvases. The
 /// game's picture is the 9:16 viewport of <see cref="UiSpace"/>; the rest of the window is a plain letterbox.
 /// Needs an open raylib window; create it after the window opens and dispose it before the window closes.
 /// </summary>
@@ -13,6 +14,7 @@ public sealed class SceneRenderer : IDisposable
     readonly FontLibrary fonts;
     readonly SpriteTextures sprites = new();
     readonly MeshPass meshes;
+    readonly EffectPass effects = new();
     readonly UiRenderer ui;
     readonly List<Overlay> overlays = new();
     int frame;
@@ -46,6 +48,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int CamerasDrawn { get; private set; }
 
+    /// <summary>Particles drawn in the last frame, over all cameras.</summary>
+    public int ParticlesDrawn => effects.ParticlesDrawn;
+
     /// <summary>Draws the frame; call between raylib's BeginDrawing and EndDrawing.</summary>
     public void Render()
     {
@@ -57,6 +62,7 @@ public sealed class SceneRenderer : IDisposable
         RenderState.Clear(EmptyColor);
 
         meshes.BeginFrame(frame);
+        effects.BeginFrame();
         ui.Prepare(frame);
         CamerasDrawn = 0;
         var cameras = Camera.AllCameras;
@@ -90,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
         var viewProjection = view * projection;
         RenderState.Begin3D(view, projection, pixels, depthTest: true);
         meshes.Draw(camera, viewProjection);
+        effects.Draw(camera);
         DrawOverlays(camera, viewProjection, pixels, clip);
         RenderState.End3D();
     }
@@ -134,6 +141,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        effects.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         Rlgl.DisableScissorTest();
