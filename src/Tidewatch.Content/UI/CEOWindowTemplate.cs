@@ -12,11 +12,11 @@ namespace Tidewatch.Content.UI;
 public static class CEOWindowTemplate
 {
     public const string Path = "ui/Win_CEOWindow";
-    public static readonly Vector2 PanelSize = new(1000, 1640);
-    public static readonly Vector2 CellSize = new(458, 285);
+    public static readonly Vector2 PanelSize = new(1000, 1520);
+    public static readonly Vector2 CellSize = new(458, 262);
 
-    /// <summary>The hire button's centre from the centre of the screen (canvas units).</summary>
-    public static readonly Vector2 HireButton = new(0, -700);
+    /// <summary>The hire button's centre from the centre of the panel (canvas units).</summary>
+    public static readonly Vector2 HireButton = new(0, -640);
 
     public static void Register()
     {
@@ -28,9 +28,9 @@ public static class CEOWindowTemplate
     {
         var root = UiKit.WindowRoot<CEOWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
-        var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01");
+        var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01", UpgradeWindowTemplate.PanelCentre);
 
-        var board = UiKit.Panel(bg.Transform, "CEOBG", UiKit.Center, new Vector2(0, 40), new Vector2(960, 1240), UiPalette.SkyLight);
+        var board = UiKit.Panel(bg.Transform, "CEOBG", UiKit.Center, new Vector2(0, 20), new Vector2(960, 1130), UiPalette.SkyLight);
         board.RaycastTarget = false;
         var cards = UiKit.Node(board.Transform, "CEOS");
         var grid = cards.GameObject.AddComponent<GridLayoutGroup>();
@@ -54,18 +54,18 @@ public static class CEOWindowTemplate
         var row = UiKit.Node(parent, "CEO", UiKit.TopLeft, Vector2.Zero, CellSize);
         var card = UiKit.FullPanel(row.Transform, "BG", Color.White, "panel");
         card.RaycastTarget = false;
-        UiKit.Icon(card.Transform, "icon", "ceo_01", UiKit.TopLeft, new Vector2(100, -100), new Vector2(160, 160));
-        var lvBack = UiKit.Panel(card.Transform, "LvBack", UiKit.TopLeft, new Vector2(100, -215), new Vector2(160, 52), UiPalette.Header, "pill");
+        UiKit.Icon(card.Transform, "icon", "ceo_01", UiKit.TopLeft, new Vector2(100, -95), new Vector2(150, 150));
+        var lvBack = UiKit.Panel(card.Transform, "LvBack", UiKit.TopLeft, new Vector2(100, -200), new Vector2(160, 52), UiPalette.Header, "pill");
         lvBack.RaycastTarget = false;
-        var lv = UiKit.Label(card.Transform, "Text", "", 32, UiPalette.TextLight, UiKit.TopLeft, new Vector2(100, -215), new Vector2(150, 48));
+        var lv = UiKit.Label(card.Transform, "Text", "", 32, UiPalette.TextLight, UiKit.TopLeft, new Vector2(100, -200), new Vector2(150, 48));
         lv.FontStyle = FontStyle.Bold;
         var name = UiKit.Label(card.Transform, "Text (1)", "", 36, UiPalette.TextDark, UiKit.TopLeft, new Vector2(325, -48), new Vector2(250, 56), TextAnchor.MiddleLeft);
         name.FontStyle = FontStyle.Bold;
-        var skills = UiKit.Label(card.Transform, "Text (2)", "", 26, UiPalette.TextMuted, UiKit.TopLeft, new Vector2(325, -128), new Vector2(250, 96), TextAnchor.UpperLeft);
+        var skills = UiKit.Label(card.Transform, "Text (2)", "", 26, UiPalette.TextMuted, UiKit.TopLeft, new Vector2(325, -118), new Vector2(250, 84), TextAnchor.UpperLeft);
         skills.MinFontSize = 20;
         var button = UpgradeWindowTemplate.PriceButton(card.Transform, "btnCollect", Vector2.Zero, UiPalette.Purple, "diamond", 230);
         var rt = button.GameObject.GetComponent<RectTransform>()!;
-        rt.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f), new Vector2(-130, 62), new Vector2(230, 96));
+        rt.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f), new Vector2(-130, 56), new Vector2(230, 90));
         UpgradeWindowTemplate.LockCover(row.Transform);
     }
 

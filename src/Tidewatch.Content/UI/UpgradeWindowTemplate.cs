@@ -13,12 +13,15 @@ namespace Tidewatch.Content.UI;
 public static class UpgradeWindowTemplate
 {
     public const string Path = "ui/Win_UpgradeWindow";
-    public static readonly Vector2 PanelSize = new(1000, 1640);
+    public static readonly Vector2 PanelSize = new(1000, 1520);
+
+    /// <summary>The panel sits a little low, clear of the wallet bar at the top of the screen.</summary>
+    public static readonly Vector2 PanelCentre = new(0, -70);
     public const float RowHeight = 250f;
 
-    /// <summary>Where the tabs sit, from the centre of the screen (canvas units), for tests that click them.</summary>
-    public static readonly Vector2 CommonTab = new(-235, 560);
-    public static readonly Vector2 EpicTab = new(235, 560);
+    /// <summary>Where the tabs sit, from the centre of the panel (canvas units).</summary>
+    public static readonly Vector2 CommonTab = new(-235, 500);
+    public static readonly Vector2 EpicTab = new(235, 500);
 
     public static void Register()
     {
@@ -30,7 +33,7 @@ public static class UpgradeWindowTemplate
     {
         var root = UiKit.WindowRoot<UpgradeWindow>(PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
-        var bg = PopupPanel(content.Transform, PanelSize, "star");
+        var bg = PopupPanel(content.Transform, PanelSize, "star", PanelCentre);
         TabButton(bg.Transform, "btnCommon", CommonTab, UiPalette.Gold, "coin");
         TabButton(bg.Transform, "btnEpic", EpicTab, UiPalette.Purple, "diamond");
         CardList(bg.Transform, "Common", "coin", UiPalette.Green);
@@ -51,9 +54,9 @@ public static class UpgradeWindowTemplate
     }
 
     /// <summary>The cream "BG" panel with a blue header carrying one icon.</summary>
-    public static Image PopupPanel(Transform parent, Vector2 size, string headerIcon, string name = "BG")
+    public static Image PopupPanel(Transform parent, Vector2 size, string headerIcon, Vector2 centre = default, string name = "BG")
     {
-        var bg = UiKit.Panel(parent, name, UiKit.Center, Vector2.Zero, size, UiPalette.Panel);
+        var bg = UiKit.Panel(parent, name, UiKit.Center, centre, size, UiPalette.Panel);
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -80), new Vector2(size.X - 40, 140), UiPalette.Header);
         header.RaycastTarget = false;
         UiKit.Icon(header.Transform, "HeaderIcon", headerIcon, UiKit.Center, Vector2.Zero, new Vector2(110, 110));
@@ -124,7 +127,7 @@ public static class UpgradeWindowTemplate
     {
         var back = UiKit.Panel(parent, "fillBg", anchor, centre, size, UiPalette.PanelEdge, "pill");
         back.RaycastTarget = false;
-        var fill = UiFactory.AddImage(UiKit.Node(back.Transform, "fill").Stretch(4, 4, 4, 4), UiPalette.Green, UiAtlas.Get("white"), ImageType.Filled);
+        var fill = UiFactory.AddImage(UiKit.Node(back.Transform, "fill").Stretch(16, 8, 16, 8), UiPalette.Green, UiAtlas.Get("white"), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;

@@ -1,0 +1,178 @@
+using System.Numerics;
+using System.Reflection;
+using Tidewatch.Content;
+using Tidewatch.Content.UI;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Window.Tests;
+
+/// <summary>The upgrade cards, the CEO board, one CEO's level-up card and the lifeguard upgrades, each opened
+/// over the start scene in a real 540 x 960 window with the shipped tables, and kept as a screenshot.</summary>
+public sealed class EconomyWindowsATests : IDisposable
+{
+    readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-ecowin-" + Guid.NewGuid().ToString("N"));
+
+    public EconomyWindowsATests()
+    {
+        Directory.CreateDirectory(saveDir);
+        ResetGame();
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        ResetGame();
+        Directory.Delete(saveDir, recursive: true);
+    }
+
+    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
+    static void ResetGame()
+    {
+        foreach (var type in typeof(Launch).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters)
+                continue;
+            for (var t = type.BaseType; t != null; t = t.BaseType)
+            {
+                if (!t.IsGenericType)
+                    continue;
+                var definition = t.GetGenericTypeDefinition();
+                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
+                if (name != null)
+                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+            }
+        }
+
+        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
+    }
+
+    static Rect ScreenRect(Transform node)
+    {
+        var rt = node.GameObject.GetComponent<RectTransform>()!;
+        var r = rt.Rect;
+        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    sealed record Shot(string File, Func<BaseWindow?> Open, Action Close);
+
+    [WindowFact]
+    public void EachEconomyWindowDrawsItsPanelAndCards()
+    {
+        var run = new WindowRun();
+        Application.DataPath = saveDir;
+        var shots = new Shot[]
+        {
+            new("upgrade-window.png", () => OpenAndGet<UpgradeWindow>(), () => WindowMgr.Instance.CloseWindow<UpgradeWindow>()),
+            new("upgrade-window-epic.png", () =>
+            {
+                var w = OpenAndGet<UpgradeWindow>();
+                UpgradeWindow.Instance!.ChangeUpgradeType(UpgradeType.Epic);
+                return w;
+            }, () => WindowMgr.Instance.CloseWindow<UpgradeWindow>()),
+            new("ceo-window.png", () => OpenAndGet<CEOWindow>(), () => WindowMgr.Instance.CloseWindow<CEOWindow>()),
+            new("ceo-upgrade-window.png", () =>
+            {
+                var w = OpenAndGet<CEOUpgradeWindow>();
+                CEOUpgradeWindow.Instance!.Refresh(CEOMgr.Instance.InfoList[0]);
+                return w;
+            }, () => WindowMgr.Instance.CloseWindow<CEOUpgradeWindow>()),
+            new("lifeguard-window.png", () => OpenAndGet<LifeguardWindow>(), () => WindowMgr.Instance.CloseWindow<LifeguardWindow>()),
+        };
+        var captures = new FrameCapture?[shots.Length];
+        var windows = new BaseWindow?[shots.Length];
+        var panelPoints = new Vector2[shots.Length];
+        var headerPoints = new Vector2[shots.Length];
+        var panelAreas = new Rect[shots.Length];
+        var stage = -2;
+        var index = 0;
+        var since = 0.0;
+        run.Run(() =>
+        {
+            GameContent.Reregister();
+            StartScene.Build();
+        }, frames: 100_000, everyFrame: _ =>
+        {
+            var now = Time.UnscaledTimeSinceStart;
+            switch (stage)
+            {
+                case -2 when GameStateMgr.Instance.curState == GameState.Main:
+                    since = now;
+                    stage = -1;
+                    break;
+                // Let the loading screen fade away; then give the player something to look at on the cards.
+                case -1 when now > since + 0.8:
+                    CurrencyMgr.Instance.Gold = 2_500;
+                    CurrencyMgr.Instance.Diamond = 40;
+                    CEOMgr.Instance.RandomHire(false);
+                    CEOMgr.Instance.InfoList[0].Lv = 3;
+                    var cards = UpgradeMgr.Instance.GetTypeList(UpgradeType.Common);
+                    cards[0].Lv = cards[0].RefUpgrade.Max;
+                    cards[1].Lv = 2;
+                    stage = 0;
+                    break;
+                case 0:
+                    windows[index] = shots[index].Open();
+                    since = now;
+                    stage = 1;
+                    break;
+                // Wait on time until the opening animation is surely over.
+                case 1 when now > since + 0.8:
+                    // Where the panel lies on screen now: closing shrinks it away.
+                    var bg = windows[index]?.Transform.Find("Root/BG") ?? windows[index]?.Transform.Find("BG");
+                    if (bg != null)
+                    {
+                        var size = bg.GameObject.GetComponent<RectTransform>()!.Size;
+                        panelPoints[index] = UiSpace.WorldToScreen(bg.TransformPoint(new Vector3(0, -size.Y / 2 + 14, 0)));
+                        headerPoints[index] = UiSpace.WorldToScreen(bg.TransformPoint(new Vector3(-size.X / 2 + 60, size.Y / 2 - 80, 0)));
+                        panelAreas[index] = ScreenRect(bg);
+                    }
+
+                    run.Host.RequestCapture(c => captures[index] = c);
+                    stage = 2;
+                    break;
+                case 2 when captures[index] != null:
+                    shots[index].Close();
+                    since = now;
+                    stage = 3;
+                    break;
+                case 3 when now > since + 0.5:
+                    index++;
+                    stage = index < shots.Length ? 0 : 4;
+                    if (stage == 4)
+                        Application.Quit();
+                    break;
+            }
+
+            if (now > 60)
+                Application.Quit();
+        });
+
+        for (var i = 0; i < shots.Length; i++)
+            captures[i]?.SavePng(WindowTestEnvironment.Artifact(shots[i].File));
+        for (var i = 0; i < shots.Length; i++)
+        {
+            var shot = captures[i];
+            Assert.True(shot != null, shots[i].File + " was not taken");
+            Assert.NotNull(windows[i]);
+            // The cream panel's bottom margin, its blue header, and painted cards and icons all over it.
+            PixelAssert.Near(shot!, panelPoints[i], UiPalette.Panel, 0.06f, shots[i].File + ": panel");
+            PixelAssert.Near(shot!, headerPoints[i], UiPalette.Header, 0.06f, shots[i].File + ": header");
+            Assert.True(PixelAssert.Count(shot!, panelAreas[i], UiPalette.Header, 0.08f) > 2000, shots[i].File + ": the header is missing");
+            Assert.True(shot!.DistinctColors() > 200, shots[i].File + " is nearly blank");
+        }
+
+        Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("Sprite is null", StringComparison.Ordinal));
+    }
+
+    static BaseWindow? OpenAndGet<T>() where T : BaseWindow
+    {
+        WindowMgr.Instance.OpenWindow<T>();
+        return WindowMgr.Instance.GetWindow(typeof(T).Name);
+    }
+}
