@@ -15,6 +15,8 @@ public sealed class GameRunnerTests : IDisposable
     public void Dispose()
     {
         GameReset.All();
+        // The run pointed the save folder here; later tests must not write into the folder deleted below.
+        Application.DataPath = "";
         SqliteConnection.ClearAllPools();
         saveDir.Delete(recursive: true);
     }
