@@ -16,6 +16,8 @@ public static class UiContent
         Resources.RegisterTemplate("ui/Win_LoadingWindow", LoadingWindowTemplate.Build);
         Resources.RegisterTemplate("ui/Win_TopDataWindow", TopDataWindowTemplate.Build);
         FxTemplates.Register();
+        OfflineWindowTemplate.Register();
+        RateWindowTemplate.Register();
         PlainWindowTemplates.Register();
         UpgradeWindowTemplate.Register();
         CEOWindowTemplate.Register();

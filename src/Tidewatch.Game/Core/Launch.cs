@@ -27,6 +27,8 @@ public sealed class Launch : SingletonComponent<Launch>
         Application.VSyncCount = 1;
         Util.AddMissingComponent<CoDelegator>(GameObject);
         Util.AddMissingComponent<SoundMgr>(GameObject);
+        UI.OfflineWindow.AttachHook();
+        UI.RateWindow.AttachHook();
         Application.NeverSleep = true;
         DontDestroyOnLoad(GameObject);
     }

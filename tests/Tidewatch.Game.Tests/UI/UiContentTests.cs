@@ -16,7 +16,39 @@ public sealed class UiContentTests : UiTestBase
         { "SettingWindow", typeof(SettingWindow), WindowType.Modal },
         { "SignWindow", typeof(SignWindow), WindowType.Modal },
         { "KelMsgTipWindow", typeof(KelMsgTipWindow), WindowType.Tips },
+        { "OfflineWindow", typeof(OfflineWindow), WindowType.Modal },
+        { "RateWindow", typeof(RateWindow), WindowType.Modal },
     };
+
+    /// <summary>Every control the economy windows look up, with the component they need there.</summary>
+    public static TheoryData<string, string, Type> EconomyWindowControls => new()
+    {
+        { "OfflineWindow", "Root/BG/btnClose", typeof(Button) },
+        { "OfflineWindow", "Root/BG/missionsBg/txtCount", typeof(Text) },
+        { "OfflineWindow", "Root/BG/btnAD", typeof(Button) },
+        { "OfflineWindow", "Root/BG/btnDiamond", typeof(Button) },
+        { "OfflineWindow", "Root/BG/btnDiamond/txtCount", typeof(Text) },
+        { "RateWindow", "Root/BG/btnYes", typeof(Button) },
+        { "RateWindow", "Root/BG/btnNo", typeof(Button) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EconomyWindowControls))]
+    public void TheEconomyWindowsHaveTheControlsTheyLookUp(string window, string path, Type kind)
+    {
+        var template = Resources.Load<GameObject>("ui/Win_" + window)!;
+
+        Assert.NotNull(template.Transform.Find(path)?.GameObject.GetComponent(kind));
+    }
+
+    [Fact]
+    public void TheOfflineWindowCannotBeLeftUnpaidByAnEmptyTouch()
+    {
+        var info = Resources.Load<GameObject>("ui/Win_OfflineWindow")!.GetComponent<WindowInfo>()!;
+
+        Assert.False(info.closeOnEmpty);
+        Assert.True(info.mask);
+    }
 
     [Theory]
     [MemberData(nameof(Windows))]
