@@ -1,0 +1,143 @@
+using System.Numerics;
+using System.Reflection;
+using Tidewatch.Content;
+using Tidewatch.Content.UI;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.RefData;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Window.Tests;
+
+/// <summary>A window test that needs a display and a font with Chinese glyphs (skipped without them, failed under CI).</summary>
+public sealed class CjkWindowFactAttribute : FactAttribute
+{
+    public CjkWindowFactAttribute()
+    {
+        if (WindowTestEnvironment.IsCi)
+            return;
+        if (!WindowHost.DisplayAvailable)
+            Skip = "No display (DISPLAY is not set): run the window tests under xvfb-run";
+        else if (FontLocator.FindCjk() == null)
+            Skip = "No font with Chinese glyphs (apt-get install fonts-droid-fallback)";
+    }
+}
+
+/// <summary>The real game started as with "--lang zh" in a 540 x 960 window: the texts come out in Chinese and a
+/// toast draws its Chinese glyphs with the CJK font.</summary>
+public sealed class ChineseToastWindowTests : IDisposable
+{
+    readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-zh-" + Guid.NewGuid().ToString("N"));
+
+    public ChineseToastWindowTests()
+    {
+        Directory.CreateDirectory(saveDir);
+        ResetGame();
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        ResetGame();
+        Directory.Delete(saveDir, recursive: true);
+    }
+
+    /// <summary>A fresh process: no singleton, no table row and the language as it is at start-up.</summary>
+    static void ResetGame()
+    {
+        foreach (var type in typeof(Launch).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters)
+                continue;
+            if (typeof(RefBase).IsAssignableFrom(type))
+                (type.GetField("cacheMap", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as System.Collections.IDictionary)?.Clear();
+            for (var t = type.BaseType; t != null; t = t.BaseType)
+            {
+                if (!t.IsGenericType)
+                    continue;
+                var definition = t.GetGenericTypeDefinition();
+                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
+                if (name != null)
+                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+            }
+        }
+
+        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
+        RefLanguage.SetLanguageOption(null);
+        RefLanguage.ChineseFontAvailable = true;
+        RefLanguage.CurLang = SystemLanguage.English;
+    }
+
+    /// <summary>The window pixels a UI rectangle covers (origin lower-left).</summary>
+    static Rect ScreenRect(RectTransform rt)
+    {
+        var r = rt.Rect;
+        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    [CjkWindowFact]
+    public void TheGameStartedInChineseShowsItsToastInChinese()
+    {
+        var run = new WindowRun();
+        Application.DataPath = saveDir;
+        GameSetup.Apply(new GameOptions { Language = "zh" });
+        Assert.True(RefLanguage.ChineseFontAvailable, "the CJK font this machine has was not found");
+
+        FrameCapture? shot = null;
+        string? shownText = null;
+        var stage = 0;
+        var since = 0.0;
+        run.Run(() =>
+        {
+            GameContent.Reregister();
+            StartScene.Build();
+        }, frames: 100_000, everyFrame: _ =>
+        {
+            var now = Time.UnscaledTimeSinceStart;
+            switch (stage)
+            {
+                case 0 when GameStateMgr.Instance.curState == GameState.Main:
+                    since = now;
+                    stage = 1;
+                    break;
+                // Let the loading screen fade away first.
+                case 1 when now > since + 0.8:
+                    MsgTipWindow.Instance!.ShowTip("Get {0} Cash!", "1.5K");
+                    since = now;
+                    stage = 2;
+                    break;
+                case 2 when now > since + 0.5:
+                    shownText = MsgTipWindow.Instance!.CurrentText;
+                    run.Host.RequestCapture(c => shot = c);
+                    stage = 3;
+                    break;
+                case 3 when shot != null:
+                    Application.Quit();
+                    break;
+            }
+
+            // Never hang: a run that gets stuck ends and fails its checks below.
+            if (now > 40)
+                Application.Quit();
+        });
+
+        Assert.NotNull(shot);
+        shot!.SavePng(WindowTestEnvironment.Artifact("toast-chinese.png"));
+        Assert.Equal(SystemLanguage.ChineseSimplified, RefLanguage.CurLang);
+        Assert.Equal("获得1.5K金币！", shownText);
+        Assert.Contains(run.Logs.Texts, t => t.StartsWith("Font for Chinese text:", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Logs.Texts, t => t.StartsWith("error RefLanguage key:", StringComparison.Ordinal));
+
+        // The strip is the toast's dark colour around its text, and the text area holds white glyph pixels.
+        var strip = MsgTipWindow.Instance!.Transform.Find("Root/imgBG")!.GameObject.GetComponent<RectTransform>()!;
+        var toast = UiPalette.Toast;
+        var edge = ScreenRect(strip);
+        var behind = shot.AtScreenPoint(new Vector2(edge.X + 14, edge.Y + edge.Height / 2));
+        Assert.True(behind.R < 0.35f && behind.G < 0.35f && behind.B < 0.4f, $"the toast strip shows {PixelAssert.Hex(behind)}, not its dark colour {PixelAssert.Hex(toast)}");
+        var text = ScreenRect(MsgTipWindow.Instance.Transform.Find("Root/imgBG/txtTitle")!.GameObject.GetComponent<RectTransform>()!);
+        var glyphPixels = PixelAssert.Count(shot, text, UiPalette.TextLight, 0.15f);
+        Assert.True(glyphPixels > 300, $"only {glyphPixels} white pixels in the toast's text area {text}");
+    }
+}
