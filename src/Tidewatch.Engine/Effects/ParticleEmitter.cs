@@ -22,7 +22,8 @@ public enum ParticleLook
 /// <summary>
 /// A small particle effect (a splash, a coin sparkle, a flash of light): camera-facing quads that fly out of the
 /// object, fall or rise under <see cref="Acceleration"/>, grow or shrink and fade over their life, drawn by every
-/// camera that draws the object's layer. One cycle lasts <see cref="Duration"/> seconds: a <see cref="Burst"/>
+/// camera that draws the object's layer; inside a canvas (an effect on a button) the canvas draws it instead, in
+/// the canvas's plane at its place in the hierarchy. One cycle lasts <see cref="Duration"/> seconds: a <see cref="Burst"/>
 /// at its start and <see cref="Rate"/> per second through it; a looping emitter starts the next cycle at once.
 ///
 /// With <see cref="PlayOnEnable"/> (the default) the effect plays every time its object is shown; hiding the
@@ -42,6 +43,9 @@ public sealed class ParticleEmitter : Behaviour
         public float Lifetime;
         public float Size;
     }
+
+    /// <summary>The frame in which a canvas claimed this emitter (it is then drawn with the canvas).</summary>
+    internal int CanvasFrame = -1;
 
     Particle[] particles = [];
     int count;
@@ -230,12 +234,14 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    /// <summary>A particle's world position, size and colour as drawn.</summary>
+    /// <summary>A particle's world position, size and colour as drawn. Sizes scale with the object, so an
+    /// effect inside a canvas is sized in canvas units like the rest of the UI.</summary>
     internal void Appearance(in Particle p, in Matrix4x4 world, out Vector3 position, out float size, out Color color)
     {
         var t = Math.Clamp(p.Age / p.Lifetime, 0f, 1f);
         position = WorldSpace ? p.Position : Vector3.Transform(p.Position, world);
-        size = StartSize + (EndSize - StartSize) * t;
+        var scale = Transform.LossyScale;
+        size = (StartSize + (EndSize - StartSize) * t) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         color = new Color(
             StartColor.R + (EndColor.R - StartColor.R) * t,
             StartColor.G + (EndColor.G - StartColor.G) * t,

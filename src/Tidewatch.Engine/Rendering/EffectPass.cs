@@ -23,7 +23,13 @@ sealed class EffectPass : IDisposable
     /// <summary>Particles drawn in the last frame, over all cameras.</summary>
     public int ParticlesDrawn { get; private set; }
 
-    public void BeginFrame() => ParticlesDrawn = 0;
+    int frame;
+
+    public void BeginFrame(int frameStamp)
+    {
+        frame = frameStamp;
+        ParticlesDrawn = 0;
+    }
 
     public void Draw(Camera camera)
     {
@@ -45,7 +51,7 @@ sealed class EffectPass : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         for (var i = 0; i < emitters.Count; i++)
-            if (emitters[i].IsActiveAndEnabled && camera.DrawsLayer(emitters[i].GameObject.Layer))
+            if (emitters[i].IsActiveAndEnabled && emitters[i].CanvasFrame != frame && camera.DrawsLayer(emitters[i].GameObject.Layer))
                 DrawParticles(emitters[i], right, up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -78,7 +84,9 @@ sealed class EffectPass : IDisposable
         }
     }
 
-    void DrawParticles(ParticleEmitter emitter, Vector3 right, Vector3 up)
+    /// <summary>Draws an emitter's particles as quads spanned by <paramref name="right"/> and <paramref name="up"/>
+    /// (a camera's axes, or a canvas's), with whatever matrices and depth state are set.</summary>
+    public void DrawParticles(ParticleEmitter emitter, Vector3 right, Vector3 up)
     {
         var particles = emitter.Particles;
         if (particles.Length == 0)

@@ -28,7 +28,7 @@ public sealed class SceneRenderer : IDisposable
         meshes = new MeshPass(text);
         if (!meshes.ShaderValid)
             Log.Warning("Renderer: the lighting shader did not compile; meshes draw unlit");
-        ui = new UiRenderer(sprites, text, meshes);
+        ui = new UiRenderer(sprites, text, meshes, effects);
     }
 
     /// <summary>The colour of the bars beside or above the 9:16 picture.</summary>
@@ -62,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
         RenderState.Clear(EmptyColor);
 
         meshes.BeginFrame(frame);
-        effects.BeginFrame();
+        effects.BeginFrame(frame);
         ui.Prepare(frame);
         CamerasDrawn = 0;
         var cameras = Camera.AllCameras;

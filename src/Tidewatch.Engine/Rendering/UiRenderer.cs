@@ -6,8 +6,8 @@ namespace Tidewatch.Engine;
 /// <summary>
 /// Draws canvases: screen canvases through the UI camera into the letterboxed 9:16 viewport after the 3D scene,
 /// world canvases inside each camera's pass (tested against the scene's depth, so walls hide them). A canvas draws
-/// its tree in hierarchy order: graphics from its draw list, and 3D models placed inside it (a model shown in a
-/// window) at their place in that order. Masks become scissor rectangles; canvas-group alpha and button tints
+/// its tree in hierarchy order: graphics from its draw list, and 3D models and particle effects placed inside it
+/// (a model shown in a window, a sparkle on a button) at their place in that order. Masks become scissor rectangles; canvas-group alpha and button tints
 /// are already in each graphic's draw colour.
 /// </summary>
 sealed class UiRenderer
@@ -15,6 +15,7 @@ sealed class UiRenderer
     readonly SpriteTextures textures;
     readonly TextDrawer text;
     readonly MeshPass meshes;
+    readonly EffectPass effects;
 
     Matrix4x4 viewProjection;
     Rect viewport;
@@ -25,11 +26,12 @@ sealed class UiRenderer
     bool screenPass;
     bool depthClearedForModels;
 
-    public UiRenderer(SpriteTextures textures, TextDrawer text, MeshPass meshes)
+    public UiRenderer(SpriteTextures textures, TextDrawer text, MeshPass meshes, EffectPass effects)
     {
         this.textures = textures;
         this.text = text;
         this.meshes = meshes;
+        this.effects = effects;
     }
 
     /// <summary>Before any camera draws: marks the models that belong to canvases (cameras skip them) and
@@ -72,6 +74,8 @@ sealed class UiRenderer
                 return;
             if (components[i] is MeshRenderer r)
                 r.CanvasFrame = frame;
+            else if (components[i] is ParticleEmitter e)
+                e.CanvasFrame = frame;
         }
 
         var children = node.Children;
@@ -154,6 +158,10 @@ sealed class UiRenderer
                     break;
                 case MeshRenderer r when r.IsActiveAndEnabled && r.Mesh != null:
                     DrawModel(r);
+                    break;
+                case ParticleEmitter e when e.IsActiveAndEnabled && e.ParticleCount > 0:
+                    SetClip(canvas, null);
+                    effects.DrawParticles(e, canvas.Transform.Right, canvas.Transform.Up);
                     break;
             }
         }

@@ -143,4 +143,40 @@ public sealed class EffectsRenderTests
         Assert.True(warm > 400, $"the spray left only {warm} warm pixels");
         Assert.True(s.Spray.ParticleCount > 20);
     }
+
+    [WindowFact]
+    public void AnEffectInsideAScreenCanvasIsDrawnOverThePanelBelowIt()
+    {
+        var panelColor = Color.FromBytes(255, 248, 236);
+        var sparkColor = Color.FromBytes(230, 40, 200);
+        ParticleEmitter? fx = null;
+        RectTransform? panel = null;
+        var run = new WindowRun();
+        var frame = run.Run(() =>
+        {
+            var cam = new GameObject("Camera").AddComponent<Camera>();
+            cam.BackgroundColor = Sky;
+            var canvasGo = new GameObject("NormalPanel") { Layer = Layers.UI };
+            canvasGo.AddComponent<Canvas>();
+            panel = UiFactory.Create("Panel", canvasGo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 400));
+            UiFactory.AddImage(panel, panelColor);
+            var holder = UiFactory.Create("FX_box_ui", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 0), new Vector2(10, 10));
+            holder.GameObject.Layer = Layers.UI;
+            holder.GameObject.SetActive(false);
+            fx = holder.GameObject.AddComponent<ParticleEmitter>();
+            fx.Look = ParticleLook.Square;
+            fx.Burst = 1;
+            fx.StartSpeed = 0f;
+            fx.Lifetime = 100f;
+            fx.StartSize = fx.EndSize = 120f;
+            fx.StartColor = fx.EndColor = sparkColor;
+            holder.GameObject.SetActive(true);
+        }, frames: 6);
+        frame.SavePng(WindowTestEnvironment.Artifact("effects-ui-540x960.png"));
+
+        var at = UiSpace.WorldToScreen(fx!.Transform.Position);
+        PixelAssert.Near(frame, at, sparkColor, 0.03f, "particle on the panel");
+        var left = UiSpace.WorldToScreen(panel!.Transform.TransformPoint(new Vector3(-200, 0, 0)));
+        PixelAssert.Near(frame, left, panelColor, 0.03f, "panel beside the particle");
+    }
 }
