@@ -114,7 +114,27 @@ static class ObjectCloner
             var value = field.GetValue(original);
             if (value is EngineObject eo && map.TryGetValue(eo, out var mapped))
                 field.SetValue(clone, mapped);
+            else if (value is Delegate handler && RebindToCopy(handler, map) is { } rebound)
+                field.SetValue(clone, rebound);
         }
+    }
+
+    /// <summary>A stored handler such as <c>onClick = OnClick</c> points at the original component; the copy
+    /// must call its own. Returns null when no part of the handler targets the copied tree.</summary>
+    static Delegate? RebindToCopy(Delegate handler, Dictionary<object, object> map)
+    {
+        var parts = handler.GetInvocationList();
+        var changed = false;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Target is EngineObject target && map.TryGetValue(target, out var copy))
+            {
+                parts[i] = Delegate.CreateDelegate(parts[i].GetType(), copy, parts[i].Method);
+                changed = true;
+            }
+        }
+
+        return changed ? Delegate.Combine(parts) : null;
     }
 
     static FieldInfo[] Fields(Type type)
@@ -126,7 +146,8 @@ static class ObjectCloner
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (typeof(EngineObject).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(object))
+                    if (typeof(EngineObject).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(object) ||
+                        typeof(Delegate).IsAssignableFrom(f.FieldType))
                         list.Add(f);
             var result = list.ToArray();
             fieldCache[type] = result;

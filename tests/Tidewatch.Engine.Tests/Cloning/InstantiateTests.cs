@@ -13,6 +13,9 @@ public class InstantiateTests : EngineTest
         public GameObject? Outside;
         public object? Loose;
         public List<int> Owned = new();
+        public Action? OnPing;
+        public Action? OnOutsidePing;
+        public int Pings;
         public bool SawParentInAwake;
         public bool FoundBgInAwake;
 
@@ -23,12 +26,22 @@ public class InstantiateTests : EngineTest
             FoundBgInAwake = Transform.Find("Root/BG") != null;
         }
 
+        public void Ping() => Pings++;
+
         protected internal override void OnCloned(Component original) => Owned = new List<int>(((Linked)original).Owned);
     }
 
     const string Path = "ui/Win_Test";
 
     static GameObject outside = null!;
+    static Pinger outsidePinger = null!;
+
+    sealed class Pinger : Behaviour
+    {
+        public int Pings;
+
+        public void Ping() => Pings++;
+    }
 
     /// <summary>"Win" with Root/BG (scaled, moved), a hidden "Tip" and a Linked probe that refers to all of them.</summary>
     static GameObject BuildWindow()
@@ -54,12 +67,16 @@ public class InstantiateTests : EngineTest
         linked.Outside = outside;
         linked.Loose = inner;
         linked.Owned.Add(1);
+        linked.OnPing = linked.Ping;
+        linked.OnPing += linked.Ping;
+        linked.OnOutsidePing = outsidePinger.Ping;
         return root;
     }
 
     public InstantiateTests()
     {
         outside = new GameObject("outside");
+        outsidePinger = outside.AddComponent<Pinger>();
         Resources.Clear();
         Resources.RegisterTemplate(Path, BuildWindow);
     }
@@ -116,6 +133,23 @@ public class InstantiateTests : EngineTest
         Assert.NotSame(original.Owned, linked.Owned);
         Assert.Equal([1], linked.Owned);
         Assert.Same(template.Transform.Find("Root/BG"), original.Bg);
+    }
+
+    [Fact]
+    public void Stored_handlers_call_the_copy_and_keep_outside_targets()
+    {
+        var template = Resources.Load<GameObject>(Path)!;
+        var copy = EngineObject.Instantiate(template);
+        var linked = copy.GetComponent<Linked>()!;
+        var original = template.GetComponent<Linked>()!;
+
+        linked.OnPing!();
+        linked.OnOutsidePing!();
+
+        Assert.Equal(2, linked.Pings);
+        Assert.Equal(0, original.Pings);
+        Assert.Equal(1, outsidePinger.Pings);
+        Assert.All(linked.OnPing.GetInvocationList(), part => Assert.Same(linked, part.Target));
     }
 
     [Fact]
