@@ -142,6 +142,9 @@ public sealed class EffectsRenderTests
 
         Assert.True(warm > 400, $"the spray left only {warm} warm pixels");
         Assert.True(s.Spray.ParticleCount > 20);
+
+        // Drawing a growing spray and a moving rope makes no garbage once warmed up.
+        Assert.Equal(0, run.Host.Times.DrawAllocatedPerFrame);
     }
 
     [WindowFact]
