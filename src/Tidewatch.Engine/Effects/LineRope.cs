@@ -19,6 +19,9 @@ public class LineRope : Behaviour
 
     public Transform? EndPoint { get; set; }
 
+    /// <summary>Both ends are set and alive (the rope follows them).</summary>
+    public bool HasEnds => StartPoint is { IsDestroyed: false } && EndPoint is { IsDestroyed: false };
+
     /// <summary>Pieces between the two ends (points = segments + 1).</summary>
     public int Segments { get; set; } = 12;
 
@@ -43,10 +46,10 @@ public class LineRope : Behaviour
     /// <summary>Lays the points between the two ends now (LateUpdate does this every frame).</summary>
     public void Rebuild()
     {
-        if (StartPoint == null || EndPoint == null || StartPoint.IsDestroyed || EndPoint.IsDestroyed)
+        if (!HasEnds)
             return;
-        var a = StartPoint.Position;
-        var b = EndPoint.Position;
+        var a = StartPoint!.Position;
+        var b = EndPoint!.Position;
         var n = Math.Max(1, Segments);
         points.Clear();
         for (var i = 0; i <= n; i++)

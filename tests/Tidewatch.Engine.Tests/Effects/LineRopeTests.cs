@@ -63,7 +63,16 @@ public class LineRopeTests : EngineTest
 
         Frames(2);
 
+        Assert.False(rope.HasEnds);
         Assert.Equal(new[] { Vector3.Zero, Vector3.UnitY, Vector3.One }, rope.Points);
+
+        // An end that is destroyed leaves the rope where it last was.
+        var (tied, _, b) = Rope();
+        Assert.True(tied.HasEnds);
+        EngineObject.Destroy(b.GameObject);
+        Frames(2);
+        Assert.False(tied.HasEnds);
+        Assert.Equal(new Vector3(4, 0, 0), tied.Points[^1]);
     }
 
     [Fact]
