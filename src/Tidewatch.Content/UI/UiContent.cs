@@ -18,6 +18,9 @@ public static class UiContent
         FxTemplates.Register();
         OfflineWindowTemplate.Register();
         RateWindowTemplate.Register();
+        ResetFloorWindowTemplate.Register();
+        NewWorldWindowTemplate.Register();
+        FlyRewardWindowTemplate.Register();
         PlainWindowTemplates.Register();
         UpgradeWindowTemplate.Register();
         CEOWindowTemplate.Register();

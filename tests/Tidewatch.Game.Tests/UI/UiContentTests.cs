@@ -18,6 +18,9 @@ public sealed class UiContentTests : UiTestBase
         { "KelMsgTipWindow", typeof(KelMsgTipWindow), WindowType.Tips },
         { "OfflineWindow", typeof(OfflineWindow), WindowType.Modal },
         { "RateWindow", typeof(RateWindow), WindowType.Modal },
+        { "ResetFloorWindow", typeof(ResetFloorWindow), WindowType.Modal },
+        { "NewWorldWindow", typeof(NewWorldWindow), WindowType.Normal },
+        { "FlyRewardWindow", typeof(FlyRewardWindow), WindowType.Modal },
     };
 
     /// <summary>Every control the economy windows look up, with the component they need there.</summary>
@@ -30,6 +33,26 @@ public sealed class UiContentTests : UiTestBase
         { "OfflineWindow", "Root/BG/btnDiamond/txtCount", typeof(Text) },
         { "RateWindow", "Root/BG/btnYes", typeof(Button) },
         { "RateWindow", "Root/BG/btnNo", typeof(Button) },
+        { "ResetFloorWindow", "Root/BG/txtCurStage", typeof(Text) },
+        { "ResetFloorWindow", "Root/BG/BG/txtNextStage", typeof(Text) },
+        { "ResetFloorWindow", "Root/BG/BG/txtProfit", typeof(Text) },
+        { "ResetFloorWindow", "Root/BG/BG/imgIcon", typeof(Image) },
+        { "ResetFloorWindow", "Root/BG/btnClose", typeof(Button) },
+        { "ResetFloorWindow", "Root/BG/Buttons/btnAD", typeof(Button) },
+        { "NewWorldWindow", "Root/TopBG/Text", typeof(Text) },
+        { "NewWorldWindow", "Root/TopBG/btnEnter", typeof(Button) },
+        { "NewWorldWindow", "Root/TopBG/btnEnter/unactive", typeof(Image) },
+        { "NewWorldWindow", "Root/TopBG/point/pointBg", typeof(Image) },
+        { "NewWorldWindow", "Root/TopBG/point/pointBg/yes", typeof(Image) },
+        { "FlyRewardWindow", "Root/BG", typeof(RectTransform) },
+        { "FlyRewardWindow", "Root/BG/btnClose", typeof(Button) },
+        { "FlyRewardWindow", "Root/BG/title", typeof(Text) },
+        { "FlyRewardWindow", "Root/BG/BG/imgIcon", typeof(Image) },
+        { "FlyRewardWindow", "Root/BG/Text (1)", typeof(Text) },
+        { "FlyRewardWindow", "Root/BG/BG/txtCount", typeof(Text) },
+        { "FlyRewardWindow", "Root/BG/btnCollect", typeof(Button) },
+        { "FlyRewardWindow", "Root/BG/btnBoost", typeof(Button) },
+        { "FlyRewardWindow", "Root/BG/btnAutoCollect", typeof(Button) },
     };
 
     [Theory]
@@ -40,6 +63,15 @@ public sealed class UiContentTests : UiTestBase
 
         Assert.NotNull(template.Transform.Find(path)?.GameObject.GetComponent(kind));
     }
+
+    // Medals for every prestige stage a floor can reach, and the auto-collect icon.
+    [Theory]
+    [InlineData("ranking1")]
+    [InlineData("ranking10")]
+    [InlineData("Bonus_5B")]
+    [InlineData("coin_34")]
+    [InlineData("energy")]
+    public void TheEconomyWindowsSpritesAreInTheAtlas(string sprite) => Assert.Contains(sprite, UiAtlas.Names);
 
     [Fact]
     public void TheOfflineWindowCannotBeLeftUnpaidByAnEmptyTouch()
