@@ -55,7 +55,8 @@ public static class FlyRewardWindowTemplate
         amount.OutlineColor = UiPalette.GoldDark;
         amount.OutlineWidth = 6;
 
-        var desc = UiKit.Label(card.Transform, "Text (1)", "", 56, UiPalette.TextDark, UiKit.Center, new Vector2(0, -260), new Vector2(780, 160));
+        // The description takes the amount's place under the icon.
+        var desc = UiKit.Label(card.Transform, "Text (1)", "", 58, UiPalette.TextDark, UiKit.Center, new Vector2(0, -90), new Vector2(740, 170));
         desc.FontStyle = FontStyle.Bold;
 
         AdButton(card.Transform, "btnCollect", UiPalette.Gold);

@@ -15,13 +15,11 @@ public static class NewWorldWindowTemplate
 {
     public const string Path = "ui/Win_" + nameof(NewWorldWindow);
 
-    public static readonly Vector2 CardPos = new(0, -560);
+    /// <summary>Below the wallet bar, which stays readable above the banner.</summary>
+    public static readonly Vector2 CardPos = new(0, -670);
     public static readonly Vector2 CardSize = new(980, 780);
     public static readonly Vector2 EnterPos = new(0, 130);
     public static readonly Vector2 EnterSize = new(480, 170);
-
-    /// <summary>Canvas height from the top that the window may cover; everything below stays the main screen's.</summary>
-    public const float CoveredHeight = 560 + 780 / 2f;
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 

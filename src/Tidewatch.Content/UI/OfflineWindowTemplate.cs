@@ -49,7 +49,7 @@ public static class OfflineWindowTemplate
         UiKit.Icon(header.Transform, "CoinSmallL", "coin", UiKit.Center, new Vector2(-210, -60), new Vector2(120));
         UiKit.Icon(header.Transform, "CoinSmallR", "coin", UiKit.Center, new Vector2(210, -50), new Vector2(130));
 
-        var strip = UiKit.Panel(bg.Transform, "missionsBg", UiKit.Center, new Vector2(0, 20), new Vector2(780, 200), UiPalette.Sand, "pill");
+        var strip = UiKit.Panel(bg.Transform, "missionsBg", UiKit.Center, new Vector2(0, -20), new Vector2(780, 210), UiPalette.Sand, "pill");
         strip.RaycastTarget = false;
         UiKit.Icon(strip.Transform, "imgCoin", "coin", UiKit.Center, new Vector2(-300, 0), new Vector2(130));
         var amount = UiKit.Label(strip.Transform, "txtCount", "", 120, UiPalette.TextLight, UiKit.Center, new Vector2(60, 0), new Vector2(560, 180));

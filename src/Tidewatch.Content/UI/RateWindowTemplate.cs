@@ -35,7 +35,7 @@ public static class RateWindowTemplate
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -220), new Vector2(780, 380), UiPalette.Sky);
         header.RaycastTarget = false;
         UiKit.Icon(header.Transform, "Buoy", "lifebuoy", UiKit.Center, new Vector2(0, 30), new Vector2(220));
-        var stars = UiKit.Node(bg.Transform, "Stars", UiKit.Center, new Vector2(0, -40), new Vector2(700, 130));
+        var stars = UiKit.Node(bg.Transform, "Stars", UiKit.Center, new Vector2(0, -95), new Vector2(700, 130));
         for (var i = 0; i < 5; i++)
         {
             var lift = i is 1 or 3 ? 14f : i == 2 ? 24f : 0f;
