@@ -26,5 +26,6 @@ public static class UiContent
         CEOWindowTemplate.Register();
         CEOUpgradeWindowTemplate.Register();
         LifeguardWindowTemplate.Register();
+        ShopWindowTemplate.Register();
     }
 }

@@ -153,8 +153,8 @@ public sealed class TopDataWindowTests : UiTestBase
 
         ClickOn(path);
 
-        Assert.Contains("无法获得窗口ShopWindow资源！", log.Errors);
-        Assert.Contains("open window fail window is null ShopWindow", log.Errors);
+        Assert.True(Mgr.IsOpen<ShopWindow>());
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

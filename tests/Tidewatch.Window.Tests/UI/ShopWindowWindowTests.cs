@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Reflection;
+using Tidewatch.Content;
+using Tidewatch.Content.UI;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Window.Tests;
+
+/// <summary>The shop opened by name over the start scene with the wallet bar, in a real 540 x 960 window with the
+/// shipped tables: the panel, both group titles, every entry card with its icon and green price button, and
+/// the wallet bar's borrowed close button on the panel's corner. Kept as a screenshot.</summary>
+public sealed class ShopWindowWindowTests : IDisposable
+{
+    readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-shop-" + Guid.NewGuid().ToString("N"));
+
+    public ShopWindowWindowTests()
+    {
+        Directory.CreateDirectory(saveDir);
+        ResetGame();
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        ResetGame();
+        Directory.Delete(saveDir, recursive: true);
+    }
+
+    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
+    static void ResetGame()
+    {
+        foreach (var type in typeof(Launch).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters)
+                continue;
+            for (var t = type.BaseType; t != null; t = t.BaseType)
+            {
+                if (!t.IsGenericType)
+                    continue;
+                var definition = t.GetGenericTypeDefinition();
+                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
+                if (name != null)
+                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+            }
+        }
+
+        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
+    }
+
+    /// <summary>The window pixels a UI rectangle covers (origin lower-left).</summary>
+    static Rect ScreenRect(Transform node)
+    {
+        var rt = node.GameObject.GetComponent<RectTransform>()!;
+        var r = rt.Rect;
+        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    [WindowFact]
+    public void TheShopDrawsBothGroupsOfCardsUnderTheWalletBar()
+    {
+        var run = new WindowRun();
+        Application.DataPath = saveDir;
+        FrameCapture? shot = null;
+        var entries = new List<Transform>();
+        Transform? panel = null, closeButton = null;
+        bool? closeShown = null;
+        var stage = 0;
+        var since = 0.0;
+        run.Run(() =>
+        {
+            GameContent.Reregister();
+            StartScene.Build();
+        }, frames: 100_000, everyFrame: _ =>
+        {
+            var now = Time.UnscaledTimeSinceStart;
+            switch (stage)
+            {
+                case 0 when GameStateMgr.Instance.curState == GameState.Main:
+                    since = now;
+                    stage = 1;
+                    break;
+                // Let the loading screen fade away; a brand-new game holds the bar back, so open it here.
+                case 1 when now > since + 0.8:
+                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                    CurrencyMgr.Instance.Diamond = 120;
+                    // One floor earning, so the time warps have hours of income to show.
+                    FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0].UpgradeSuccess();
+                    // The wallet bar's "+" buttons open the shop by this name.
+                    WindowMgr.Instance.OpenWindow("ShopWindow");
+                    since = now;
+                    stage = 2;
+                    break;
+                // Wait on time until the opening animation is surely over.
+                case 2 when now > since + 0.8:
+                    var shop = ShopWindow.Instance!;
+                    entries.AddRange(shop.TimeWarpGroup!.Views.Concat(shop.BoostGroup!.Views).Select(v => v.ItemGO.Transform));
+                    panel = shop.Transform.Find("Root/BG");
+                    closeButton = TopDataWindow.Instance!.Transform.Find(TopDataWindow.ClosePath);
+                    closeShown = TopDataWindow.Instance.CloseButtonShown;
+                    run.Host.RequestCapture(c => shot = c);
+                    stage = 3;
+                    break;
+                case 3 when shot != null:
+                    Application.Quit();
+                    break;
+            }
+
+            if (now > 40)
+                Application.Quit();
+        });
+
+        Assert.NotNull(shot);
+        shot!.SavePng(WindowTestEnvironment.Artifact("shop-window.png"));
+        Assert.True(closeShown);
+        // Three time warps and five boosts in the shipped shop table.
+        Assert.Equal(8, entries.Count);
+        foreach (var entry in entries)
+        {
+            var area = ScreenRect(entry);
+            Assert.True(area.Y >= -1, entry.GameObject.Name + " hangs below the window");
+            Assert.True(PixelAssert.Count(shot, ScreenRect(entry.Find(GroupItemView.BuyPath)!), UiPalette.Green, 0.15f) > 300, "a price button is missing");
+            Assert.True(PixelAssert.Count(shot, ScreenRect(entry.Find(GroupItemView.PricePath)!), UiPalette.TextLight, 0.1f) > 30, "a price is missing");
+            Assert.True(PixelAssert.Count(shot, area, UiPalette.TextDark, 0.15f) > 40, "a card's line under its icon is missing");
+        }
+
+        var panelArea = ScreenRect(panel!);
+        Assert.True(PixelAssert.Count(shot, panelArea, UiPalette.Header, 0.08f) > 2000, "the header is missing");
+        Assert.True(PixelAssert.Count(shot, panelArea, UiPalette.Orange, 0.1f) > 1000, "the time-warp title ribbon is missing");
+        Assert.True(PixelAssert.Count(shot, panelArea, UiPalette.Purple, 0.1f) > 1000, "the boost title ribbon is missing");
+        Assert.True(PixelAssert.Count(shot, ScreenRect(closeButton!), UiPalette.Red, 0.15f) > 200, "the borrowed close button is hidden");
+        Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("Sprite is null", StringComparison.Ordinal) || e.Contains("BoostInfo is null!", StringComparison.Ordinal));
+    }
+}
