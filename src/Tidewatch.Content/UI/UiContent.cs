@@ -26,6 +26,7 @@ public static class UiContent
         CEOWindowTemplate.Register();
         CEOUpgradeWindowTemplate.Register();
         LifeguardWindowTemplate.Register();
+        MainWindowTemplate.Register();
         ShopWindowTemplate.Register();
     }
 }

@@ -1,0 +1,65 @@
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+
+namespace Tidewatch.Game.UI;
+
+/// <summary>
+/// The controls over the world during play: the top panel (feature buttons and the left column of timers,
+/// CEOs and tips) and the bottom panel (till, collect, feature buttons and factory navigation). It stays open
+/// for the whole game. In a new game the feature buttons wait hidden until the beach earns something.
+/// </summary>
+public sealed class MainWindow : BaseWindowWrapper<MainWindow>
+{
+    public const string TopPath = "Root/Top";
+    public const string BottomPath = "Root/Bottom";
+    public const string FlyRewardPath = "Root/FlyReward";
+
+    /// <summary>Once true the feature buttons have been revealed and stay so.</summary>
+    public bool isShowBtn;
+    public TopPanelProxy? topPanelProxy;
+    public BottomPanelProxy? bottomPanelProxy;
+
+    protected override void InitCtrl()
+    {
+        var top = Util.GetChildControl<GameObject>(GameObject, TopPath);
+        if (top != null)
+            topPanelProxy = new TopPanelProxy(top);
+        var bottom = Util.GetChildControl<GameObject>(GameObject, BottomPath);
+        if (bottom != null)
+            bottomPanelProxy = new BottomPanelProxy(bottom);
+    }
+
+    protected override void OnPreOpen() => ShowBtn();
+
+    protected override void OnOpen()
+    {
+        topPanelProxy?.OnOpen();
+        bottomPanelProxy?.OnOpen();
+    }
+
+    protected override void OnClose()
+    {
+        topPanelProxy?.OnClose();
+        bottomPanelProxy?.OnClose();
+        base.OnClose();
+    }
+
+    protected override void Update() => topPanelProxy?.Update(Time.DeltaTime);
+
+    protected override void InitMsg() => Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+
+    protected override void ClearMsg() => Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+
+    void OnFloorUnlock(object[] _) => ShowBtn();
+
+    /// <summary>Reveals the top panel and the five feature buttons the first time the game has income.</summary>
+    public void ShowBtn()
+    {
+        if (isShowBtn)
+            return;
+        isShowBtn = FactoryMgr.Instance.HasIncome();
+        topPanelProxy?.ShowBtn(isShowBtn);
+        bottomPanelProxy?.ShowBtn(isShowBtn);
+    }
+}
