@@ -18,6 +18,7 @@ public sealed class GroupItemView
     public const string CountPath = "BG/txtCount";
     public const string BuyPath = "BG/btnBuy";
     public const string PricePath = "BG/btnBuy/txtCount";
+    public const string CoverPath = "BG/btnBuy/unactive";
 
     /// <summary>The sprite of every time-warp entry.</summary>
     public const string TimeWarpIcon = "time_warp";
@@ -30,6 +31,7 @@ public sealed class GroupItemView
     readonly Text? txtCount;
     readonly Button? btnBuy;
     readonly Text? txtPrice;
+    readonly GameObject? cover;
 
     public GroupItemView(GameObject item)
     {
@@ -39,6 +41,7 @@ public sealed class GroupItemView
         txtCount = Util.GetChildControl<Text>(item, CountPath);
         btnBuy = Util.GetChildControl<Button>(item, BuyPath);
         txtPrice = Util.GetChildControl<Text>(item, PricePath);
+        cover = Util.GetChildControl<GameObject>(item, CoverPath);
         btnBuy?.OnClick.AddListener(OnBuyClick);
     }
 
@@ -76,8 +79,15 @@ public sealed class GroupItemView
         }
 
         btnBuy?.GameObject.SetActive(true);
+        cover?.SetActive(PaysNothing(info));
         SetText(txtPrice, ToolMgr.Instance.ACNum(row.Param, false, 3));
     }
+
+    /// <summary>
+    /// A time warp while nothing earns (a brand-new game) would take its diamonds for no cash at all; it is
+    /// greyed out and not sold until some income is there.
+    /// </summary>
+    static bool PaysNothing(ShopItemInfo info) => info.refShop.ItemType == ItemType.TimeWarp && !(info.GetTimeWarpAmount() > 0);
 
     void SetIcon(string sprite)
     {
@@ -95,7 +105,7 @@ public sealed class GroupItemView
     void OnBuyClick()
     {
         var info = Info;
-        if (info == null)
+        if (info == null || PaysNothing(info))
             return;
         if (info.CanUnLock())
         {

@@ -26,10 +26,6 @@ public sealed class ShopWindowTests : CardWindowTestBase
         AddItem(5, UnLockType.Gold, ItemType.Boost, 1000, 3, "10-MIN x2.5");
         AddItem(6, UnLockType.Diamond, ItemType.Boost, 5, 9, "NO SUCH BOOST");
         StartEconomy();
-        // One floor earning, so a time warp pays something.
-        FactoryMgr.Instance.FactoryList[0].GetFloorInfoFromID(1)!.UpgradeSuccess();
-        Wallet.Gold = 0;
-        Assert.True(Income > 0);
         Mgr.OpenWindow<TopDataWindow>();
         bus.Attach();
     }
@@ -44,6 +40,14 @@ public sealed class ShopWindowTests : CardWindowTestBase
         RefShop.cacheMap[id] = new RefShop { ItemId = id, UnLockType = unlock, ItemType = kind, Param = param, Value = value, Desc = desc };
 
     static ShopWindow Shop => ShopWindow.Instance!;
+
+    /// <summary>One floor earning, so a time warp pays something.</summary>
+    static void EarnFromOneFloor()
+    {
+        FactoryMgr.Instance.FactoryList[0].GetFloorInfoFromID(1)!.UpgradeSuccess();
+        Wallet.Gold = 0;
+        Assert.True(Income > 0);
+    }
 
     static double Income => FactoryMgr.Instance.FactorysPerSecondIncome;
 
@@ -71,7 +75,7 @@ public sealed class ShopWindowTests : CardWindowTestBase
                 (group + "/" + ShopGroupView.TitlePath, typeof(Text)), (group + "/" + ShopGroupView.PlanePath, typeof(GridLayoutGroup)),
                 (item + GroupItemView.IconPath, typeof(Image)), (item + GroupItemView.MulPath, typeof(Text)),
                 (item + GroupItemView.CountPath, typeof(Text)), (item + GroupItemView.BuyPath, typeof(Button)),
-                (item + GroupItemView.PricePath, typeof(Text)),
+                (item + GroupItemView.PricePath, typeof(Text)), (item + GroupItemView.CoverPath, typeof(Image)),
             });
         }
 
@@ -84,6 +88,7 @@ public sealed class ShopWindowTests : CardWindowTestBase
     [Fact]
     public void OpeningListsTimeWarpsWithTheirCashAndBoostsWithTheirMultiplier()
     {
+        EarnFromOneFloor();
         Open<ShopWindow>();
 
         Assert.Equal(2, Shop.TimeWarpGroup!.Views.Count(v => v.ItemGO.ActiveSelf));
@@ -126,10 +131,12 @@ public sealed class ShopWindowTests : CardWindowTestBase
     [Fact]
     public void ATimeWarpTakesItsDiamondsPaysItsHoursOfIncomeAndFliesCoins()
     {
+        EarnFromOneFloor();
         Wallet.Diamond = 12;
         Wallet.Gold = 0;
         Open<ShopWindow>();
         var warp = Entry(Shop.TimeWarpGroup, 0);
+        Assert.False(ShownAt(warp, GroupItemView.CoverPath));
         var expected = Income * 3600;
         bus.Clear();
 
@@ -150,6 +157,26 @@ public sealed class ShopWindowTests : CardWindowTestBase
         Assert.Equal("Not much diamonds", Toast);
         Assert.Equal(2, Wallet.Diamond);
         Assert.Single(bus.Of(SendType.ShowFlyCoin));
+    }
+
+    [Fact]
+    public void ATimeWarpThatWouldPayNothingIsGreyedOutAndNotSold()
+    {
+        // Nothing earns yet (a brand-new game): an hour of income is no cash at all.
+        Assert.Equal(0, Income);
+        Wallet.Diamond = 12;
+        Open<ShopWindow>();
+        var warp = Entry(Shop.TimeWarpGroup, 0);
+        Assert.True(ShownAt(warp, GroupItemView.CoverPath));
+        Assert.False(ShownAt(Entry(Shop.BoostGroup, 0), GroupItemView.CoverPath));
+        bus.Clear();
+
+        ClickOn(BuyButton(warp));
+
+        Assert.Equal(12, Wallet.Diamond);
+        Assert.Equal("", Toast);
+        Assert.Empty(bus.Of(SendType.UnLockItemSuccess));
+        Assert.Empty(bus.Of(SendType.ShowFlyCoin));
     }
 
     [Fact]
