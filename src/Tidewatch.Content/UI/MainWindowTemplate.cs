@@ -16,7 +16,7 @@ public static class MainWindowTemplate
 {
     public const string Path = "ui/Win_MainWindow";
 
-    public static readonly Vector2 ColumnPosition = new(24, -420);
+    public static readonly Vector2 ColumnPosition = new(24, -450);
     public const float ColumnWidth = 190f;
     public const float TimerRowHeight = 84f;
     public const float ListCell = 132f;
@@ -79,8 +79,8 @@ public static class MainWindowTemplate
     {
         var row = UiKit.Panel(list, name, UiKit.TopLeft, Vector2.Zero, new Vector2(ColumnWidth, TimerRowHeight), TimerColor, "pill");
         row.RaycastTarget = false;
-        UiKit.Icon(row.Transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(70));
-        var text = UiKit.Label(row.Transform, "Text", "00:00", 44, UiPalette.TextLight, new Vector2(1, 0.5f), new Vector2(-62, 0), new Vector2(112, 70));
+        UiKit.Icon(row.Transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(62));
+        var text = UiKit.Label(row.Transform, "Text", "00:00", 42, UiPalette.TextLight, new Vector2(1, 0.5f), new Vector2(-58, 0), new Vector2(108, 70));
         Bold(text);
         text.RaycastTarget = false;
     }
