@@ -62,15 +62,10 @@ public sealed class Launch : SingletonComponent<Launch>
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
         TipMgr.Instance.Init();
-        InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
-    static void InitView()
-    {
-    }
-
-    /// <summary>Logic first, views second, every frame; the economy ticks only once play has started.</summary>
+    /// <summary>The clock every frame; the economy and tips only once play has started.</summary>
     protected override void Update()
     {
         TimeMgr.Instance.Update();
@@ -79,11 +74,6 @@ public sealed class Launch : SingletonComponent<Launch>
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
         TipMgr.Instance.Update();
-        UpdateView();
-    }
-
-    static void UpdateView()
-    {
     }
 
     static void SaveData() => Send.SendMsg(SendType.SaveGame, Send.NoArgs);
