@@ -18,6 +18,7 @@ public static class MainWindowIcons
         UiAtlas.Add("icon_portal", Portal);
         UiAtlas.Add("icon_plus", Plus);
         UiAtlas.Add("icon_ceo", Ceo);
+        UiAtlas.Add("ring_glow", () => new SpritePainter(128, 128).Ring(64, 64, 60, 8, Color.White).ToSprite("ring_glow"));
         UiAtlas.Add("tip!03", Information);
         UiAtlas.Add("iconNews", News);
         UiAtlas.Add("chest_16", () => Chest("chest_16", Color.FromBytes(0xB0, 0x6A, 0x32)));

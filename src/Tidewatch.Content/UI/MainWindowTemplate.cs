@@ -22,6 +22,7 @@ public static class MainWindowTemplate
     public const float ListCell = 132f;
     public const float ListSpacing = 14f;
     public static readonly Vector2 BottomSize = new(1080, 520);
+    public const float FlyRewardSize = 190f;
     public static readonly Color TimerColor = UiPalette.Hex(0x0B4F6C, 0.82f);
 
     public static void Register()
@@ -43,8 +44,20 @@ public static class MainWindowTemplate
         BuildTop(UiKit.Node(content.Transform, "Top").Transform);
         var bottom = UiKit.Node(content.Transform, "Bottom", UiKit.Bottom, new Vector2(0, BottomSize.Y / 2), BottomSize);
         BuildBottom(bottom.Transform);
-        UiKit.Node(content.Transform, "FlyReward");
+        BuildFlyReward(content.Transform);
         return root;
+    }
+
+    /// <summary>The flying reward: a glowing round button carrying one model per reward kind; code moves it.</summary>
+    static void BuildFlyReward(Transform content)
+    {
+        var fly = UiKit.Node(content, "FlyReward", UiKit.Center, Vector2.Zero, new Vector2(FlyRewardSize));
+        var glow = UiFactory.AddImage(UiKit.Node(fly.Transform, "Button"), new Color(1f, 0.95f, 0.7f, 0.85f), UiAtlas.Get("circle"));
+        glow.GameObject.AddComponent<Button>().TargetGraphic = glow;
+        UiFactory.AddImage(UiKit.Node(glow.Transform, "Ring"), UiPalette.Sun, UiAtlas.Get("ring_glow")).RaycastTarget = false;
+        var models = UiKit.Node(glow.Transform, "fly");
+        foreach (var (name, icon) in new[] { ("Bonus_1", "Bonus_5B"), ("Bonus_2", "energy"), ("Bonus_3", "coin_34") })
+            UiKit.Icon(models.Transform, name, icon, UiKit.Center, Vector2.Zero, new Vector2(FlyRewardSize * 0.68f));
     }
 
     static void BuildTop(Transform top)

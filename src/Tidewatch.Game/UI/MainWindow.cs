@@ -6,7 +6,7 @@ namespace Tidewatch.Game.UI;
 
 /// <summary>
 /// The controls over the world during play: the top panel (feature buttons and the left column of timers,
-/// CEOs and tips) and the bottom panel (till, collect, feature buttons and factory navigation). It stays open
+/// CEOs and tips), the bottom panel (till, collect, feature buttons and factory navigation) and the flying reward. It stays open
 /// for the whole game. In a new game the feature buttons wait hidden until the beach earns something.
 /// </summary>
 public sealed class MainWindow : BaseWindowWrapper<MainWindow>
@@ -18,10 +18,14 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     /// <summary>Once true the feature buttons have been revealed and stay so.</summary>
     public bool isShowBtn;
     public TopPanelProxy? topPanelProxy;
+    public FlyRewardProxy? flyRewardProxy;
     public BottomPanelProxy? bottomPanelProxy;
 
     protected override void InitCtrl()
     {
+        var fly = Util.GetChildControl<GameObject>(GameObject, FlyRewardPath);
+        if (fly != null)
+            flyRewardProxy = new FlyRewardProxy(fly);
         var top = Util.GetChildControl<GameObject>(GameObject, TopPath);
         if (top != null)
             topPanelProxy = new TopPanelProxy(top);
@@ -36,16 +40,22 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     {
         topPanelProxy?.OnOpen();
         bottomPanelProxy?.OnOpen();
+        flyRewardProxy?.OnOpen();
     }
 
     protected override void OnClose()
     {
         topPanelProxy?.OnClose();
         bottomPanelProxy?.OnClose();
+        flyRewardProxy?.OnClose();
         base.OnClose();
     }
 
-    protected override void Update() => topPanelProxy?.Update(Time.DeltaTime);
+    protected override void Update()
+    {
+        flyRewardProxy?.Update();
+        topPanelProxy?.Update(Time.DeltaTime);
+    }
 
     protected override void InitMsg() => Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
 

@@ -30,6 +30,8 @@ public sealed class MainWindowTests : MainWindowTestBase
         { "Root/Bottom/btnUpgrade", typeof(Button) }, { "Root/Bottom/btnAchievement", typeof(Button) },
         { "Root/Bottom/btnCollect/txtGold", typeof(Text) }, { "Root/Bottom/btnMisson/tip/Text", typeof(Text) },
         { "Root/Bottom/btnCollect/FX_box_ui", typeof(ParticleEmitter) }, { "Root/Bottom/btnAchievement/tip/Text", typeof(Text) },
+        { "Root/FlyReward/Button", typeof(Button) }, { "Root/FlyReward/Button/fly/Bonus_1", typeof(Image) },
+        { "Root/FlyReward/Button/fly/Bonus_2", typeof(Image) }, { "Root/FlyReward/Button/fly/Bonus_3", typeof(Image) },
     };
 
     [Theory]

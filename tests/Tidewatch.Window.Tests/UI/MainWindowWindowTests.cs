@@ -13,7 +13,7 @@ namespace Tidewatch.Window.Tests;
 
 /// <summary>The main window with the wallet bar over the start scene in a real 540 x 960 window, in a game
 /// that earns: a full till on the collect button, the feature buttons, a boost multiplier, both bonus timers,
-/// two hired CEOs and a tip in the left column.</summary>
+/// two hired CEOs and a tip in the left column, and the flying reward drifting over the beach.</summary>
 public sealed class MainWindowWindowTests : IDisposable
 {
     readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-main-" + Guid.NewGuid().ToString("N"));
@@ -86,6 +86,7 @@ public sealed class MainWindowWindowTests : IDisposable
             ceo.Lv = 1;
         Send.SendMsg(SendType.CEOUpgrade, Send.NoArgs);
         Send.SendMsg(SendType.ShowTip, new object[] { new GuideTip() });
+        Send.SendMsg(SendType.ShowFlyReward, Send.NoArgs);
     }
 
     [WindowFact]
@@ -122,7 +123,8 @@ public sealed class MainWindowWindowTests : IDisposable
                     since = now;
                     stage = 3;
                     break;
-                case 3 when now > since + 0.5:
+                // The flying reward has glided in to its first drift point.
+                case 3 when now > since + 2.2:
                     till = MainWindow.Instance!.bottomPanelProxy!.txtCoin!.Content;
                     multiplier = MainWindow.Instance.topPanelProxy!.txtMultiple!.Content;
                     run.Host.RequestCapture(c => shot = c);
@@ -150,10 +152,15 @@ public sealed class MainWindowWindowTests : IDisposable
         Assert.True(PixelAssert.Count(shot, ScreenRect(Part("Root/Top/btnMultiple")), UiPalette.Orange, 0.15f) > 500, "the multiplier is missing");
         Assert.True(PixelAssert.Count(shot, ScreenRect(Part("Root/Top/LeftPanel/TimeProgress/Boost/Text")), UiPalette.TextLight, 0.1f) > 60, "the boost timer is missing");
 
+        var fly = MainWindow.Instance!.flyRewardProxy!;
+        Assert.True(PixelAssert.Count(shot, ScreenRect(fly.Trans), UiPalette.Sun, 0.2f) > 300, "the flying reward is missing");
+
         // Nothing of the main window reaches up into the wallet bar.
         var bar = ScreenRect(TopDataWindow.Instance!.Transform.Find("Root/up/BG")!);
         foreach (var button in MainWindow.Instance!.GameObject.GetComponentsInChildren<Button>())
         {
+            if (button == fly.btnReward)
+                continue;
             var r = ScreenRect(button.Transform);
             Assert.True(r.YMax < bar.Y || r.X > bar.XMax || r.XMax < bar.X, button.GameObject.Name + " overlaps the wallet bar");
         }

@@ -1,0 +1,224 @@
+using System.Collections;
+using System.Numerics;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
+
+namespace Tidewatch.Game.UI;
+
+/// <summary>
+/// The bonus that drifts across the main screen from time to time: it enters from the right, drifts from side
+/// to side, and when touched opens the flying-reward window with cash, a boost or auto-collect. Left alone it
+/// leaves after 30 seconds. <see cref="BoostMgr"/> paces it; positions are in the layer panels' world space.
+/// </summary>
+public sealed class FlyRewardProxy
+{
+    public const float ANIM_TIME = 4.0f;
+    public const float WAIT_TIME = 3.0f;
+    public const float Z_POS = 99.0f;
+    public const float REWARD_DISAPPEAR_TIME = 30.0f;
+
+    public readonly GameObject ItemGO;
+    public readonly Transform Trans;
+    public int dir = 1;
+    public float startTime;
+    public readonly Button? btnReward;
+    public Vector3 spawnPos = new(4, 0, 99);
+    public Vector3 repePos = new(2, 3, 99);
+    public Vector3 offsetPos = new(0, -1, 0);
+    public Tween? moveTW;
+    public Tween? repeTW;
+    public bool isRecycle;
+    public Routine? coDelay;
+    public double reward;
+    public FlyRewardType curRewardType;
+    public readonly List<Transform> rewardModelList = new();
+    public readonly List<Vector3> posList = new() { new(2, 3, 99), new(0, 0, 100), new(2, -3, 99) };
+    bool attached;
+
+    public FlyRewardProxy(GameObject itemGO)
+    {
+        ItemGO = itemGO;
+        Trans = itemGO.Transform;
+        btnReward = Util.GetChildControl<Button>(Trans, "Button");
+        var fly = Trans.Find("Button/fly");
+        if (fly != null)
+            rewardModelList.AddRange(fly.Children);
+        spawnPos += offsetPos;
+        repePos += offsetPos;
+        for (var i = 0; i < posList.Count; i++)
+            posList[i] += offsetPos;
+        ItemGO.SetActive(false);
+    }
+
+    public void OnOpen()
+    {
+        ItemGO.SetActive(false);
+        if (attached)
+            return;
+        attached = true;
+        btnReward?.OnClick.AddListener(OnRewardClick);
+        Send.RegisterMsg(SendType.ShowFlyReward, OnShowFlyReward);
+    }
+
+    /// <summary>Hides it without stopping its motion or its clock: a reward still due shows again on reopening.</summary>
+    public void OnClose()
+    {
+        ItemGO.SetActive(false);
+        if (!attached)
+            return;
+        attached = false;
+        btnReward?.OnClick.RemoveListener(OnRewardClick);
+        Send.UnregisterMsg(SendType.ShowFlyReward, OnShowFlyReward);
+    }
+
+    void OnShowFlyReward(object[] _)
+    {
+        isRecycle = false;
+        Show();
+    }
+
+    /// <summary>The frame step: brings back a reward that is due, and sends it away 30 seconds after it entered.</summary>
+    public void Update()
+    {
+        if (BoostMgr.Instance.IsShowFly && !ItemGO.ActiveSelf)
+            ItemGO.SetActive(true);
+        if (ItemGO.ActiveSelf && !isRecycle && Time.TimeSinceStart - startTime >= REWARD_DISAPPEAR_TIME)
+        {
+            isRecycle = true;
+            StopAnim();
+            RecycleMove();
+        }
+    }
+
+    public void Show()
+    {
+        Reset();
+        var income = FactoryMgr.Instance.FactorysPerSecondIncome;
+        if (income <= 0)
+            return;
+        var candidates = new List<FlyRewardType> { FlyRewardType.Coin, FlyRewardType.Boost, FlyRewardType.AutoCollect };
+        if (FactoryMgr.Instance.AutoCollect)
+            candidates.Remove(FlyRewardType.AutoCollect);
+        if (FactoryMgr.Instance.BoostOpen)
+            candidates.Remove(FlyRewardType.Boost);
+        curRewardType = candidates[ToolMgr.Instance.Range(0, candidates.Count)];
+        string model;
+        switch (curRewardType)
+        {
+            case FlyRewardType.Coin:
+                reward = income * 300.0;
+                model = "Bonus_3";
+                break;
+            case FlyRewardType.Boost:
+                model = "Bonus_2";
+                break;
+            default:
+                reward = 0;
+                model = "Bonus_1";
+                break;
+        }
+
+        foreach (var item in rewardModelList)
+            item.GameObject.SetActive(item.GameObject.Name == model);
+        ItemGO.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Send.SendMsg(SendType.HideFlyReward, Send.NoArgs);
+        StopAnim();
+        ItemGO.SetActive(false);
+    }
+
+    /// <summary>Back to the right edge, the clock restarted, gliding in to the first drift point.</summary>
+    public void Reset()
+    {
+        RandomPos();
+        isRecycle = false;
+        Trans.Position = spawnPos;
+        startTime = (float)Time.TimeSinceStart;
+        dir = 1;
+        moveTW?.Kill();
+        moveTW = Trans.TweenMove(repePos, 2.0f).SetEase(Ease.InOutQuad).OnComplete(RepeMove);
+    }
+
+    /// <summary>One drift leg to the other side, then a rest, then the next leg.</summary>
+    public void RepeMove()
+    {
+        RandomPos();
+        dir = -dir;
+        var path = GetMovePath(Trans.Position, new Vector3(repePos.X * dir, repePos.Y, repePos.Z), 5);
+        repeTW?.Kill();
+        repeTW = Trans.TweenPath(path, ANIM_TIME, 10).SetEase(Ease.InOutQuad);
+        if (coDelay != null)
+            CoDelegator.StopRoutine(coDelay);
+        coDelay = CoDelegator.StartRoutine(NextLeg());
+    }
+
+    IEnumerator NextLeg()
+    {
+        yield return new WaitForSeconds(ANIM_TIME + WAIT_TIME);
+        coDelay = null;
+        RepeMove();
+    }
+
+    /// <summary>Leaves on the side of the last leg, then hides.</summary>
+    public void RecycleMove()
+    {
+        var path = GetMovePath(Trans.Position, new Vector3(spawnPos.X * dir, spawnPos.Y, spawnPos.Z), 5);
+        repeTW?.Kill();
+        repeTW = Trans.TweenPath(path, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(Hide);
+    }
+
+    public void Recycle()
+    {
+        StopAnim();
+        RecycleMove();
+    }
+
+    public void StopAnim()
+    {
+        moveTW?.Kill();
+        moveTW = null;
+        repeTW?.Kill();
+        repeTW = null;
+        if (coDelay != null)
+            CoDelegator.StopRoutine(coDelay);
+        coDelay = null;
+    }
+
+    /// <summary>Picks the next drift point, never the current one.</summary>
+    public void RandomPos()
+    {
+        if (posList.Count < 2)
+            return;
+        Vector3 next;
+        do
+            next = posList[ToolMgr.Instance.Range(0, posList.Count)];
+        while (next == repePos);
+        repePos = next;
+    }
+
+    /// <summary>Points from a little above the start to the end, wobbling down and up on the way.</summary>
+    public Vector3[] GetMovePath(Vector3 start, Vector3 end, int number)
+    {
+        var points = new Vector3[number];
+        points[0] = new Vector3(start.X, 1.2f * start.Y, start.Z);
+        var step = (end.X - start.X) / number;
+        for (var i = 1; i < number - 1; i++)
+            points[i] = new Vector3(points[i - 1].X + step, 1.2f * start.Y + GetRamdomLength(i), Z_POS);
+        points[number - 1] = end;
+        return points;
+    }
+
+    public float GetRamdomLength(int i) =>
+        i % 2 == 0 ? ToolMgr.Instance.Range(-0.15f, -0.05f) : ToolMgr.Instance.Range(0.05f, 0.15f);
+
+    void OnRewardClick()
+    {
+        Hide();
+        FlyRewardWindow.Instance?.OpenWindow(curRewardType, reward);
+    }
+}
