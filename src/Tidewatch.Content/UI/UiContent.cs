@@ -28,5 +28,6 @@ public static class UiContent
         LifeguardWindowTemplate.Register();
         MainWindowTemplate.Register();
         ShopWindowTemplate.Register();
+        SpinWindowTemplate.Register();
     }
 }

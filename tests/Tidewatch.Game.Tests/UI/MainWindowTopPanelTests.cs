@@ -97,8 +97,7 @@ public sealed class MainWindowTopPanelTests : MainWindowTestBase
         Top.btnMultiple!.OnClick.Invoke();
         Assert.True(Mgr.IsOpen<ShopWindow>());
 
-        // The spin window is still to come: it is asked for by name, and its absence is logged.
         Top.btnSpin!.OnClick.Invoke();
-        Assert.Contains(log.Errors, e => e.Contains("SpinWindow"));
+        Assert.True(Mgr.IsOpen<SpinWindow>());
     }
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Tidewatch.Engine;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Content.UI;
+
+/// <summary>
+/// "ui/Win_SpinWindow": the lucky wheel on a cream card. A blue title ribbon, the wheel of eight alternating
+/// sky and sand wedges in a gold rim (each segment a child of "spinBg" with its amount and icon near the rim),
+/// a red pointer fixed above the wheel, and a green ad button that spins. The red corner button closes.
+/// </summary>
+public static class SpinWindowTemplate
+{
+    public const string Path = "ui/Win_" + nameof(SpinWindow);
+    public const string WheelSprite = "spin_wheel";
+    public const int SegmentCount = 8;
+    public const float WheelSize = 760f;
+
+    public static readonly Vector2 CardSize = new(940, 1320);
+
+    public static void Register()
+    {
+        UiAtlas.Add(WheelSprite, Wheel);
+        Resources.RegisterTemplate(Path, Build);
+    }
+
+    public static GameObject Build()
+    {
+        var root = UiKit.WindowRoot<SpinWindow>(info =>
+        {
+            info.windowType = WindowType.Modal;
+            info.openAnimType = OpenAnimType.Scale;
+            info.closeAnimType = OpenAnimType.Scale;
+            info.animTime = 0.25f;
+            info.mask = true;
+            info.group = 0;
+        });
+        var content = UiKit.Node(root.Transform, "Root");
+        var card = UiKit.Panel(content.Transform, "BG", UiKit.Center, new Vector2(0, -40), CardSize, UiPalette.Panel);
+
+        var ribbon = UiKit.Panel(card.Transform, "Ribbon", UiKit.Top, new Vector2(0, -100), new Vector2(720, 140), UiPalette.Header, "pill");
+        ribbon.RaycastTarget = false;
+        var title = UiKit.Label(card.Transform, "title", "LUCKY SPIN", 78, UiPalette.TextLight, UiKit.Top, new Vector2(0, -100),
+            new Vector2(640, 120)).Translated();
+        title.FontStyle = FontStyle.Bold;
+        title.OutlineColor = UiPalette.Outline;
+        title.OutlineWidth = 4;
+
+        var wheelPos = new Vector2(0, 40);
+        var wheel = UiKit.Icon(card.Transform, "spinBg", WheelSprite, UiKit.Center, wheelPos, new Vector2(WheelSize));
+        for (var i = 0; i < SegmentCount; i++)
+            Segment(wheel.Transform, i);
+        UiKit.Icon(card.Transform, "Hub", "circle", UiKit.Center, wheelPos, new Vector2(130)).Color = UiPalette.Gold;
+        var pointer = UiKit.Panel(card.Transform, "Pointer", UiKit.Center, wheelPos + new Vector2(0, WheelSize / 2 - 10), new Vector2(70, 70),
+            UiPalette.Red, "panel_small");
+        pointer.RaycastTarget = false;
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+
+        var spin = UiKit.Button(card.Transform, "btnHire", "", UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 170), UiPalette.Green);
+        UiKit.Icon(spin.Transform, "imgVideo", OfflineWindowTemplate.VideoIcon, UiKit.Center, new Vector2(-110, 6), new Vector2(120));
+        var caption = UiKit.Label(spin.Transform, "Text", "SPIN", 76, UiPalette.TextLight, UiKit.Center, new Vector2(60, 6), new Vector2(260, 120))
+            .Translated();
+        caption.FontStyle = FontStyle.Bold;
+        caption.OutlineColor = new Color(0, 0, 0, 0.25f);
+        caption.OutlineWidth = 3;
+        caption.RaycastTarget = false;
+
+        UiKit.CloseButton(card.Transform);
+        return root;
+    }
+
+    /// <summary>A segment fills the wheel so that turning it moves its amount and icon around the centre.</summary>
+    static void Segment(Transform wheel, int i)
+    {
+        var segment = UiKit.Node(wheel, "Segment" + (i + 1)).Transform;
+        var icon = UiKit.Icon(segment, "Image", "coin_02", UiKit.Center, new Vector2(0, 270), new Vector2(96));
+        icon.RaycastTarget = false;
+        var amount = UiKit.Label(segment, "Text", "", 46, UiPalette.TextDark, UiKit.Center, new Vector2(0, 180), new Vector2(200, 64));
+        amount.FontStyle = FontStyle.Bold;
+        amount.RaycastTarget = false;
+    }
+
+    /// <summary>Eight wedges, one centred on the top, alternating sky and sand, inside a gold rim.</summary>
+    static Sprite Wheel()
+    {
+        const int s = 384;
+        const float c = s / 2f, r = 186f;
+        var p = new SpritePainter(s, s);
+        p.Circle(c, c, r, UiPalette.GoldDark);
+        for (var i = 0; i < SegmentCount; i++)
+        {
+            var a0 = (i - 0.5f) * MathF.Tau / SegmentCount;
+            var a1 = (i + 0.5f) * MathF.Tau / SegmentCount;
+            var inner = r - 14f;
+            var wedge = new[]
+            {
+                new Vector2(c, c),
+                new Vector2(c + inner * MathF.Sin(a0), c - inner * MathF.Cos(a0)),
+                new Vector2(c + inner * MathF.Sin((a0 + a1) / 2) / MathF.Cos(MathF.PI / SegmentCount), c - inner * MathF.Cos((a0 + a1) / 2) / MathF.Cos(MathF.PI / SegmentCount)),
+                new Vector2(c + inner * MathF.Sin(a1), c - inner * MathF.Cos(a1)),
+            };
+            var disc = SpritePainter.CircleShape(c, c, inner);
+            var shape = SpritePainter.PolygonShape(wedge);
+            p.Fill(q => MathF.Max(disc(q), shape(q)), i % 2 == 0 ? UiPalette.SkyLight : UiPalette.Sand);
+        }
+
+        p.Ring(c, c, r - 14f, 4f, Color.White);
+        return p.ToSprite(WheelSprite);
+    }
+}
