@@ -29,5 +29,8 @@ public static class UiContent
         MainWindowTemplate.Register();
         ShopWindowTemplate.Register();
         SpinWindowTemplate.Register();
+        TipWindowTemplates.Register();
+        GoldItemWindowTemplate.Register();
+        MissionWindowTemplate.Register();
     }
 }

@@ -11,7 +11,7 @@ namespace Tidewatch.Game.UI;
 /// </summary>
 public sealed class TipBtnView
 {
-    // The tip windows are opened by name: their classes arrive later, and the window system logs their absence.
+    // The windows each tip opens, handed the tip to show.
     public const string GoldItemWindowName = "GoldItemWindow";
     public const string TipGiftWindowName = "TipGiftWindow";
     public const string TipNewsWindowName = "TipNewsWindow";
@@ -53,16 +53,16 @@ public sealed class TipBtnView
         {
             case TipType.Gift when tip is TipGiftInfo gift:
                 if (gift.refTipGift.TipGiftType == TipGiftType.GoldProduct)
-                    WindowMgr.Instance.OpenWindow(GoldItemWindowName);
+                    GoldItemWindow.Instance?.OpenWindow(gift, factoryID);
                 else if (gift.refTipGift.TipGiftType == TipGiftType.Cash)
-                    WindowMgr.Instance.OpenWindow(TipGiftWindowName);
+                    TipGiftWindow.Instance?.OpenWindow(gift);
                 break;
             case TipType.News:
-                WindowMgr.Instance.OpenWindow(TipNewsWindowName);
+                TipNewsWindow.Instance?.SetData(tip);
                 tip.Click();
                 break;
             case TipType.Guide:
-                WindowMgr.Instance.OpenWindow(TipGuideWindowName);
+                TipGuideWindow.Instance?.SetData(tip);
                 tip.Click();
                 break;
         }
