@@ -31,6 +31,5 @@ public static class UiContent
         SpinWindowTemplate.Register();
         TipWindowTemplates.Register();
         GoldItemWindowTemplate.Register();
-        MissionWindowTemplate.Register();
     }
 }
