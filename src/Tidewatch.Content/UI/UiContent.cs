@@ -31,5 +31,6 @@ public static class UiContent
         SpinWindowTemplate.Register();
         TipWindowTemplates.Register();
         GoldItemWindowTemplate.Register();
+        MissionWindowTemplate.Register();
     }
 }

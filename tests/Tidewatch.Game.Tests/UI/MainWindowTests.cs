@@ -218,10 +218,12 @@ public sealed class MainWindowTests : MainWindowTestBase
         Bottom.btnShop!.OnClick.Invoke();
         Assert.True(Mgr.IsOpen<ShopWindow>());
 
-        // Windows still to come are asked for by name, and their absence is logged.
         Bottom.btnMission!.OnClick.Invoke();
+        Assert.True(Mgr.IsOpen<MissionWindow>());
+
+        // Windows still to come are asked for by name, and their absence is logged.
         Bottom.btnAchievement!.OnClick.Invoke();
-        Assert.All(new[] { "MissionWindow", "AchievementWindow" }, name => Assert.Contains(log.Errors, e => e.Contains(name)));
+        Assert.Contains(log.Errors, e => e.Contains("AchievementWindow"));
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class UiContentTests : UiTestBase
         { "ResetFloorWindow", typeof(ResetFloorWindow), WindowType.Modal },
         { "NewWorldWindow", typeof(NewWorldWindow), WindowType.Normal },
         { "FlyRewardWindow", typeof(FlyRewardWindow), WindowType.Modal },
+        { "MissionWindow", typeof(MissionWindow), WindowType.Modal },
     };
 
     /// <summary>Every control the economy windows look up, with the component they need there.</summary>
