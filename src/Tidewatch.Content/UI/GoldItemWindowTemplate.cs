@@ -44,10 +44,10 @@ public static class GoldItemWindowTemplate
 
         var tip = UiKit.Label(card.Transform, "txtTip", "", 48, UiPalette.TextDark, UiKit.Center, new Vector2(0, -110), new Vector2(780, 170));
         tip.FontStyle = FontStyle.Bold;
-        var amount = UiKit.Label(card.Transform, "txtCount", "", 110, UiPalette.TextLight, UiKit.Center, new Vector2(0, -270), new Vector2(740, 140));
+        var amount = UiKit.Label(card.Transform, "txtCount", "", 110, UiPalette.Gold, UiKit.Center, new Vector2(0, -270), new Vector2(740, 140));
         amount.FontStyle = FontStyle.Bold;
-        amount.OutlineColor = UiPalette.GoldDark;
-        amount.OutlineWidth = 6;
+        amount.OutlineColor = UiPalette.Outline;
+        amount.OutlineWidth = 5;
 
         UiKit.Button(card.Transform, "btnOK", "SELL", UiKit.Bottom, new Vector2(0, 130), new Vector2(520, 170), UiPalette.Green, 76).Translated();
         return root;

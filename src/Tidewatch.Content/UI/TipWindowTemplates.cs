@@ -38,10 +38,10 @@ public static class TipWindowTemplates
     {
         var (root, card) = Frame<TipGiftWindow>("", "chest_16", "Collect", UiPalette.Blue, new Vector2(-215, 150), new Vector2(390, 170));
         Desc(card, new Vector2(0, -120));
-        var amount = UiKit.Label(card.Transform, "txtCount", "", 96, UiPalette.TextLight, UiKit.Center, new Vector2(40, -250), new Vector2(600, 130));
+        var amount = UiKit.Label(card.Transform, "txtCount", "", 96, UiPalette.Gold, UiKit.Center, new Vector2(50, -250), new Vector2(380, 130));
         amount.FontStyle = FontStyle.Bold;
-        amount.OutlineColor = UiPalette.GoldDark;
-        amount.OutlineWidth = 6;
+        amount.OutlineColor = UiPalette.Outline;
+        amount.OutlineWidth = 5;
         UiKit.Icon(amount.Transform, "Iamge", "coin", new Vector2(0, 0.5f), new Vector2(-30, 0), new Vector2(110));
         UiKit.Icon(card.Transform, "imgRewardIcon", "chest_16", UiKit.Top, new Vector2(0, -390), new Vector2(300));
 
@@ -67,15 +67,15 @@ public static class TipWindowTemplates
     public static GameObject BuildNews()
     {
         var (root, card) = Frame<TipNewsWindow>("NEWS", "iconNews", "OK", UiPalette.Green, new Vector2(0, 150), new Vector2(520, 170));
-        var headline = UiKit.Label(card.Transform, "txtTitle", "", 66, UiPalette.Header, UiKit.Center, new Vector2(0, -90), new Vector2(780, 100));
+        var headline = UiKit.Label(card.Transform, "txtTitle", "", 64, UiPalette.Header, UiKit.Center, new Vector2(0, -70), new Vector2(780, 90));
         headline.FontStyle = FontStyle.Bold;
-        Desc(card, new Vector2(0, -230));
+        Desc(card, new Vector2(0, -200), 160);
         return root;
     }
 
-    static Text Desc(Image card, Vector2 pos)
+    static Text Desc(Image card, Vector2 pos, float height = 200)
     {
-        var desc = UiKit.Label(card.Transform, "txtDesc", "", 50, UiPalette.TextDark, UiKit.Center, pos, new Vector2(780, 200));
+        var desc = UiKit.Label(card.Transform, "txtDesc", "", 50, UiPalette.TextDark, UiKit.Center, pos, new Vector2(780, height));
         desc.FontStyle = FontStyle.Bold;
         return desc;
     }
