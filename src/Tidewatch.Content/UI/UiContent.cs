@@ -32,5 +32,6 @@ public static class UiContent
         TipWindowTemplates.Register();
         GoldItemWindowTemplate.Register();
         MissionWindowTemplate.Register();
+        AchievementWindowTemplate.Register();
     }
 }

@@ -221,9 +221,8 @@ public sealed class MainWindowTests : MainWindowTestBase
         Bottom.btnMission!.OnClick.Invoke();
         Assert.True(Mgr.IsOpen<MissionWindow>());
 
-        // Windows still to come are asked for by name, and their absence is logged.
         Bottom.btnAchievement!.OnClick.Invoke();
-        Assert.Contains(log.Errors, e => e.Contains("AchievementWindow"));
+        Assert.True(Mgr.IsOpen<AchievementWindow>());
     }
 
     [Fact]

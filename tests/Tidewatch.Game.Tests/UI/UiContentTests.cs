@@ -22,6 +22,7 @@ public sealed class UiContentTests : UiTestBase
         { "NewWorldWindow", typeof(NewWorldWindow), WindowType.Normal },
         { "FlyRewardWindow", typeof(FlyRewardWindow), WindowType.Modal },
         { "MissionWindow", typeof(MissionWindow), WindowType.Modal },
+        { "AchievementWindow", typeof(AchievementWindow), WindowType.Modal },
     };
 
     /// <summary>Every control the economy windows look up, with the component they need there.</summary>
