@@ -13,7 +13,7 @@ namespace Tidewatch.Content.UI;
 public static class MissionWindowTemplate
 {
     public const string Path = "ui/Win_MissionWindow";
-    public static readonly Vector2 PanelSize = new(1000, 1280);
+    public static readonly Vector2 PanelSize = new(1000, 1130);
     public static readonly Vector2 PanelCentre = new(0, -70);
     public static readonly Vector2 RowSize = new(920, 270);
 

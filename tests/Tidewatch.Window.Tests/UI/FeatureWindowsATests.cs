@@ -1,0 +1,168 @@
+using System.Numerics;
+using System.Reflection;
+using Tidewatch.Content;
+using Tidewatch.Content.UI;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Window.Tests;
+
+/// <summary>The missions, the achievements and the achievement completion panel, each opened over the start scene
+/// in a real 540 x 960 window with the shipped tables, and kept as a screenshot.</summary>
+public sealed class FeatureWindowsATests : IDisposable
+{
+    readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-featwina-" + Guid.NewGuid().ToString("N"));
+
+    public FeatureWindowsATests()
+    {
+        Directory.CreateDirectory(saveDir);
+        ResetGame();
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        ResetGame();
+        Directory.Delete(saveDir, recursive: true);
+    }
+
+    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
+    static void ResetGame()
+    {
+        foreach (var type in typeof(Launch).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters)
+                continue;
+            for (var t = type.BaseType; t != null; t = t.BaseType)
+            {
+                if (!t.IsGenericType)
+                    continue;
+                var definition = t.GetGenericTypeDefinition();
+                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
+                if (name != null)
+                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+            }
+        }
+
+        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
+    }
+
+    static Rect ScreenRect(Transform node)
+    {
+        var rt = node.GameObject.GetComponent<RectTransform>()!;
+        var r = rt.Rect;
+        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    sealed record Shot(string File, Color Header, Func<BaseWindow?> Open, Action Close);
+
+    [WindowFact]
+    public void TheMissionAndAchievementWindowsDrawTheirPanelsAndRows()
+    {
+        var run = new WindowRun();
+        Application.DataPath = saveDir;
+        var shots = new Shot[]
+        {
+            new("mission-window.png", UiPalette.Header, () => OpenAndGet<MissionWindow>(), () => WindowMgr.Instance.CloseWindow<MissionWindow>()),
+            new("achievement-window.png", UiPalette.Green, () => OpenAndGet<AchievementWindow>(),
+                () => WindowMgr.Instance.CloseWindow<AchievementWindow>()),
+            new("achievement-complete.png", UiPalette.Green, () =>
+            {
+                var w = OpenAndGet<AchievementWindow>();
+                var data = AchievementWindow.Instance!.List[0];
+                data.CurValue = data.GetCondition();
+                AchievementWindow.Instance.Scroll!.RefreshRows();
+                AchievementWindow.Instance.ViewOfRow(0)!.ItemGO.Transform.Find(AchievementView.GetPath)!.GameObject.GetComponent<Button>()!
+                    .OnClick.Invoke();
+                return w;
+            }, () => WindowMgr.Instance.CloseWindow<AchievementWindow>()),
+        };
+        var captures = new FrameCapture?[shots.Length];
+        var windows = new BaseWindow?[shots.Length];
+        var panelPoints = new Vector2[shots.Length];
+        var panelAreas = new Rect[shots.Length];
+        var stage = -2;
+        var index = 0;
+        var since = 0.0;
+        run.Run(() =>
+        {
+            GameContent.Reregister();
+            StartScene.Build();
+        }, frames: 100_000, everyFrame: _ =>
+        {
+            var now = Time.UnscaledTimeSinceStart;
+            switch (stage)
+            {
+                case -2 when GameStateMgr.Instance.curState == GameState.Main:
+                    since = now;
+                    stage = -1;
+                    break;
+                // Let the loading screen fade away; then put some progress on a mission and an achievement.
+                case -1 when now > since + 0.8:
+                    Send.SendMsg(SendType.MissionValueAdd, new object[] { MissionType.PlayTime, 3.0, 0 });
+                    Send.SendMsg(SendType.AddAchievement, new object[] { AchievementType.Product, 1, 1 });
+                    stage = 0;
+                    break;
+                case 0:
+                    windows[index] = shots[index].Open();
+                    since = now;
+                    stage = 1;
+                    break;
+                // Wait on time until the opening animation is surely over.
+                case 1 when now > since + 0.8:
+                    var bg = windows[index]?.Transform.Find("Root/BG");
+                    if (bg != null)
+                    {
+                        var size = bg.GameObject.GetComponent<RectTransform>()!.Size;
+                        panelPoints[index] = UiSpace.WorldToScreen(bg.TransformPoint(new Vector3(0, -size.Y / 2 + 14, 0)));
+                        panelAreas[index] = ScreenRect(bg);
+                    }
+
+                    run.Host.RequestCapture(c => captures[index] = c);
+                    stage = 2;
+                    break;
+                case 2 when captures[index] != null:
+                    shots[index].Close();
+                    since = now;
+                    stage = 3;
+                    break;
+                case 3 when now > since + 0.5:
+                    index++;
+                    stage = index < shots.Length ? 0 : 4;
+                    if (stage == 4)
+                        Application.Quit();
+                    break;
+            }
+
+            if (now > 60)
+                Application.Quit();
+        });
+
+        for (var i = 0; i < shots.Length; i++)
+            captures[i]?.SavePng(WindowTestEnvironment.Artifact(shots[i].File));
+        for (var i = 0; i < shots.Length; i++)
+        {
+            var shot = captures[i];
+            Assert.True(shot != null, shots[i].File + " was not taken");
+            Assert.NotNull(windows[i]);
+            Assert.True(PixelAssert.Count(shot!, panelAreas[i], shots[i].Header, 0.08f) > 2000, shots[i].File + ": the header is missing");
+            Assert.True(shot!.DistinctColors() > 200, shots[i].File + " is nearly blank");
+        }
+
+        // The cream panel's bottom margin shows where no completion panel dims it.
+        PixelAssert.Near(captures[0]!, panelPoints[0], UiPalette.Panel, 0.06f, "mission panel");
+        PixelAssert.Near(captures[1]!, panelPoints[1], UiPalette.Panel, 0.06f, "achievement panel");
+        Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("Sprite is null", StringComparison.Ordinal));
+    }
+
+    static BaseWindow? OpenAndGet<T>() where T : BaseWindow
+    {
+        WindowMgr.Instance.OpenWindow<T>();
+        return WindowMgr.Instance.GetWindow(typeof(T).Name);
+    }
+}
