@@ -7,6 +7,7 @@ using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.UI;
+using static Tidewatch.Window.Tests.WindowGame;
 
 namespace Tidewatch.Window.Tests;
 
@@ -29,35 +30,7 @@ public sealed class FeatureWindowsATests : IDisposable
         Directory.Delete(saveDir, recursive: true);
     }
 
-    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
-    static void ResetGame()
-    {
-        foreach (var type in typeof(Launch).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.ContainsGenericParameters)
-                continue;
-            for (var t = type.BaseType; t != null; t = t.BaseType)
-            {
-                if (!t.IsGenericType)
-                    continue;
-                var definition = t.GetGenericTypeDefinition();
-                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
-                if (name != null)
-                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-            }
-        }
 
-        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
-    }
-
-    static Rect ScreenRect(Transform node)
-    {
-        var rt = node.GameObject.GetComponent<RectTransform>()!;
-        var r = rt.Rect;
-        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
-        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-    }
 
     sealed record Shot(string File, Color Header, Func<BaseWindow?> Open, Action Close);
 

@@ -7,6 +7,7 @@ using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.UI;
+using static Tidewatch.Window.Tests.WindowGame;
 
 namespace Tidewatch.Window.Tests;
 
@@ -30,26 +31,6 @@ public sealed class FeatureWindowsBTests : IDisposable
         Directory.Delete(saveDir, recursive: true);
     }
 
-    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
-    static void ResetGame()
-    {
-        foreach (var type in typeof(Launch).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.ContainsGenericParameters)
-                continue;
-            for (var t = type.BaseType; t != null; t = t.BaseType)
-            {
-                if (!t.IsGenericType)
-                    continue;
-                var definition = t.GetGenericTypeDefinition();
-                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
-                if (name != null)
-                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-            }
-        }
-
-        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
-    }
 
     static FloorInfo FirstFloor => FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0];
 

@@ -6,6 +6,7 @@ using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
 using Tidewatch.Game.UI;
+using static Tidewatch.Window.Tests.WindowGame;
 
 namespace Tidewatch.Window.Tests;
 
@@ -29,36 +30,6 @@ public sealed class ShopWindowWindowTests : IDisposable
         Directory.Delete(saveDir, recursive: true);
     }
 
-    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
-    static void ResetGame()
-    {
-        foreach (var type in typeof(Launch).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.ContainsGenericParameters)
-                continue;
-            for (var t = type.BaseType; t != null; t = t.BaseType)
-            {
-                if (!t.IsGenericType)
-                    continue;
-                var definition = t.GetGenericTypeDefinition();
-                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
-                if (name != null)
-                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-            }
-        }
-
-        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
-    }
-
-    /// <summary>The window pixels a UI rectangle covers (origin lower-left).</summary>
-    static Rect ScreenRect(Transform node)
-    {
-        var rt = node.GameObject.GetComponent<RectTransform>()!;
-        var r = rt.Rect;
-        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
-        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-    }
 
     [WindowFact]
     public void TheShopDrawsBothGroupsOfCardsUnderTheWalletBar()

@@ -1,0 +1,41 @@
+using System.Numerics;
+using System.Reflection;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.UI;
+
+namespace Tidewatch.Window.Tests;
+
+/// <summary>Shared pieces of the window tests that run the real game over the start scene.</summary>
+static class WindowGame
+{
+    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
+    public static void ResetGame()
+    {
+        foreach (var type in typeof(Launch).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters)
+                continue;
+            for (var t = type.BaseType; t != null; t = t.BaseType)
+            {
+                if (!t.IsGenericType)
+                    continue;
+                var definition = t.GetGenericTypeDefinition();
+                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
+                if (name != null)
+                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+            }
+        }
+
+        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
+    }
+
+    public static Rect ScreenRect(Transform node)
+    {
+        var rt = node.GameObject.GetComponent<RectTransform>()!;
+        var r = rt.Rect;
+        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+}
