@@ -68,15 +68,10 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(GameState.Loading, GameStateMgr.Instance.preState);
         Assert.Equal(BattleState.Game, BattleMgr.Instance.state);
 
-        // The main screen's windows may not be part of the game yet: opening one logs its absence, nothing else fails.
-        var allowed = MissingWindowErrors("MainWindow").Concat(MissingWindowErrors("TopDataWindow")).ToHashSet();
-        Assert.All(log.Errors, e => Assert.Contains(e, allowed));
+        Assert.True(WindowMgr.Instance.IsOpen<MainWindow>());
+        Assert.True(WindowMgr.Instance.IsOpen<TopDataWindow>());
+        Assert.Empty(log.Errors);
     }
-
-    static IEnumerable<string> MissingWindowErrors(string name) => new[]
-    {
-        "Failed UIPrb_Local from ui/Win_" + name, "无法获得窗口" + name + "资源！", "open window fail window is null " + name,
-    };
 
     [Fact]
     public void TheLoadingWindowShowsWhileTablesLoadAndClosesOnMain()
