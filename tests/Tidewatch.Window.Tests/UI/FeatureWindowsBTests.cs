@@ -32,16 +32,12 @@ public sealed class FeatureWindowsBTests : IDisposable
     }
 
 
-    static FloorInfo FirstFloor => FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0];
-
-    sealed record Shot(string File, string Card, Func<BaseWindow?> Open, Action Close);
-
     [WindowFact]
     public void EachFeatureWindowDrawsItsCardOverTheBeach()
     {
         var run = new WindowRun();
         Application.DataPath = saveDir;
-        var shots = new Shot[]
+        var shots = new CardShot[]
         {
             new("spin-window.png", "Root/BG", () => OpenAndGet<SpinWindow>(), () => WindowMgr.Instance.CloseWindow<SpinWindow>()),
             new("tip-gift-window.png", "Root/BG", () =>
@@ -65,77 +61,7 @@ public sealed class FeatureWindowsBTests : IDisposable
                 return GoldItemWindow.Instance;
             }, () => WindowMgr.Instance.CloseWindow<GoldItemWindow>()),
         };
-        var captures = new FrameCapture?[shots.Length];
-        var windows = new BaseWindow?[shots.Length];
-        var marginPoints = new Vector2[shots.Length];
-        var stage = -2;
-        var index = 0;
-        var since = 0.0;
-        run.Run(() =>
-        {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 100_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            switch (stage)
-            {
-                case -2 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = -1;
-                    break;
-                // Let the loading screen fade away; then give the beach an income and three complete factories'
-                // worth of progress to show.
-                case -1 when now > since + 0.8:
-                    for (var i = 0; i < 12; i++)
-                        FirstFloor.UpgradeSuccess();
-                    FirstFloor.PrestigeUpgrade();
-                    stage = 0;
-                    break;
-                case 0:
-                    windows[index] = shots[index].Open();
-                    since = now;
-                    stage = 1;
-                    break;
-                // Wait on time until the opening animation is surely over.
-                case 1 when now > since + 0.8:
-                    var card = windows[index]?.Transform.Find(shots[index].Card);
-                    if (card != null)
-                    {
-                        var size = card.GameObject.GetComponent<RectTransform>()!.Size;
-                        marginPoints[index] = UiSpace.WorldToScreen(card.TransformPoint(new Vector3(0, -size.Y / 2 + 14, 0)));
-                    }
-
-                    run.Host.RequestCapture(c => captures[index] = c);
-                    stage = 2;
-                    break;
-                case 2 when captures[index] != null:
-                    shots[index].Close();
-                    since = now;
-                    stage = 3;
-                    break;
-                case 3 when now > since + 0.5:
-                    index++;
-                    stage = index < shots.Length ? 0 : 4;
-                    if (stage == 4)
-                        Application.Quit();
-                    break;
-            }
-
-            if (now > 60)
-                Application.Quit();
-        });
-
-        for (var i = 0; i < shots.Length; i++)
-            captures[i]?.SavePng(WindowTestEnvironment.Artifact(shots[i].File));
-        for (var i = 0; i < shots.Length; i++)
-        {
-            var shot = captures[i];
-            Assert.True(shot != null, shots[i].File + " was not taken");
-            Assert.NotNull(windows[i]);
-            PixelAssert.Near(shot!, marginPoints[i], UiPalette.Panel, 0.06f, shots[i].File + ": card");
-            Assert.True(shot!.DistinctColors() > 200, shots[i].File + " is nearly blank");
-        }
+        CardShots.TakeAndCheck(run, shots);
 
         Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("Sprite is null", StringComparison.Ordinal));
         Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("cant be null", StringComparison.Ordinal) || e.Contains("is null!", StringComparison.Ordinal));
