@@ -15,6 +15,7 @@ public static class GameContent
         RefDataContent.Register();
         UI.UiContent.Register();
         Sdk.SdkContent.Register();
+        World.WorldContent.Register();
     }
 
     /// <summary>Lets tests register again after <see cref="Resources.Clear"/>.</summary>
