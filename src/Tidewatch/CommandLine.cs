@@ -68,12 +68,12 @@ public static class CommandLine
 
             options = arg switch
             {
-                "--save-dir" => options with { SaveDir = Value() },
+                "--save-dir" => options with { SaveDir = NotBlank(arg, Value(), "a folder") },
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { AutoPlay = true },
                 "--seconds" => options with { Seconds = ParseSeconds(arg, Value()) },
-                "--screenshot" => options with { ScreenshotPath = Value() },
-                "--status" => options with { StatusPath = Value() },
+                "--screenshot" => options with { ScreenshotPath = NotBlank(arg, Value(), "a file name") },
+                "--status" => options with { StatusPath = NotBlank(arg, Value(), "a file name or -") },
                 "--size" => ParseSize(options, arg, Value()),
                 "--seed" => options with { Seed = ParseInt(arg, Value()) },
                 "--lang" => options with { Language = ParseLanguage(arg, Value()) },
@@ -85,6 +85,17 @@ public static class CommandLine
 
         return options;
     }
+
+    /// <summary>Refuses options that parse one by one but cannot work together.</summary>
+    public static GameOptions CheckCombination(GameOptions options) =>
+        options.Headless && options.ScreenshotPath != null
+            ? throw new UsageException("option --screenshot needs a window and cannot be used with --headless")
+            : options;
+
+    // A blank value usually comes from an unset variable in a script: falling back to the default would
+    // quietly use (or overwrite) the player's real files.
+    static string NotBlank(string option, string text, string what) =>
+        string.IsNullOrWhiteSpace(text) ? throw new UsageException($"option {option} needs {what}, not '{text}'") : text;
 
     static double ParseSeconds(string option, string text)
     {

@@ -4,32 +4,35 @@ using Tidewatch.Engine;
 namespace Tidewatch;
 
 /// <summary>Sets up logging and the save store, picks the host, and runs the game until it stops.</summary>
+/// <remarks>Exit codes: 0 after a run, 1 when the run could not start or its status could not be written,
+/// 2 for an option that cannot work (a save folder or status file that cannot be used).</remarks>
 public static class GameRunner
 {
     public static int Run(GameOptions options)
     {
-        string saveDir;
-        string dbPath;
-        try
+        if (options.StatusPath is { } statusPath && StatusFile.FindProblem(statusPath) is { } statusProblem)
         {
-            dbPath = SaveFolder.PrepareDatabasePath(options.SaveDir);
-            saveDir = Path.GetDirectoryName(dbPath)!;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Console.Error.WriteLine($"Tidewatch: cannot use the save folder: {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"Tidewatch: option --status: cannot write {statusPath}: {statusProblem}");
+            return 2;
         }
 
-        Application.DataPath = saveDir;
+        using var save = SaveLocation.Open(options.SaveDir);
+        if (save.Problem != null && options.SaveDir != null)
+        {
+            Console.Error.WriteLine($"Tidewatch: option --save-dir: cannot use the save folder {save.ShownFolder}: {save.Problem}");
+            return 2;
+        }
+
         var console = new ConsoleLogSink();
         Log.AddSink(console);
-        using var file = new FileLogSink(Path.Combine(saveDir, "tidewatch.log"));
-        Log.AddSink(file);
+        if (save.LogFile != null)
+            Log.AddSink(save.LogFile);
+        using var signals = QuitSignals.Listen();
         try
         {
-            Preferences.Open(SqlitePreferenceBackend.OpenOrFallback(dbPath));
             Time.Clock = new SystemClock();
+            Application.DataPath = save.FolderUsable ? save.Folder : "";
+            Preferences.Open(OpenStore(save));
             GameSetup.Apply(options);
 
             if (!options.Headless && !WindowHost.DisplayAvailable)
@@ -55,16 +58,46 @@ public static class GameRunner
                     new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
             }, hostOptions);
 
-            if (options.StatusPath != null)
-                StatusReport.Write(options.StatusPath, StatusReport.Build(result, saveDir));
-            return 0;
+            return options.StatusPath == null ? 0 : WriteStatus(options.StatusPath, result, Application.DataPath);
         }
         finally
         {
             Preferences.Save();
             Preferences.Backend.Dispose();
-            Log.RemoveSink(file);
+            if (save.LogFile != null)
+                Log.RemoveSink(save.LogFile);
             Log.RemoveSink(console);
+        }
+    }
+
+    /// <summary>The store in the save folder; in memory when the default folder cannot be used (a folder the
+    /// player named was refused before), saying so once.</summary>
+    static IPreferenceBackend OpenStore(SaveLocation save)
+    {
+        if (save.FolderUsable)
+        {
+            if (save.Problem != null)
+                Log.Error($"Save folder {save.ShownFolder}: {save.Problem}; logging to the console only.");
+            return SqlitePreferenceBackend.OpenOrFallback(save.DatabasePath);
+        }
+
+        Log.Error($"Save folder {save.ShownFolder} cannot be used: {save.Problem}; starting with an in-memory store " +
+            "(progress of this session will not be saved), logging to the console only.");
+        return new MemoryPreferenceBackend();
+    }
+
+    static int WriteStatus(string path, RunResult result, string saveDir)
+    {
+        try
+        {
+            StatusReport.Write(path, StatusReport.Build(result, saveDir));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Checked before the run; the file or its folder went away (or the disk filled) since.
+            Log.Error($"Status could not be written to {path}: {e.Message}");
+            return 1;
         }
     }
 }

@@ -7,7 +7,7 @@ public static class Program
         GameOptions options;
         try
         {
-            options = CommandLine.Parse(args);
+            options = CommandLine.CheckCombination(CommandLine.Parse(args));
         }
         catch (UsageException e)
         {

@@ -89,13 +89,13 @@ public sealed class CapturingLogSink : ILogSink
     }
 }
 
-/// <summary>Console output with a level marker; errors go to standard error.</summary>
+/// <summary>Console output with a level marker, all of it on standard error: standard output carries only
+/// data (the <c>--status -</c> summary), so a script can read it without the log mixed in.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string text)
     {
-        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine(level switch
+        Console.Error.WriteLine(level switch
         {
             LogLevel.Warning => "[warn] " + text,
             LogLevel.Error => "[error] " + text,
