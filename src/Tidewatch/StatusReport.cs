@@ -33,12 +33,12 @@ public static class StatusReport
     static void WriteEconomy(Utf8JsonWriter w)
     {
         var factories = FactoryMgr.Instance;
-        w.WriteNumber("gold", CurrencyMgr.Instance.Gold);
-        w.WriteNumber("diamond", CurrencyMgr.Instance.Diamond);
+        w.WriteFiniteNumber("gold", CurrencyMgr.Instance.Gold);
+        w.WriteFiniteNumber("diamond", CurrencyMgr.Instance.Diamond);
         w.WriteNumber("world", factories.CurWorldID);
         w.WriteNumber("factory", factories.CurFactoryID);
         w.WriteNumber("floorsBuilt", factories.GetBuiltFloorCount());
-        w.WriteNumber("incomePerSecond", factories.FactorysPerSecondIncome);
+        w.WriteFiniteNumber("incomePerSecond", factories.FactorysPerSecondIncome);
     }
 
     static void WriteProgress(Utf8JsonWriter w)
@@ -48,8 +48,8 @@ public static class StatusReport
         {
             w.WriteStartObject();
             w.WriteString("type", mission.MissionType.ToString());
-            w.WriteNumber("progress", mission.CurValue);
-            w.WriteNumber("target", mission.TargetValue);
+            w.WriteFiniteNumber("progress", mission.CurValue);
+            w.WriteFiniteNumber("target", mission.TargetValue);
             w.WriteEndObject();
         }
 
