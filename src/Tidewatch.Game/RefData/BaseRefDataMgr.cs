@@ -18,7 +18,9 @@ public abstract class BaseRefDataMgr<T> : Singleton<T> where T : BaseRefDataMgr<
         pendings++;
         try
         {
-            LocalAssetMgr.Instance.Load_RefData(D2TableMgr.TableName<TValue>(), asset => D2TableMgr.LoadByTable(_table, D2TableMgr.LoadTable(asset, 2, 3)));
+            var name = D2TableMgr.TableName<TValue>();
+            LocalAssetMgr.Instance.Load_RefData(name, asset => D2TableMgr.LoadByTable(_table, D2TableMgr.LoadTable(asset, 2, 3)));
+            ReportEmpty(name, _table.Count);
         }
         finally
         {
@@ -38,5 +40,13 @@ public abstract class BaseRefDataMgr<T> : Singleton<T> where T : BaseRefDataMgr<
         var name = D2TableMgr.TableName<TValue>();
         Log.Info(string.Format("LoadTable:<{0}> start ...", name));
         LocalAssetMgr.Instance.Load_RefData(name, asset => D2TableMgr.LoadByTable(_table, D2TableMgr.LoadTable(asset, 2, 3)));
+    }
+
+    // Every table loaded at start-up is one the game reads rows from: an empty or header-only file is a broken
+    // install, and the game would otherwise start without a word and behave oddly (no missions, no prices).
+    static void ReportEmpty(string name, int rows)
+    {
+        if (rows == 0)
+            Log.Error(string.Format("LoadTable:<{0}> has no rows; the game cannot work properly without this table.", name));
     }
 }
