@@ -10,21 +10,35 @@ public static partial class Util
 
     /// <summary>
     /// Reads a saved money amount. On failure <paramref name="value"/> is 0, the text and the reason are
-    /// logged, and the result is false.
+    /// logged, and the result is false. NaN and infinities (also a number too large for a double) fail: no
+    /// amount the game writes is one, and once in a balance they never leave it.
     /// </summary>
     public static bool TryDoubleParse(string str, out double value)
+    {
+        if (TryParseFinite(str, out value, out var problem))
+            return true;
+        Log.Error(str + " Error:" + problem);
+        return false;
+    }
+
+    /// <summary>The parsing of <see cref="TryDoubleParse"/> without the log: the reason comes back instead.</summary>
+    internal static bool TryParseFinite(string str, out double value, out string? problem)
     {
         try
         {
             value = double.Parse(str, NumberCulture);
-            return true;
+            problem = double.IsFinite(value) ? null : "not a finite number.";
         }
         catch (Exception e) when (e is FormatException or ArgumentNullException or OverflowException)
         {
             value = 0;
-            Log.Error(str + " Error:" + e.Message);
-            return false;
+            problem = e.Message;
         }
+
+        if (problem == null)
+            return true;
+        value = 0;
+        return false;
     }
 
     /// <summary>Sets the object's own active flag, only when it differs (no redundant activation).</summary>

@@ -39,8 +39,8 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
 
     public void Init()
     {
-        Util.TryDoubleParse(LocalSave.GetString(GOLD, "0"), out m_gold);
-        Util.TryDoubleParse(LocalSave.GetString(DIAMOND_KEY, "0"), out m_diamond);
+        m_gold = StoredValues.ReadAmount(GOLD);
+        m_diamond = StoredValues.ReadAmount(DIAMOND_KEY);
     }
 
     public void Clear()

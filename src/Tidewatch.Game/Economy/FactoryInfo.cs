@@ -35,7 +35,7 @@ public sealed class FactoryInfo
         FactoryID = factoryID;
         coinChangeArgs = new object[] { factoryID };
         coinKey = GetSaveKey(FACTORY_COIN_KEY + factoryID.ToString(CultureInfo.InvariantCulture));
-        Util.TryDoubleParse(LocalSave.GetString(coinKey, "0"), out m_coin);
+        m_coin = StoredValues.ReadAmount(coinKey);
         foreach (var type in new[] { LifeguardUpgradeType.Number, LifeguardUpgradeType.Speed, LifeguardUpgradeType.Strength })
             lifeguardDic[type] = new LifeguardUpgradeInfo(factoryID, type);
         InitFloorInfoDic(rows);

@@ -72,7 +72,7 @@ public sealed class FloorInfo
         producedArgs = new object[] { AchievementType.Product, row.ProductID, 1 };
         earnArgs = new object[] { row.FloorID, 0.0 };
 
-        m_level = LocalSave.GetInt(levelKey, 0);
+        m_level = StoredValues.ReadLevel(levelKey, 0, 0, FactoryInfo.MaxFloorLevel);
         m_prestigeLv = LocalSave.GetInt(prestigeKey, 0);
         m_unlockTime = long.TryParse(LocalSave.GetString(unlockTimeKey, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var start)
             ? start

@@ -22,7 +22,7 @@ public sealed class LifeguardUpgradeInfo
         if (type is LifeguardUpgradeType.Number or LifeguardUpgradeType.Strength)
             MaxLevel = 5;
         levelKey = string.Format(CultureInfo.InvariantCulture, UPGRADE_LV_KEY, factoryID, type.ToString());
-        m_Lv = LocalSave.GetInt(levelKey, 0);
+        m_Lv = StoredValues.ReadLevel(levelKey, 0, 0, MaxLevel);
     }
 
     public LifeguardUpgradeType Type => type;

@@ -32,7 +32,7 @@ public sealed class UpgradeInfo
         }
     }
 
-    public void InitData() => m_Lv = LocalSave.GetInt(levelKey, m_Lv);
+    public void InitData() => m_Lv = StoredValues.ReadLevel(levelKey, m_Lv, 0, refUpgrade.Max);
 
     public bool IsMax() => Lv >= refUpgrade.Max;
 

@@ -21,7 +21,7 @@ public sealed class CEOInfo
     {
         refCEO = row;
         levelKey = CEO_LV_KEY + row.Index.ToString(CultureInfo.InvariantCulture);
-        m_lv = LocalSave.GetInt(levelKey, 0);
+        m_lv = StoredValues.ReadLevel(levelKey, 0, 0, MaxLevel);
         foreach (var piece in (row.Skills ?? "").Split(','))
         {
             var skill = RefCEOSkill.GetRef(int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0);

@@ -111,24 +111,24 @@ public sealed class MissionInfo
     /// <summary>Reloads type, target, reward and progress: from the row and its counter, or from the slot's keys.</summary>
     public void RefreshData()
     {
-        string progressText;
+        string progressKey;
         if (missionData != null)
         {
             var row = missionData.refMission;
             m_targetValue = row.Condition;
             m_reward = row.RewardValue;
             m_type = row.MissionType;
-            progressText = LocalSave.GetString(MissionMgr.GetCounterKey(row.MissionType, row.FactorId), "0");
+            progressKey = MissionMgr.GetCounterKey(row.MissionType, row.FactorId);
         }
         else
         {
-            Util.TryDoubleParse(LocalSave.GetString(Key(MISSION_TARGET_KEY), "0"), out m_targetValue);
+            m_targetValue = StoredValues.ReadAmount(Key(MISSION_TARGET_KEY));
             m_reward = LocalSave.GetInt(Key(MISSION_REWARD_KEY), 0);
             m_type = (MissionType)LocalSave.GetInt(Key(MISSION_TYPE_KEY), (int)MissionType.Null);
-            progressText = LocalSave.GetString(Key(MISSION_CUR_KEY), "0");
+            progressKey = Key(MISSION_CUR_KEY);
         }
 
-        Util.TryDoubleParse(progressText, out m_curValue);
+        m_curValue = StoredValues.ReadAmount(progressKey);
     }
 
     /// <summary>Progress from one game event of this slot's kind.</summary>

@@ -176,8 +176,7 @@ public sealed class MissionMgr : Singleton<MissionMgr>
 
     static double ReadCounter(string key)
     {
-        Util.TryDoubleParse(LocalSave.GetString(key, "0"), out var value);
-        return value;
+        return StoredValues.ReadAmount(key);
     }
 
     static void WriteCounter(string key, double value) =>

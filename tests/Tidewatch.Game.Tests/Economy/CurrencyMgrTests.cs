@@ -71,7 +71,6 @@ public class CurrencyMgrTests : EconomyTestBase
 
     [Theory]
     [InlineData(123.0)]
-    [InlineData(-4.0)]
     [InlineData(1.2345678901234568E+23)]
     [InlineData(9.87654321E+40)]
     public void A_restart_reads_back_exactly_the_balances_written(double amount)

@@ -26,7 +26,8 @@ public class EconomyRestartTests : EconomyTestBase
         AddAchievement(2, 101, 10);
         StartEconomy();
 
-        Wallet.Gold = 1e15;
+        // Enough for every purchase below: a negative balance would (rightly) read back as 0.
+        Wallet.Gold = 1e23;
         Wallet.Diamond = 500;
         Floor(1).TryUnlock(false, false);
         Floor(1).TryUpgrade();
