@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Tidewatch.Game.Tests.Cli;
+
+/// <summary>A game stopped by a signal quits as it does at the end of <c>--seconds</c>: the status is written,
+/// and the time of leaving is saved, so the next start pays offline earnings only for the time it was away.</summary>
+public sealed class HardenQuitTests : IDisposable
+{
+    const double SessionSeconds = 5;
+
+    readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("tidewatch-quit-");
+
+    public void Dispose() => temp.Delete(recursive: true);
+
+    [Theory]
+    [InlineData(PosixSignal.SIGTERM)]
+    [InlineData(PosixSignal.SIGINT)]
+    public void ASignalMidPlayRunsTheQuitPath(PosixSignal signal)
+    {
+        var saves = Path.Combine(temp.FullName, "saves");
+        var status = Path.Combine(temp.FullName, "status.json");
+        var home = Path.Combine(temp.FullName, "home");
+        // No time limit worth the name: only the signal ends this run.
+        using (var game = GameProcess.Start(new[] { "--headless", "--seconds", "1e9", "--save-dir", saves, "--status", status }, home))
+        {
+            game.WaitForLog("OffTime :");
+            var session = Stopwatch.StartNew();
+            while (session.Elapsed.TotalSeconds < SessionSeconds)
+                Thread.Sleep(50);
+            game.Signal(signal);
+            game.WaitForExit();
+
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains($"{signal} received: quitting after this frame.", game.Errors);
+        }
+
+        using (var json = JsonDocument.Parse(File.ReadAllText(status)))
+            Assert.True(json.RootElement.GetProperty("gameSeconds").GetDouble() > 1);
+
+        using var next = GameProcess.Run(new[] { "--headless", "--seconds", "1", "--save-dir", saves }, home);
+        Assert.Equal(0, next.ExitCode);
+        var offTime = int.Parse(Regex.Match(next.Errors, @"OffTime :(-?\d+)").Groups[1].Value);
+        // Only the restart itself lies between the two runs; the session before it was five seconds long.
+        Assert.InRange(offTime, 0, 2);
+    }
+}
