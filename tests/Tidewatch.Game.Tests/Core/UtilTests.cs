@@ -55,6 +55,9 @@ public sealed class UtilTests : IDisposable
     [InlineData("abc", "abc Error:The input string 'abc' was not in a correct format.")]
     [InlineData("", " Error:The input string '' was not in a correct format.")]
     [InlineData("12x", "12x Error:The input string '12x' was not in a correct format.")]
+    [InlineData("NaN", "NaN Error:not a finite number.")]
+    [InlineData("-1e400", "-1e400 Error:not a finite number.")]
+    [InlineData("1e400", "1e400 Error:not a finite number.")]
     public void TextThatIsNotANumberReadsAsZeroAndLogsTheReason(string text, string expectedLog)
     {
         Assert.False(Util.TryDoubleParse(text, out var value));
