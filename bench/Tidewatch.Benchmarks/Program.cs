@@ -10,5 +10,10 @@ if (args.Length > 0 && args[0] == "--alloc")
     return perFrame == 0 ? 0 : 1;
 }
 
+// "--soak [game-hours]" runs the game headless with the auto-player (default 24 game-hours) and prints how
+// resident memory and the managed heap grow per game-hour.
+if (args.Length > 0 && args[0] == "--soak")
+    return SoakRun.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 24);
+
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
 return 0;
