@@ -24,6 +24,7 @@ public abstract class SceneTestBase : IDisposable
 
     public virtual void Dispose()
     {
+        StopRecording();
         Log.RemoveSink(log);
         GameReset.All();
         Directory.Delete(saveFolder, recursive: true);
@@ -70,4 +71,37 @@ public abstract class SceneTestBase : IDisposable
     protected void Seconds(float seconds) => host.Frames((int)MathF.Ceiling(seconds / HeadlessHost.Step));
 
     protected void Frames(int count) => host.Frames(count);
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false when <paramref name="maxSeconds"/> pass first.</summary>
+    protected bool RunUntil(Func<bool> done, float maxSeconds)
+    {
+        var frames = (int)(maxSeconds / HeadlessHost.Step);
+        for (var i = 0; i < frames; i++)
+        {
+            if (done())
+                return true;
+            host.Frames(1);
+        }
+
+        return done();
+    }
+
+    /// <summary>Every message of <paramref name="type"/> from now until the test ends.</summary>
+    protected List<object[]> Record(SendType type)
+    {
+        var sent = new List<object[]>();
+        BroadcastCallBack callback = args => sent.Add(args);
+        Send.RegisterMsg(type, callback);
+        recorders.Add((type, callback));
+        return sent;
+    }
+
+    readonly List<(SendType, BroadcastCallBack)> recorders = new();
+
+    protected void StopRecording()
+    {
+        foreach (var (type, callback) in recorders)
+            Send.UnregisterMsg(type, callback);
+        recorders.Clear();
+    }
 }
