@@ -65,7 +65,8 @@ public static class SceneFixture
     public static GameObject Beach(string name)
     {
         var root = new GameObject(name).Transform;
-        foreach (var path in new[] { FactoryView.FactoryUIPath, FactoryView.LifeguardsPath, FactoryView.NpcsPath, FactoryView.SwimPointPath })
+        Tidewatch.Content.World.Panels.FactoryPanelTemplate.Build(root);
+        foreach (var path in new[] { FactoryView.LifeguardsPath, FactoryView.NpcsPath, FactoryView.SwimPointPath })
             Node(root, path);
         Node(root, FactoryView.StartPointPath, new Vector3(2.5f, 0.5f, 2f));
         Node(root, FactoryView.CreateNPCPointPath, new Vector3(0f, 0f, -3f));
@@ -90,7 +91,7 @@ public static class SceneFixture
         Node(floor, FloorView.LeavePointPath, new Vector3(-1.5f, 0f, 0f));
         Node(floor, FloorView.DoctorPath).GameObject.AddComponent<Animator>();
         Node(floor, FloorView.ConveyorPath).GameObject.AddComponent<Animator>();
-        Node(floor, FloorView.CanvasPath);
+        Tidewatch.Content.World.Panels.FloorPanelTemplate.Build(floor);
         for (var i = 1; i <= 5; i++)
             Node(floor, FloorView.DecorationsPath + "/LV" + i.ToString(CultureInfo.InvariantCulture));
         var bed = Node(floor, k == FloorView.ElectricChairAnim ? FloorView.ElectricChairPath : FloorView.BedPath);

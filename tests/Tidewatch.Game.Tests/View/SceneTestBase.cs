@@ -64,7 +64,7 @@ public abstract class SceneTestBase : IDisposable
     {
         var floor = Beach.FloorList[position - 1];
         CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost() + 1);
-        Assert.True(floor.TryUnlock(false, false));
+        Assert.True(floor.TryUnlock(true, false));
         return floor;
     }
 
