@@ -99,5 +99,7 @@ public static class FloorPanelTemplate
         emitter.Acceleration = new Vector3(0, -800f, 0);
         emitter.ConeAngle = 50f;
         emitter.WorldSpace = false;
+        // Adding it to a shown object played it once before it was told not to.
+        emitter.Stop(true);
     }
 }

@@ -22,9 +22,13 @@ static class WorldPanelKit
     public static RectTransform Canvas(Transform parent, string name, Vector2 size)
     {
         var rt = UiFactory.Create(name, parent);
-        rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
         var canvas = rt.GameObject.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
+        // A canvas starts on the screen plane at the screen's size; bring it back to its parent and its own size.
+        rt.Transform.LocalPosition = Vector3.Zero;
+        rt.Transform.LocalRotation = Quaternion.Identity;
+        rt.Transform.LocalScale = Vector3.One;
+        rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
         rt.GameObject.AddComponent<GraphicRaycaster>();
         return rt;
     }
