@@ -1,0 +1,129 @@
+using System.Numerics;
+using Tidewatch.Engine;
+using Tidewatch.Game.View;
+using C = Tidewatch.Content.World.Beach.ClinicColors;
+
+namespace Tidewatch.Content.World.Beach;
+
+/// <summary>
+/// "Prefab/Portal/Portal_{worldKey}": the gateway to the next world, far from every beach (x = 1000 + 100 per
+/// world) with its own camera. An island of the next world's sand holds a golden ring around a swirl of
+/// that world's sea colours, turning both ways, with sparkles rising through it.
+/// </summary>
+public static class PortalTemplates
+{
+    public const string Folder = "Prefab/Portal/";
+
+    /// <summary>World keys that have a next world to go to (the last world has no portal).</summary>
+    public static readonly int[] WorldKeys = [100, 101];
+
+    public static Vector3 PlaceOf(int worldKey) => new(1000f + 100f * (worldKey - 100), 0f, 0f);
+
+    static readonly Material glow = new(Color.White, lit: false);
+
+    public static void Register()
+    {
+        foreach (var key in WorldKeys)
+        {
+            var k = key;
+            Resources.RegisterTemplate(Folder + "Portal_" + k, () => Build(k));
+        }
+    }
+
+    public static GameObject Build(int worldKey)
+    {
+        var next = BeachPalette.ForWorld(worldKey - 100 + 2);
+        var here = BeachPalette.ForWorld(worldKey - 100 + 1);
+        var root = new GameObject("Portal_" + worldKey);
+        root.Transform.Position = PlaceOf(worldKey);
+
+        var eye = Nodes.Add(root.Transform, "Camera", new Vector3(0f, 4.2f, -13f));
+        eye.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.Depth = 5f;
+        camera.FarClipPlane = 120f;
+        camera.BackgroundColor = Color.Lerp(next.DeepSea, Color.FromBytes(40, 30, 90), 0.55f);
+
+        var light = Nodes.Add(root.Transform, "Light");
+        light.Transform.LocalEulerAngles = new Vector3(45f, 20f, 0f);
+
+        new MeshBatch()
+            .Ground(-40f, 40f, -40f, 60f, -0.05f, here.Sea, here.DeepSea)
+            .Cylinder(new Vector3(0f, -0.2f, 2f), 12f, 0.5f, here.Sand)
+            .Cylinder(new Vector3(0f, 0.05f, 2f), 9f, 0.1f, next.Sand)
+            .Cylinder(new Vector3(0f, 0.15f, 1f), 4.5f, 0.2f, C.White)
+            .Cylinder(new Vector3(0f, 0.3f, 1f), 3.6f, 0.2f, C.Gold)
+            .Attach(root.Transform, "Island");
+        Scenery(root.Transform, next);
+
+        var gate = Nodes.Add(root.Transform, "Gate", new Vector3(0f, 3.6f, 1f));
+        var ring = new MeshBatch();
+        const int pieces = 20;
+        for (var i = 0; i < pieces; i++)
+        {
+            var a = i * MathF.Tau / pieces;
+            ring.Box(new Vector3(MathF.Cos(a) * 2.9f, MathF.Sin(a) * 2.9f, 0f), new Vector3(0.5f, 1.0f, 0.5f),
+                i % 2 == 0 ? C.Gold : Color.Lerp(C.Gold, C.White, 0.4f), new Vector3(0f, 0f, a * MathUtil.Rad2Deg));
+        }
+
+        var ringGo = ring.Attach(gate.Transform, "Ring");
+        ringGo.AddComponent<RotateProxy>().speed = new Vector3(0f, 0f, 20f);
+
+        Swirl(gate.Transform, "SwirlOuter", 2.7f, 0.05f, next.Sea, next.Wave, 70f);
+        Swirl(gate.Transform, "SwirlMiddle", 1.9f, -0.05f, next.AccentB, next.Foam, -110f);
+        Swirl(gate.Transform, "SwirlInner", 1.1f, -0.15f, C.White, next.AccentC, 180f);
+
+        var sparkles = Nodes.Add(gate.Transform, "Sparkles", new Vector3(0f, -3f, -0.4f));
+        var fx = sparkles.AddComponent<ParticleEmitter>();
+        fx.Loop = true;
+        fx.Duration = 1f;
+        fx.Rate = 30f;
+        fx.Burst = 10;
+        fx.MaxParticles = 80;
+        fx.Lifetime = 2.2f;
+        fx.StartSpeed = 2.6f;
+        fx.ConeAngle = 25f;
+        fx.Radius = 1.6f;
+        fx.StartSize = 0.3f;
+        fx.EndSize = 0.05f;
+        fx.StartColor = Color.Lerp(C.Gold, C.White, 0.5f);
+        fx.EndColor = next.Wave.WithAlpha(0f);
+        return root;
+    }
+
+    /// <summary>A disc of pie slices in two alternating colours, spun by a <see cref="RotateProxy"/>.</summary>
+    static void Swirl(Transform gate, string name, float radius, float z, Color a, Color b, float speed)
+    {
+        var disc = new MeshBatch();
+        const int slices = 12;
+        for (var i = 0; i < slices; i++)
+        {
+            var a0 = i * MathF.Tau / slices;
+            var a1 = (i + 1) * MathF.Tau / slices;
+            var twist = 0.6f;
+            disc.Triangle(Vector3.Zero, new Vector3(MathF.Cos(a0 + twist) * radius * 0.5f, MathF.Sin(a0 + twist) * radius * 0.5f, 0f),
+                new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0f), i % 2 == 0 ? a : b);
+            disc.Triangle(Vector3.Zero, new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0f),
+                new Vector3(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius, 0f), i % 2 == 0 ? b : a);
+        }
+
+        var go = disc.Attach(gate, name, new Vector3(0f, 0f, z));
+        go.GetComponent<MeshRenderer>()!.Material = glow;
+        go.AddComponent<RotateProxy>().speed = new Vector3(0f, 0f, speed);
+    }
+
+    static void Scenery(Transform root, BeachPalette next)
+    {
+        var b = new MeshBatch();
+        FloorDecorations.Palm(b, new Vector3(-4.2f, 0.1f, 3f), 3.4f, next);
+        FloorDecorations.Palm(b, new Vector3(4.4f, 0.1f, 2.5f), 3.0f, next);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6f + 0.3f;
+            b.Sphere(new Vector3(MathF.Cos(a) * 5.2f, 0.1f, 2f + MathF.Sin(a) * 5.2f), new Vector3(0.9f, 0.6f, 0.8f), next.Rock);
+        }
+
+        b.Attach(root, "Scenery");
+    }
+}
