@@ -77,8 +77,14 @@ public static class StatusReport
         WriteCounts(w, mgr.Counts);
         var camera = CameraViewMgr.Instance;
         w.WriteStartObject("camera");
+        w.WriteNumber("z", Math.Round(camera.Z, 3));
+        w.WriteNumber("targetZ", Math.Round(camera.TargetZ, 3));
+        w.WriteNumber("highest", Math.Round(camera.Highest, 3));
         w.WriteBoolean("isFollow", camera.IsFollow);
         w.WriteBoolean("isClosest", camera.IsClosest);
+        w.WriteBoolean("enabled", camera.Enabled);
+        if (camera.Camera is { } lens)
+            w.WriteNumber("fov", lens.FieldOfView);
         w.WriteEndObject();
         w.WriteBoolean("firstNpc", mgr.IsFirstNPC);
         w.WriteStartArray("windowsOpen");
