@@ -25,6 +25,8 @@ public sealed class SceneStatusTests : IDisposable
     public void TwoMinutesOfAutoplayShowBeachOneWithItsFloorAndGoldFromProducts()
     {
         var status = Path.Combine(saveDir.FullName, "status.json");
+        // An earlier test may have cleared the resources after the content was registered once.
+        Tidewatch.Content.GameContent.Reregister();
 
         Assert.Equal(0, GameRunner.Run(new GameOptions
         {
