@@ -41,6 +41,7 @@ public sealed class BeachScreenshotTests
         var run = new WindowRun();
         var captures = new FrameCapture?[Shots.Length];
         var labels = new Vector3[Shots.Length];
+        var doctors = new Vector3[Shots.Length];
         Camera? main = null;
         GameObject? shown = null;
         var index = 0;
@@ -65,7 +66,10 @@ public sealed class BeachScreenshotTests
                 main!.Enabled = !shot.Portal;
                 main.Transform.Position = StartEnvironment.CameraHome with { Z = shot.CameraZ };
                 if (!shot.Portal)
+                {
                     labels[index] = Dress(shown.Transform);
+                    doctors[index] = shown.Transform.Find("Floors/1/PR_NPC_Doctor")!.Position;
+                }
                 frameOfShot = frame;
             }
             else if (frame == frameOfShot + 40)
@@ -113,8 +117,8 @@ public sealed class BeachScreenshotTests
                 var sand = frame.AtScreenPoint(At(new Vector3(3.7f, 0f, -2f)));
                 Assert.True(sand.R > 0.75f && sand.R > sand.B + 0.05f, $"{name}: the sand shows {PixelAssert.Hex(sand)}");
                 // The doctor's cap and coat show above the bed.
-                var low = At(new Vector3(-0.5f, 0.65f, BeachLayout.FloorZ(1) + 2.15f));
-                var high = At(new Vector3(0.1f, 1.6f, BeachLayout.FloorZ(1) + 2.15f));
+                var low = At(doctors[i] + new Vector3(-0.3f, 0.5f, 0f));
+                var high = At(doctors[i] + new Vector3(0.3f, 1.6f, 0f));
                 var white = PixelAssert.Count(frame, new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y), Color.White, 0.12f);
                 Assert.True(white > 12, $"{name}: only {white} white pixels where the doctor stands");
                 var label = At(labels[i]);

@@ -45,8 +45,21 @@ public static class PortalTemplates
         camera.FarClipPlane = 120f;
         camera.BackgroundColor = Color.Lerp(next.DeepSea, Color.FromBytes(40, 30, 90), 0.55f);
 
-        var light = Nodes.Add(root.Transform, "Light");
-        light.Transform.LocalEulerAngles = new Vector3(45f, 20f, 0f);
+        // A dusk sky painted behind the gate: the next world's warm accent low, night violet high.
+        var sky = new MeshBatch()
+            .Backdrop(-60f, 60f, -2f, 10f, 50f, Color.Lerp(next.AccentC, C.White, 0.2f), Color.Lerp(next.AccentA, Color.FromBytes(120, 70, 170), 0.5f))
+            .Backdrop(-60f, 60f, 10f, 40f, 50f, Color.Lerp(next.AccentA, Color.FromBytes(120, 70, 170), 0.5f), Color.FromBytes(40, 34, 100))
+            .Attach(root.Transform, "Sky");
+        sky.GetComponent<MeshRenderer>()!.Material = glow;
+        var stars = new MeshBatch();
+        for (var i = 0; i < 40; i++)
+        {
+            var x = -22f + (i * 37 % 44);
+            var y = 12f + (i * 13 % 17);
+            stars.Sphere(new Vector3(x, y, 49f), 0.18f + 0.08f * (i % 3), C.White);
+        }
+
+        stars.Attach(root.Transform, "Stars").GetComponent<MeshRenderer>()!.Material = glow;
 
         new MeshBatch()
             .Ground(-40f, 40f, -40f, 60f, -0.05f, here.Sea, here.DeepSea)
@@ -131,8 +144,8 @@ public static class PortalTemplates
     static void Scenery(Transform root, BeachPalette next)
     {
         var b = new MeshBatch();
-        FloorDecorations.Palm(b, new Vector3(-4.2f, 0.1f, 3f), 3.4f, next);
-        FloorDecorations.Palm(b, new Vector3(4.4f, 0.1f, 2.5f), 3.0f, next);
+        FloorDecorations.Palm(b, new Vector3(-3.9f, 0.1f, 3.5f), 3.4f, next);
+        FloorDecorations.Palm(b, new Vector3(3.9f, 0.1f, 3f), 3.0f, next);
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.Tau / 6f + 0.3f;
