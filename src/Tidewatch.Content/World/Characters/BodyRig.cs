@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tidewatch.Engine;
+
+namespace Tidewatch.Content.World.Characters;
+
+/// <summary>
+/// Poses a character's joints from its animator every frame: reads the state once per entry, evaluates the
+/// motion's pose and eases the joints toward it, so a change of state blends instead of snapping. The joints
+/// are plain fields (a copy of the template points them at its own joints).
+/// </summary>
+public sealed class BodyRig : ProceduralPose
+{
+    const float EaseRate = 12f;
+    static int instances;
+
+    public Transform? hips;
+    public Transform? spine;
+    public Transform? neck;
+    public Transform? head;
+    public Transform? armL;
+    public Transform? armR;
+    public Transform? legL;
+    public Transform? legR;
+
+    /// <summary>Reads the lifeguard's controller (its "NormalIdle" is standing, not being towed).</summary>
+    public bool lifeguard;
+
+    BodyPose current;
+    int seenVersion = -1;
+    BodyMotion motion;
+    int variant;
+    float offset;
+    bool snap = true;
+
+    public BodyMotion Motion => motion;
+
+    public int Variant => variant;
+
+    protected override void Awake() => offset = instances++ * 0.37f % 3f;
+
+    protected override void OnEnable() => snap = true;
+
+    protected override void Pose(Animator animator)
+    {
+        if (animator.StateVersion != seenVersion)
+        {
+            seenVersion = animator.StateVersion;
+            (motion, variant) = BodyMotions.FromState(animator.CurrentStateName, lifeguard);
+        }
+
+        var target = BodyPoses.Evaluate(motion, variant, animator.Phase, animator.StateTime + offset);
+        var k = snap ? 1f : 1f - MathF.Exp(-EaseRate * Time.DeltaTime);
+        snap = false;
+        current = BodyPose.Lerp(current, target, k);
+        Apply(current);
+    }
+
+    void Apply(in BodyPose p)
+    {
+        if (hips != null)
+        {
+            hips.LocalPosition = p.HipsPosition;
+            hips.LocalRotation = MathUtil.FromEuler(p.Hips);
+        }
+
+        Turn(spine, p.Spine);
+        Turn(neck, p.Neck);
+        Turn(head, p.Head);
+        Turn(armL, p.ArmL);
+        Turn(armR, p.ArmR);
+        Turn(legL, p.LegL);
+        Turn(legR, p.LegR);
+    }
+
+    static void Turn(Transform? joint, Vector3 euler)
+    {
+        if (joint != null)
+            joint.LocalRotation = MathUtil.FromEuler(euler);
+    }
+}

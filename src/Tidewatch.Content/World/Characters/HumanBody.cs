@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tidewatch.Engine;
+
+namespace Tidewatch.Content.World.Characters;
+
+/// <summary>What a body is made of: the colour of its bare parts, its hair, its feet.</summary>
+public sealed record BodyLook(Color Skin, HairStyle Hair, Color HairColor, Color Feet)
+{
+    /// <summary>Bake the skin into the head (with its eyes) instead of tinting it: a body whose skin never changes.</summary>
+    public bool BakedFace { get; init; }
+
+    /// <summary>A torso already dressed (the lifeguard's suit, a wetsuit): drawn in its own colours.</summary>
+    public Mesh? DressedTorso { get; init; }
+
+    /// <summary>False for a costume head built separately (the fish).</summary>
+    public bool HumanHead { get; init; } = true;
+}
+
+/// <summary>
+/// Builds the joint tree every character shares under its animator node: "root.x" (the hips) →
+/// "spine_01.x" → "neck.x" → "head.x", with the arms on the spine and the legs on the hips, and the rig that
+/// poses them. The names are the ones the game code looks up.
+/// </summary>
+public sealed class HumanBody
+{
+    public required GameObject Animator { get; init; }
+    public required Transform Hips { get; init; }
+    public required Transform Spine { get; init; }
+    public required Transform Neck { get; init; }
+    public required Transform Head { get; init; }
+    public required BodyRig Rig { get; init; }
+    public required SkinParts Skin { get; init; }
+
+    public static HumanBody Build(Transform parent, string animatorName, AnimatorController controller, BodyLook look, bool lifeguard)
+    {
+        var node = BodyKit.Node(parent, animatorName, Vector3.Zero);
+        node.AddComponent<Animator>().Controller = controller;
+
+        var hips = BodyKit.Node(node, "root.x", new Vector3(0, BodyShape.HipHeight, 0)).Transform;
+        var spine = BodyKit.Node(hips, "spine_01.x", new Vector3(0, 0.02f, 0)).Transform;
+        var neck = BodyKit.Node(spine, "neck.x", new Vector3(0, BodyShape.NeckHeight, 0)).Transform;
+        var head = BodyKit.Node(neck, "head.x", new Vector3(0, BodyShape.HeadLift, 0)).Transform;
+        var armL = BodyKit.Node(spine, "upperarm_l.x", new Vector3(-BodyShape.ShoulderSpread, BodyShape.ShoulderHeight, 0)).Transform;
+        var armR = BodyKit.Node(spine, "upperarm_r.x", new Vector3(BodyShape.ShoulderSpread, BodyShape.ShoulderHeight, 0)).Transform;
+        var legL = BodyKit.Node(hips, "thigh_l.x", new Vector3(-BodyShape.HipSpread, 0, 0)).Transform;
+        var legR = BodyKit.Node(hips, "thigh_r.x", new Vector3(BodyShape.HipSpread, 0, 0)).Transform;
+
+        var skin = node.AddComponent<SkinParts>();
+        var torso = BodyKit.Part(spine, "Torso", look.DressedTorso ?? BodyMeshes.Torso(), Vector3.Zero, look.DressedTorso == null ? look.Skin : Color.White);
+        skin.torso = look.DressedTorso == null ? torso : null;
+        if (look.HumanHead)
+        {
+            if (look.BakedFace)
+                BodyKit.Part(head, "Face", BodyMeshes.Head(look.Hair, look.HairColor, look.Skin), Vector3.Zero, Color.White);
+            else
+                skin.head = BodyKit.Part(head, "Face", BodyMeshes.Head(look.Hair, look.HairColor), Vector3.Zero, look.Skin);
+        }
+        skin.armL = BodyKit.Part(armL, "Arm", BodyMeshes.Arm(), Vector3.Zero, look.Skin);
+        skin.armR = BodyKit.Part(armR, "Arm", BodyMeshes.Arm(), Vector3.Zero, look.Skin);
+        skin.legL = BodyKit.Part(legL, "Leg", BodyMeshes.Leg(look.Feet), Vector3.Zero, look.Skin);
+        skin.legR = BodyKit.Part(legR, "Leg", BodyMeshes.Leg(look.Feet), Vector3.Zero, look.Skin);
+
+        var rig = node.AddComponent<BodyRig>();
+        rig.hips = hips;
+        rig.spine = spine;
+        rig.neck = neck;
+        rig.head = head;
+        rig.armL = armL;
+        rig.armR = armR;
+        rig.legL = legL;
+        rig.legR = legR;
+        rig.lifeguard = lifeguard;
+        return new HumanBody { Animator = node, Hips = hips, Spine = spine, Neck = neck, Head = head, Rig = rig, Skin = skin };
+    }
+
+    /// <summary>Adds an eye with its own animator (and blinking rig) at <paramref name="at"/> on the head.</summary>
+    public static GameObject Eye(Transform parent, string name, Vector3 at, Vector3 size)
+    {
+        var eye = BodyKit.Part(parent, name, BodyMeshes.Eye(), at, Color.White).GameObject;
+        eye.Transform.LocalScale = size;
+        eye.AddComponent<Animator>().Controller = CharacterControllers.Eyes;
+        eye.AddComponent<EyeRig>().openScale = size;
+        return eye;
+    }
+}
