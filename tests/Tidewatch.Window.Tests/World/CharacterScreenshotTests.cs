@@ -118,6 +118,81 @@ public sealed class CharacterScreenshotTests
         }
     }
 
+    [WindowFact]
+    public void OnTheLineAndOnTheBedsTheyLieFlatInEveryVariant()
+    {
+        var poses = new List<Pose>();
+        for (var k = 1; k <= CharacterControllers.LieVariants; k++)
+        {
+            var variant = k;
+            poses.Add(new(Swimmer(1 + (k - 1) % 3), new Vector3(1.2f, BeltTop, 1.6f * (k - 1)), 0f, go => Trigger(go, "Lie", "LieState", variant)));
+        }
+
+        (string Trigger, int Id)[] beds = [("NormalLie", 0), ("Save", 1), ("Save", 7), ("Save", 9), ("Save", 10)];
+        for (var i = 0; i < beds.Length; i++)
+        {
+            var (trigger, id) = beds[i];
+            poses.Add(new(Swimmer(1 + i % 3), new Vector3(-1.6f, BedTop, 1.6f * i), 0f, go => Trigger(go, trigger, "Salvage", id)));
+        }
+
+        var frame = Shoot("characters-line-540x960.png", new Vector3(0, 4.5f, -7.5f), poses, out var spawned, () =>
+        {
+            Slab("Belt", Color.FromBytes(120, 128, 140), new Vector3(1.2f, BeltTop / 2, 4f), new Vector3(1.3f, BeltTop, 12f));
+            for (var i = 0; i < beds.Length; i++)
+                Slab("Bed", Color.FromBytes(214, 238, 255), new Vector3(-1.6f, BedTop / 2, 1.6f * i), new Vector3(1.8f, BedTop, 0.9f));
+        });
+
+        // Lying on the line: head and feet at about the same height, just above the belt, the body across it.
+        for (var k = 0; k < CharacterControllers.LieVariants; k++)
+        {
+            var head = spawned[k].Transform.Find("Root/NPC_Animator/root.x/spine_01.x/neck.x/head.x")!.Position;
+            var hips = spawned[k].Transform.Find("Root/NPC_Animator/root.x")!.Position;
+            Assert.InRange(head.Y, BeltTop, BeltTop + 0.5f);
+            Assert.True(head.X < hips.X - 0.3f, $"lie {k + 1}: the body lies across the belt, head to the left");
+        }
+
+        // The still patient on the first bed shows its pale-blue bed around it, not a standing body.
+        var still = spawned[CharacterControllers.LieVariants].Transform.Find("Root/NPC_Animator/root.x/spine_01.x/neck.x/head.x")!.Position;
+        Assert.InRange(still.Y, BedTop, BedTop + 0.5f);
+        Assert.True(frame.DistinctColors() > 200);
+    }
+
+    [WindowFact]
+    public void TheFirstSwimmersBubbleSaysHelpReadablyFromTheGameCamera()
+    {
+        GameObject? bubble = null;
+        var poses = new List<Pose>
+        {
+            new(Swimmer(1), new Vector3(0.5f, 0, -15f), 180f, go =>
+            {
+                Trigger(go, "Swim", "SwimState", 2);
+                Show(go, "Root/FX_Help");
+            }),
+            new(Swimmer(2), new Vector3(-2f, 0, -12f), 180f, go => Trigger(go, "Swim", "SwimState", 0)),
+            new(Guard, new Vector3(2f, 0, -9f), 180f, go => Trigger(go, "Swim", "SwimState", 0)),
+            new(Swimmer(3), new Vector3(-1f, 0, -3f), 180f, go => Trigger(go, "Walk")),
+        };
+        var frame = Shoot("characters-bubble-540x960.png", new Vector3(-0.17f, 9f, -34f), poses, out var spawned, () =>
+        {
+            bubble = EngineObject.Instantiate(Resources.Load<GameObject>(SosBubbleTemplate.Path)!, (Transform?)null);
+            bubble.Transform.Position = new Vector3(0.5f, 3f, -15f);
+        });
+
+        // A white bubble with red lettering, wide enough on screen to read (at least 150 pixels across).
+        var text = bubble!.GetComponentInChildren<TextMesh>()!;
+        Assert.Equal("HELP!", text.Text);
+        var centre = Screen(text.Transform.Position);
+        var left = Screen(text.Transform.TransformPoint(new Vector3(-SosBubbleTemplate.Width / 2, 0, 0)));
+        Assert.True(centre.X - left.X > 75, $"the bubble is only {2 * (centre.X - left.X):0} pixels wide");
+        var area = Around(centre, 60);
+        Assert.True(PixelAssert.Count(frame, area, CharacterPalette.BubbleWhite, 0.1f) > 800, "no white bubble");
+        Assert.True(PixelAssert.Count(frame, area, CharacterPalette.HelpRed, 0.25f) > 150, "no red HELP!");
+        _ = spawned;
+    }
+
+    const float BeltTop = 0.5f;
+    const float BedTop = 0.7f;
+
     /// <summary>Stacks a swimmer on a lifeguard's carry point as the game does.</summary>
     static void Carry(GameObject swimmer, GameObject guard, int id)
     {
