@@ -22,6 +22,9 @@ public sealed class BodyRig : ProceduralPose
     public Transform? legL;
     public Transform? legR;
 
+    /// <summary>Kept level (turned only about the vertical) whatever the body does: a swim ring round the waist.</summary>
+    public Transform? keepLevel;
+
     /// <summary>Reads the lifeguard's controller (its "NormalIdle" is standing, not being towed).</summary>
     public bool lifeguard;
 
@@ -70,6 +73,11 @@ public sealed class BodyRig : ProceduralPose
         Turn(armR, p.ArmR);
         Turn(legL, p.LegL);
         Turn(legR, p.LegR);
+        if (keepLevel != null)
+        {
+            var forward = Transform.Forward;
+            keepLevel.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
+        }
     }
 
     static void Turn(Transform? joint, Vector3 euler)
