@@ -12,16 +12,26 @@ public sealed class EyeRig : ProceduralPose
     public MeshRenderer? face;
     public EyeMeshes? meshes;
 
+    int seenVersion = -1;
+    Mesh? look;
+    bool blinks;
+
     protected override void Pose(Animator animator)
     {
         if (face == null || meshes == null)
             return;
-        var mesh = animator.CurrentStateName switch
+        if (animator.StateVersion != seenVersion)
         {
-            "Off" => meshes.Wide,
-            "Save" => meshes.Shut,
-            _ => animator.Phase is > 0.92f and < 0.97f ? meshes.Shut : meshes.Open,
-        };
+            seenVersion = animator.StateVersion;
+            (look, blinks) = animator.CurrentStateName switch
+            {
+                "Off" => (meshes.Wide, false),
+                "Save" => (meshes.Shut, false),
+                _ => (meshes.Open, true),
+            };
+        }
+
+        var mesh = blinks && animator.Phase is > 0.92f and < 0.97f ? meshes.Shut : look!;
         if (!ReferenceEquals(face.Mesh, mesh))
             face.Mesh = mesh;
     }

@@ -82,12 +82,14 @@ public sealed class HumanBody
     /// <summary>
     /// Adds an eye's animator node at <paramref name="at"/>. The eyes are drawn as part of the head; the left
     /// eye's rig swaps <paramref name="face"/> between its open, wide and shut variants (null: the right eye,
-    /// which only keeps its own state for the code).
+    /// whose animator only keeps its state for the code, with no rig to run).
     /// </summary>
     public static GameObject Eye(Transform parent, string name, Vector3 at, MeshRenderer? face, EyeMeshes meshes)
     {
         var eye = BodyKit.Node(parent, name, at);
         eye.AddComponent<Animator>().Controller = CharacterControllers.Eyes;
+        if (face == null)
+            return eye;
         var rig = eye.AddComponent<EyeRig>();
         rig.face = face;
         rig.meshes = meshes;
