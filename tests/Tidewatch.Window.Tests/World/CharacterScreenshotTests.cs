@@ -48,30 +48,30 @@ public sealed class CharacterScreenshotTests
     {
         var poses = new List<Pose>
         {
-            new(Swimmer(1), new Vector3(-2.4f, 0, -3f), 180f, go => Trigger(go, "Swim", "SwimState", 0)),
+            new(Swimmer(1), new Vector3(-1.7f, 0, -3f), 180f, go => Trigger(go, "Swim", "SwimState", 0)),
             new(Swimmer(2), new Vector3(0f, 0, -3f), 180f, go =>
             {
                 Trigger(go, "Swim", "SwimState", 2);
                 Show(go, "Root/FX_Help");
             }),
-            new(Swimmer(3), new Vector3(2.4f, 0, -3f), 160f, go =>
+            new(Swimmer(3), new Vector3(1.7f, 0, -3f), 160f, go =>
             {
                 Trigger(go, "Swim", "SwimState", 2);
                 Show(go, "Root/FX_Help");
             }),
-            new(Guard, new Vector3(-2.4f, 0, -7f), 200f, go => Trigger(go, "Swim", "SwimState", 0)),
+            new(Guard, new Vector3(-1.7f, 0, -7f), 200f, go => Trigger(go, "Swim", "SwimState", 0)),
             new(Swimmer(1), new Vector3(0f, 0, -7f), 90f, go =>
             {
                 Trigger(go, "NormalIdle");
                 go.Transform.Find("Root")!.LocalEulerAngles = new Vector3(-35f, 180f, 0);
             }),
-            new(Swimmer(3), new Vector3(2.4f, 0, -7f), 90f, go =>
+            new(Swimmer(3), new Vector3(1.7f, 0, -7f), 90f, go =>
             {
                 Trigger(go, "NormalIdle");
                 go.Transform.Find("Root")!.LocalEulerAngles = new Vector3(-35f, 180f, 0);
             }),
         };
-        var frame = Shoot("characters-sea-540x960.png", new Vector3(0, 4.2f, -17f), poses, out var spawned);
+        var frame = Shoot("characters-sea-540x960.png", new Vector3(0, 4.6f, -18f), poses, out var spawned);
 
         // The help sign: red over the troubled swimmer's head.
         var sign = spawned[1].Transform.Find("Root/FX_Help/Sign")!.Position;
@@ -91,19 +91,19 @@ public sealed class CharacterScreenshotTests
     {
         var poses = new List<Pose>
         {
-            new(Swimmer(1), new Vector3(-2.2f, 0, 0f), 180f, go => Trigger(go, "Walk")),
+            new(Swimmer(1), new Vector3(-1.6f, 0, 0f), 180f, go => Trigger(go, "Walk")),
             new(Swimmer(2), new Vector3(0f, 0, 0f), 180f, go => Trigger(go, "Walk")),
-            new(Swimmer(3), new Vector3(2.2f, 0, 0f), 180f, go =>
+            new(Swimmer(3), new Vector3(1.6f, 0, 0f), 180f, go =>
             {
                 Trigger(go, "Idle");
                 Show(go, "Root/FX_Question");
             }),
-            new(Guard, new Vector3(-1.6f, 0, 4f), 180f, go => Trigger(go, "NormalIdle")),
-            new(Guard, new Vector3(1.6f, 0, 4f), 0f, go => Trigger(go, "Take")),
+            new(Guard, new Vector3(-1.3f, 0, 4f), 180f, go => Trigger(go, "NormalIdle")),
+            new(Guard, new Vector3(1.3f, 0, 4f), 0f, go => Trigger(go, "Take")),
             new(Swimmer(1), new Vector3(10f, 0, 0f), 0f, go => Trigger(go, "SaveLie")) { Then = (go, all) => Carry(go, all[4], 0) },
             new(Swimmer(2), new Vector3(12f, 0, 0f), 0f, go => Trigger(go, "SaveLie")) { Then = (go, all) => Carry(go, all[4], 1) },
         };
-        var frame = Shoot("characters-sand-540x960.png", new Vector3(0, 4.2f, -9f), poses, out var spawned);
+        var frame = Shoot("characters-sand-540x960.png", new Vector3(0, 4.4f, -10.5f), poses, out var spawned);
 
         // The lifeguards' red suits, and the carried swimmers over the second one's head.
         var guard = spawned[3].Transform.Find("Root/NPC_00/root.x/spine_01.x")!.TransformPoint(new Vector3(0, 0.2f, 0));
