@@ -15,9 +15,11 @@ public sealed class TopPanelProxy
 
     /// <summary>
     /// Whether the camera looks more than two floors below the top of the beach, so the shortcut up to the
-    /// next floor to build is worth showing. Tests may replace the source.
+    /// next floor to build is worth showing. Tests may replace the source and put <see cref="CameraIsClosest"/> back.
     /// </summary>
-    public static Func<bool> IsCameraClosest { get; set; } = () => View.CameraViewMgr.Instance.IsClosest;
+    public static Func<bool> IsCameraClosest { get; set; } = CameraIsClosest;
+
+    public static bool CameraIsClosest() => View.CameraViewMgr.Instance.IsClosest;
 
     public readonly GameObject ItemGO;
     public readonly Transform Trans;

@@ -1,6 +1,7 @@
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
+using Tidewatch.Game.UI;
 using Tidewatch.Game.View;
 
 namespace Tidewatch.Game.Tests.View;
@@ -40,6 +41,8 @@ public sealed class FactoryViewTests : SceneTestBase
         Assert.Equal("1", view.ItemGO.Name);
         Assert.Equal(rebuilds + 1, Counts.navRebuilds);
         Assert.Same(floor, Assert.Single(cards)[0]);
+        Assert.True(WindowMgr.Instance.IsOpen<NewFloorWindow>());
+        Assert.Same(floor, NewFloorWindow.Instance!.FloorInfo);
     }
 
     [Fact]

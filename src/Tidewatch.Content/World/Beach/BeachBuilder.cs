@@ -51,8 +51,9 @@ public static class BeachBuilder
     {
         var ground = Nodes.Add(root, "Ground");
         new MeshBatch()
-            .Ground(-60f, 60f, BeachLayout.WaterLineZ - 0.6f, BeachLayout.WaterLineZ + 2.5f, 0f, p.WetSand, p.Sand)
-            .Ground(-60f, 60f, BeachLayout.WaterLineZ + 2.5f, 80f, 0f, p.Sand, Color.Lerp(p.Sand, C.White, 0.12f))
+            .Ground(-300f, 300f, BeachLayout.WaterLineZ - 0.6f, BeachLayout.WaterLineZ + 2.5f, 0f, p.WetSand, p.Sand)
+            .Ground(-300f, 300f, BeachLayout.WaterLineZ + 2.5f, 90f, 0f, p.Sand, Color.Lerp(p.Sand, C.White, 0.12f))
+            .Ground(-300f, 300f, 90f, 350f, 0f, Color.Lerp(p.Sand, C.White, 0.12f), Color.Lerp(p.Sand, C.White, 0.3f))
             .Attach(ground.Transform, "Sand");
         Walkable(ground.Transform, "SandNav", SandArea);
         Walkable(ground.Transform, "SeaFloorNav", SeaFloorArea);

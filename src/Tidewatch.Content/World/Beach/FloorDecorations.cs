@@ -7,7 +7,7 @@ namespace Tidewatch.Content.World.Beach;
 /// <summary>
 /// The level decorations "Lv/LV1"…"LV5" of a treatment line, each one mesh in the floor's space. They
 /// accumulate: step 1 is the deck under the bed, then a first-aid cabinet, a parasol, oxygen and a monitor
-/// cart, and at step 5 bunting, a potted palm and a golden cross. Everything stays left of the line (x &lt; 2).
+/// cart, and at step 5 a gold trim, lanterns, flowers and a potted palm. Everything stays left of the line (x &lt; 2).
 /// </summary>
 public static class FloorDecorations
 {
@@ -51,10 +51,27 @@ public static class FloorDecorations
                 b.Box(new Vector3(1.4f, 0.75f, 1.93f), new Vector3(0.34f, 0.04f, 0.01f), C.White);
                 break;
             case 5:
-                Bunting(b, p);
-                // A potted palm at the front left and a golden cross over the cabinet.
+                // The finest line on the beach: a gold trim round the deck, lanterns at its front corners, a
+                // potted palm at the front left, flowers by the line and a golden cross over the cabinet.
+                b.Box(new Vector3(-1.0f, 0.1f, -2.32f), new Vector3(5.84f, 0.12f, 0.08f), C.Gold);
+                b.Box(new Vector3(-3.92f, 0.1f, 0f), new Vector3(0.08f, 0.12f, 4.72f), C.Gold);
+                foreach (var x in new[] { -3.75f, 1.75f })
+                {
+                    b.Cylinder(new Vector3(x, 0.45f, -2.15f), 0.07f, 0.9f, C.Ink);
+                    b.Box(new Vector3(x, 0.98f, -2.15f), new Vector3(0.22f, 0.26f, 0.22f), C.Gold);
+                    b.Box(new Vector3(x, 0.98f, -2.15f), new Vector3(0.16f, 0.2f, 0.24f), Color.Lerp(p.AccentC, C.White, 0.5f));
+                }
+
                 b.Cylinder(new Vector3(-3.3f, 0.25f, -1.5f), 0.5f, 0.5f, p.AccentA);
                 Palm(b, new Vector3(-3.3f, 0.45f, -1.5f), 1.4f, p);
+                for (var i = 0; i < 3; i++)
+                {
+                    var z = -1.6f + i * 0.6f;
+                    b.Box(new Vector3(1.65f, 0.15f, z), new Vector3(0.34f, 0.3f, 0.34f), p.Wood);
+                    b.Sphere(new Vector3(1.65f, 0.38f, z), new Vector3(0.36f, 0.24f, 0.36f), p.Leaf);
+                    b.Sphere(new Vector3(1.65f, 0.5f, z), 0.16f, i % 2 == 0 ? p.AccentA : p.AccentC);
+                }
+
                 b.Box(new Vector3(-3.1f, 1.5f, 1.95f), new Vector3(0.5f, 0.16f, 0.1f), C.Gold);
                 b.Box(new Vector3(-3.1f, 1.5f, 1.95f), new Vector3(0.16f, 0.5f, 0.1f), C.Gold);
                 break;
@@ -101,20 +118,6 @@ public static class FloorDecorations
         // A red cross painted at the front of the deck marks the line.
         b.Box(new Vector3(-3.2f, 0.09f, -1.6f), new Vector3(0.7f, 0.02f, 0.22f), C.Red);
         b.Box(new Vector3(-3.2f, 0.09f, -1.6f), new Vector3(0.22f, 0.02f, 0.7f), C.Red);
-    }
-
-    /// <summary>A flag line along the back of the slot between two poles.</summary>
-    static void Bunting(MeshBatch b, BeachPalette p)
-    {
-        b.Cylinder(new Vector3(-3.8f, 1.1f, 2.3f), 0.08f, 2.2f, C.White);
-        b.Cylinder(new Vector3(1.8f, 1.1f, 2.3f), 0.08f, 2.2f, C.White);
-        b.Box(new Vector3(-1.0f, 2.1f, 2.3f), new Vector3(5.6f, 0.03f, 0.03f), C.Ink);
-        var colors = new[] { p.AccentA, p.AccentC, p.AccentB, C.White };
-        for (var i = 0; i < 10; i++)
-        {
-            var x = -3.5f + i * 0.56f;
-            b.Cone(new Vector3(x, 1.9f, 2.3f), 0.34f, 0.34f, colors[i % colors.Length], new Vector3(180f, 0f, 0f));
-        }
     }
 
     public static void Parasol(MeshBatch b, Vector3 top, float diameter, Color a, Color c)

@@ -50,6 +50,22 @@ public static class BodyKit
         return b;
     }
 
+    /// <summary>Appends an already coloured mesh (a head with its hair) placed by position, scale and Euler angles,
+    /// keeping its vertex colours.</summary>
+    public static MeshBuilder AddColored(this MeshBuilder b, Mesh shape, Vector3 position, Vector3 scale, Vector3 euler = default)
+    {
+        var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(euler)) * Matrix4x4.CreateTranslation(position);
+        var first = b.VertexCount;
+        var colors = shape.Colors;
+        var v = shape.Vertices;
+        for (var i = 0; i < v.Length; i++)
+            b.AddVertex(Vector3.Transform(v[i], m), colors?[i] ?? Color.White);
+        var t = shape.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+            b.AddTriangle(first + t[i], first + t[i + 1], first + t[i + 2]);
+        return b;
+    }
+
     public static MeshBuilder Add(this MeshBuilder b, PrimitiveType shape, Vector3 position, Vector3 scale, Color color, Vector3 euler = default) =>
         b.Add(PrimitiveMeshes.Get(shape), position, scale, color, euler);
 
