@@ -68,11 +68,9 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         var view = FactoryViewMgr.Instance;
         // Saves older than the flag have no key: read as "new game" they would wait for a first swimmer
         // that a beach without a built floor never spawns, and no window would ever open.
+        // The setter stores the flag.
         if (view.IsFirstNPC && !LocalSave.HasKey(FactoryViewMgr.FIRST_NPC) && HasProgress())
-        {
             view.IsFirstNPC = false;
-            LocalSave.SetBool(FactoryViewMgr.FIRST_NPC, false);
-        }
 
         return view.IsFirstNPC;
     }

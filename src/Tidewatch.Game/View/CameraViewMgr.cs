@@ -15,11 +15,11 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 {
     /// <summary>Where the camera stands over a beach before any drag, and its downward pitch. The follow
     /// offset below adds these coordinates to the swimmer's position, so it centres the swimmer only while
-    /// height ÷ tan(pitch) ≈ 9.94 − home z: 17 ÷ tan 60° = 9.81 against 9.84. From here, at 540 x 960, about
-    /// three and a half floor slots (17 units of ground) and 8 units across show.</summary>
-    public static readonly Vector3 HomePosition = new(0f, 17f, 0.1f);
+    /// height ÷ tan(pitch) ≈ 9.94 − home z: 16.9 ÷ tan 50° = 14.18 against 14.18. From there, at 540 x 960,
+    /// the line head and the first three floor slots show, about 9 units across at the floors.</summary>
+    public static readonly Vector3 HomePosition = new(0f, 16.9f, -4.24f);
 
-    public const float HomePitch = 60f;
+    public const float HomePitch = 50f;
 
     /// <summary>World units the target moves for a finger travelling one full screen height.</summary>
     public const float DragUnitsPerScreen = 15f;

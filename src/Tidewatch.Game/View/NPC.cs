@@ -149,7 +149,8 @@ public sealed partial class NPC : Behaviour
 
         Util.SetExpandActive(goRope, false);
         Util.SetExpandActive(fxHelp, false);
-        ChangeState(NPCState.NeedHelp);
+        // Not handed out yet: the state only, without the call for help on screen.
+        npcState = NPCState.NeedHelp;
     }
 
     static void AddIfFound<T>(List<T> list, T? item) where T : class
@@ -380,6 +381,9 @@ public sealed partial class NPC : Behaviour
     // Everyone has moved by now: the rope end sits on the leader's attachment as drawn this frame.
     protected override void LateUpdate()
     {
+        // The bubble stays over the swimmer while it drifts to a stop.
+        if (goSOS != null)
+            goSOS.Transform.Position = Transform.Position + new Vector3(0f, BubbleHeight, 0f);
         if (npcState != NPCState.Follow || !canFollow)
             return;
         PlaceRopeEnd();

@@ -33,7 +33,7 @@ public sealed record BeachPalette(
 
     /// <summary>World 3: pale grey sand, a deeper blue-green sea, lighthouse reds and teals.</summary>
     public static readonly BeachPalette StormCape = new(
-        Sand: Hex(0xE4DCCB), WetSand: Hex(0xCFC4AE), Sea: Hex(0x2FA8C4), DeepSea: Hex(0x22809E), Foam: Hex(0xF4FAFF),
+        Sand: Hex(0xEADDC2), WetSand: Hex(0xD3C5A8), Sea: Hex(0x2FA8C4), DeepSea: Hex(0x22809E), Foam: Hex(0xF4FAFF),
         Wave: Hex(0x69C9DC), Wood: Hex(0x8E6A4E), Rock: Hex(0x8C8E94), Leaf: Hex(0x5A9E6A),
         AccentA: Hex(0xE2453C), AccentB: Hex(0x2E9C9A), AccentC: Hex(0xF2D15C));
 

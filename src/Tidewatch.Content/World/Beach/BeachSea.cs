@@ -18,28 +18,30 @@ public static class BeachSea
         var sea = Nodes.Add(root, "Sea");
         var shallow = Color.Lerp(p.Sea, p.Wave, 0.45f);
         new MeshBatch()
-            .Ground(-60f, 60f, BeachLayout.WaterLineZ - 0.2f, -14f, SurfaceHeight, shallow, p.Sea)
-            .Ground(-60f, 60f, -14f, -30f, SurfaceHeight, p.Sea, p.DeepSea)
-            .Ground(-60f, 60f, -30f, -90f, SurfaceHeight, p.DeepSea, Color.Lerp(p.DeepSea, Color.White, 0.15f))
+            .Ground(-300f, 300f, BeachLayout.WaterLineZ - 0.2f, -14f, SurfaceHeight, shallow, p.Sea)
+            .Ground(-300f, 300f, -14f, -30f, SurfaceHeight, p.Sea, p.DeepSea)
+            .Ground(-300f, 300f, -30f, -300f, SurfaceHeight, p.DeepSea, Color.Lerp(p.DeepSea, Color.White, 0.15f))
             .Attach(sea.Transform, "Surface");
 
         var waves = Nodes.Add(sea.Transform, "Waves");
         waves.AddComponent<SeaMotion>();
         var y = SurfaceHeight + 0.01f;
-        new MeshBatch().Box(new Vector3(0f, 0f, 0f), new Vector3(120f, 0.03f, 0.5f), p.Foam)
+        new MeshBatch().Box(new Vector3(0f, 0f, 0f), new Vector3(600f, 0.03f, 0.5f), p.Foam)
             .Attach(waves.Transform, "Foam", new Vector3(0f, y, BeachLayout.WaterLineZ - 0.35f));
-        new MeshBatch().Box(new Vector3(0f, 0f, 0f), new Vector3(120f, 0.03f, 0.22f), Color.Lerp(p.Foam, p.Wave, 0.3f))
+        new MeshBatch().Box(new Vector3(0f, 0f, 0f), new Vector3(600f, 0.03f, 0.22f), Color.Lerp(p.Foam, p.Wave, 0.3f))
             .Attach(waves.Transform, "Foam2", new Vector3(0f, y, BeachLayout.WaterLineZ - 1.4f));
-        // Crests scattered over the swimming area and beyond, a few per group so they move apart.
+        // Crests scattered over the swimming area and to either side, a few per group so the groups move apart.
         var crest = Color.Lerp(p.Wave, p.Foam, 0.35f);
         for (var g = 0; g < 5; g++)
         {
             var b = new MeshBatch();
-            for (var i = 0; i < 6; i++)
+            for (var i = 0; i < 9; i++)
             {
-                var x = -16f + ((i * 7 + g * 3) % 11) * 3.3f;
-                var z = -8.5f - g * 4.2f - (i % 3) * 1.3f;
-                b.Sphere(new Vector3(x, 0f, z), new Vector3(2.2f + (i % 2), 0.12f, 0.34f), crest);
+                var x = -15f + i * 3.7f + (g % 2) * 1.8f;
+                var z = -7.8f - g * 3.1f - (i % 3) * 0.9f;
+                var length = 1.4f + 0.4f * ((i + g) % 3);
+                b.Sphere(new Vector3(x, 0f, z), new Vector3(length, 0.1f, 0.28f), crest);
+                b.Sphere(new Vector3(x - 0.1f, 0.03f, z - 0.08f), new Vector3(length * 0.6f, 0.1f, 0.14f), p.Foam);
             }
 
             b.Attach(waves.Transform, "Crests" + g, new Vector3(0f, y, 0f));

@@ -38,21 +38,21 @@ public static class BedModels
             b.Box(new Vector3(1.0f, 0.56f, 0f), new Vector3(0.06f, 0.3f, 0.86f), frame);
         if (step >= 3)
         {
-            // Side rails along the back edge (the camera's side stays open) and a drip stand at the head.
+            // Side rails along the back edge (the camera's side stays open) and a drip stand behind the head.
             b.Box(new Vector3(0f, 0.72f, 0.42f), new Vector3(1.5f, 0.04f, 0.04f), frame);
             b.Cylinder(new Vector3(-0.6f, 0.65f, 0.42f), 0.04f, 0.14f, frame);
             b.Cylinder(new Vector3(0.6f, 0.65f, 0.42f), 0.04f, 0.14f, frame);
-            b.Cylinder(new Vector3(-1.2f, 0.85f, 0.3f), 0.05f, 1.7f, C.Steel);
-            b.Box(new Vector3(-1.2f, 1.55f, 0.3f), new Vector3(0.18f, 0.26f, 0.08f), C.PaleBlue);
-            b.Cylinder(new Vector3(-1.2f, 0.02f, 0.3f), 0.36f, 0.04f, C.DarkSteel);
+            b.Cylinder(new Vector3(-0.85f, 0.85f, 0.52f), 0.05f, 1.7f, C.Steel);
+            b.Box(new Vector3(-0.85f, 1.55f, 0.52f), new Vector3(0.18f, 0.26f, 0.08f), C.PaleBlue);
+            b.Cylinder(new Vector3(-0.85f, 0.02f, 0.52f), 0.36f, 0.04f, C.DarkSteel);
         }
 
         if (step >= 4)
         {
-            // A heart monitor on an arm over the head end.
-            b.Box(new Vector3(-1.2f, 1.25f, 0.0f), new Vector3(0.1f, 0.05f, 0.5f), C.Steel);
-            b.Box(new Vector3(-1.15f, 1.3f, -0.25f), new Vector3(0.08f, 0.36f, 0.48f), C.Ink);
-            b.Box(new Vector3(-1.1f, 1.3f, -0.25f), new Vector3(0.02f, 0.28f, 0.4f), C.Screen);
+            // A heart monitor on the drip stand, turned to the camera.
+            b.Box(new Vector3(-0.85f, 1.15f, 0.46f), new Vector3(0.5f, 0.36f, 0.08f), C.Ink);
+            b.Box(new Vector3(-0.85f, 1.15f, 0.41f), new Vector3(0.42f, 0.28f, 0.02f), C.Screen);
+            b.Box(new Vector3(-0.85f, 1.15f, 0.4f), new Vector3(0.34f, 0.03f, 0.01f), C.White);
         }
 
         if (step >= 5)
@@ -84,8 +84,9 @@ public static class BedModels
         var coils = step >= 4 ? 2 : 1;
         for (var i = 0; i < coils; i++)
         {
-            var z = coils == 1 ? 0.55f : (i == 0 ? 0.6f : -0.05f);
-            var x = coils == 1 ? -1.15f : (i == 0 ? -1.15f : -1.35f);
+            // Behind the chair, clear of the doctor at its head end.
+            var z = 0.65f;
+            var x = coils == 1 ? 0.1f : (i == 0 ? -0.4f : 0.6f);
             var height = 1.2f + 0.15f * step;
             b.Cylinder(new Vector3(x, height * 0.5f, z), 0.14f, height, C.DarkSteel);
             var rings = 2 + step;

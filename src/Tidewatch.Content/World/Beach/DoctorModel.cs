@@ -25,10 +25,11 @@ public static class DoctorModel
         return c;
     }
 
-    /// <summary>Builds "PR_NPC_Doctor/NPC_doctor" under <paramref name="floor"/>, facing −z (the bed and the camera).</summary>
-    public static GameObject Build(Transform floor, Vector3 position)
+    /// <summary>Builds "PR_NPC_Doctor/NPC_doctor" under <paramref name="floor"/>, turned by <paramref name="yaw"/>
+    /// (0 faces +z); the rig's gestures reach along the doctor's own +z.</summary>
+    public static GameObject Build(Transform floor, Vector3 position, float yaw)
     {
-        var holder = Nodes.Add(floor, "PR_NPC_Doctor", position, yaw: 180f);
+        var holder = Nodes.Add(floor, "PR_NPC_Doctor", position, yaw);
         var doctor = Nodes.Add(holder.Transform, "NPC_doctor");
         doctor.AddComponent<Animator>().Controller = Controller;
         doctor.AddComponent<BlobShadow>().Radius = 0.45f;
@@ -52,7 +53,7 @@ public static class DoctorModel
         var head = new MeshBatch()
             .Cylinder(new Vector3(0f, 0.04f, 0f), 0.16f, 0.1f, C.Skin)
             .Sphere(new Vector3(0f, 0.3f, 0f), 0.56f, C.Skin)
-            .Sphere(new Vector3(0f, 0.4f, -0.04f), new Vector3(0.58f, 0.4f, 0.54f), C.Hair)
+            .Sphere(new Vector3(0f, 0.47f, -0.06f), new Vector3(0.6f, 0.36f, 0.56f), C.Hair)
             .Cylinder(new Vector3(0f, 0.6f, 0f), 0.5f, 0.16f, C.White)
             .Box(new Vector3(0f, 0.6f, 0.25f), new Vector3(0.12f, 0.04f, 0.02f), C.Red)
             .Box(new Vector3(0f, 0.6f, 0.25f), new Vector3(0.04f, 0.12f, 0.02f), C.Red)

@@ -58,7 +58,9 @@ public static class FloorBuilder
         Nodes.Add(floor.Transform, BedPoint, BedCentre + new Vector3(0f, bedTop, 0f), yaw: -90f);
         Nodes.Add(floor.Transform, LeavePoint, LeavePosition);
 
-        DoctorModel.Build(floor.Transform, BedCentre + new Vector3(0.1f, 0f, 0.85f));
+        // The doctor stands at the head end, a little behind the bed, turned to the patient and three-quarters
+        // to the camera, so the white coat shows over nothing.
+        DoctorModel.Build(floor.Transform, BedCentre + new Vector3(-1.45f, 0f, 0.45f), yaw: 107f);
 
         var conveyor = Nodes.Add(floor.Transform, "PR_Conveyor", new Vector3(BeachLayout.StartPoint.X, 0f, -BeachLayout.FloorSpacing * 0.5f));
         ConveyorModel.Build(Nodes.Add(conveyor.Transform, "Conveyor_LV1"), BeachLayout.FloorSpacing);
@@ -74,9 +76,9 @@ public static class FloorBuilder
         }
 
         if (chair)
-            TreatmentMachines.BuildLightning(floor.Transform, BedCentre + new Vector3(-1.2f, 2.2f, 0.3f));
+            TreatmentMachines.BuildLightning(floor.Transform, BedCentre + new Vector3(0.1f, 1.85f, 0.65f));
         if (anim == PumpTreatment)
-            TreatmentMachines.BuildPump(floor.Transform, BedCentre + new Vector3(-1.9f, 0f, 0.55f), BedCentre + new Vector3(-0.9f, 0.55f, 0.2f));
+            TreatmentMachines.BuildPump(floor.Transform, BedCentre + new Vector3(-2.0f, 0f, -0.9f), BedCentre + new Vector3(-0.9f, 0.55f, -0.2f));
         return floor;
     }
 

@@ -76,6 +76,18 @@ public sealed class MeshBatch
         return this;
     }
 
+    /// <summary>An upright rectangle facing −z (towards a camera looking along +z), shading from
+    /// <paramref name="bottom"/> to <paramref name="top"/>: a painted sky.</summary>
+    public MeshBatch Backdrop(float x0, float x1, float y0, float y1, float z, Color bottom, Color top)
+    {
+        var a = builder.AddVertex(new Vector3(x0, y0, z), bottom);
+        var b = builder.AddVertex(new Vector3(x0, y1, z), top);
+        var c = builder.AddVertex(new Vector3(x1, y1, z), top);
+        var d = builder.AddVertex(new Vector3(x1, y0, z), bottom);
+        builder.AddQuad(a, b, c, d);
+        return this;
+    }
+
     public Mesh Build(string name) => builder.Build(name);
 
     /// <summary>A child object of <paramref name="parent"/> drawing the gathered shapes.</summary>

@@ -37,16 +37,29 @@ public static class PortalTemplates
         var root = new GameObject("Portal_" + worldKey);
         root.Transform.Position = PlaceOf(worldKey);
 
-        var eye = Nodes.Add(root.Transform, "Camera", new Vector3(0f, 4.2f, -13f));
-        eye.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+        var eye = Nodes.Add(root.Transform, "Camera", new Vector3(0f, 5.2f, -19f));
+        eye.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.Depth = 5f;
         camera.FarClipPlane = 120f;
         camera.BackgroundColor = Color.Lerp(next.DeepSea, Color.FromBytes(40, 30, 90), 0.55f);
 
-        var light = Nodes.Add(root.Transform, "Light");
-        light.Transform.LocalEulerAngles = new Vector3(45f, 20f, 0f);
+        // A dusk sky painted behind the gate: the next world's warm accent low, night violet high.
+        var sky = new MeshBatch()
+            .Backdrop(-60f, 60f, -2f, 10f, 50f, Color.Lerp(next.AccentC, C.White, 0.2f), Color.Lerp(next.AccentA, Color.FromBytes(120, 70, 170), 0.5f))
+            .Backdrop(-60f, 60f, 10f, 40f, 50f, Color.Lerp(next.AccentA, Color.FromBytes(120, 70, 170), 0.5f), Color.FromBytes(40, 34, 100))
+            .Attach(root.Transform, "Sky");
+        sky.GetComponent<MeshRenderer>()!.Material = glow;
+        var stars = new MeshBatch();
+        for (var i = 0; i < 40; i++)
+        {
+            var x = -22f + (i * 37 % 44);
+            var y = 12f + (i * 13 % 17);
+            stars.Sphere(new Vector3(x, y, 49f), 0.18f + 0.08f * (i % 3), C.White);
+        }
+
+        stars.Attach(root.Transform, "Stars").GetComponent<MeshRenderer>()!.Material = glow;
 
         new MeshBatch()
             .Ground(-40f, 40f, -40f, 60f, -0.05f, here.Sea, here.DeepSea)
@@ -70,9 +83,8 @@ public static class PortalTemplates
         var ringGo = ring.Attach(gate.Transform, "Ring");
         ringGo.AddComponent<RotateProxy>().speed = new Vector3(0f, 0f, 20f);
 
-        Swirl(gate.Transform, "SwirlOuter", 2.7f, 0.05f, next.Sea, next.Wave, 70f);
-        Swirl(gate.Transform, "SwirlMiddle", 1.9f, -0.05f, next.AccentB, next.Foam, -110f);
-        Swirl(gate.Transform, "SwirlInner", 1.1f, -0.15f, C.White, next.AccentC, 180f);
+        Swirl(gate.Transform, "SwirlOuter", 2.75f, 0.1f, next.DeepSea, next.Wave, 90f);
+        Swirl(gate.Transform, "SwirlInner", 1.6f, -0.05f, next.Sea, C.White, -150f);
 
         var sparkles = Nodes.Add(gate.Transform, "Sparkles", new Vector3(0f, -3f, -0.4f));
         var fx = sparkles.AddComponent<ParticleEmitter>();
@@ -92,20 +104,36 @@ public static class PortalTemplates
         return root;
     }
 
-    /// <summary>A disc of pie slices in two alternating colours, spun by a <see cref="RotateProxy"/>.</summary>
+    /// <summary>A glowing disc with curved arms in two colours winding into its centre, spun by a
+    /// <see cref="RotateProxy"/>.</summary>
     static void Swirl(Transform gate, string name, float radius, float z, Color a, Color b, float speed)
     {
         var disc = new MeshBatch();
-        const int slices = 12;
-        for (var i = 0; i < slices; i++)
+        const int arms = 5, steps = 10;
+        for (var s = 0; s < 12; s++)
         {
-            var a0 = i * MathF.Tau / slices;
-            var a1 = (i + 1) * MathF.Tau / slices;
-            var twist = 0.6f;
-            disc.Triangle(Vector3.Zero, new Vector3(MathF.Cos(a0 + twist) * radius * 0.5f, MathF.Sin(a0 + twist) * radius * 0.5f, 0f),
-                new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0f), i % 2 == 0 ? a : b);
-            disc.Triangle(Vector3.Zero, new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0f),
-                new Vector3(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius, 0f), i % 2 == 0 ? b : a);
+            var a0 = s * MathF.Tau / 12f;
+            var a1 = (s + 1) * MathF.Tau / 12f;
+            disc.Triangle(new Vector3(0f, 0f, 0.02f), new Vector3(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius, 0.02f),
+                new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0.02f), a);
+        }
+
+        for (var arm = 0; arm < arms; arm++)
+        {
+            var start = arm * MathF.Tau / arms;
+            for (var i = 0; i < steps; i++)
+            {
+                Vector3 Point(int step, float side)
+                {
+                    var r = radius * step / steps;
+                    var angle = start + 2.2f * step / steps + side * (0.05f + 0.3f * step / steps);
+                    return new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0f);
+                }
+
+                var colour = Color.Lerp(b, a, i / (float)steps * 0.5f);
+                disc.Triangle(Point(i, -1f), Point(i + 1, -1f), Point(i + 1, 1f), colour);
+                disc.Triangle(Point(i, -1f), Point(i + 1, 1f), Point(i, 1f), colour);
+            }
         }
 
         var go = disc.Attach(gate, name, new Vector3(0f, 0f, z));
@@ -116,8 +144,8 @@ public static class PortalTemplates
     static void Scenery(Transform root, BeachPalette next)
     {
         var b = new MeshBatch();
-        FloorDecorations.Palm(b, new Vector3(-4.2f, 0.1f, 3f), 3.4f, next);
-        FloorDecorations.Palm(b, new Vector3(4.4f, 0.1f, 2.5f), 3.0f, next);
+        FloorDecorations.Palm(b, new Vector3(-3.9f, 0.1f, 3.5f), 3.4f, next);
+        FloorDecorations.Palm(b, new Vector3(3.9f, 0.1f, 3f), 3.0f, next);
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.Tau / 6f + 0.3f;

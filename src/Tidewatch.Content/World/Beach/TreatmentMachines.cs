@@ -43,10 +43,10 @@ public static class TreatmentMachines
             .Cylinder(new Vector3(0f, 0.12f, 0f), 0.42f, 0.12f, C.Sky)
             .Cylinder(new Vector3(0f, 0.26f, 0f), 0.34f, 0.12f, C.PaleBlue)
             .Cylinder(new Vector3(0f, 0.4f, 0f), 0.42f, 0.12f, C.Sky)
-            .Attach(machine.Transform, "Bellows", new Vector3(0f, 1.0f, 0f));
+            .Attach(machine.Transform, "Bellows", new Vector3(0f, 0.96f, 0f));
         var piston = new MeshBatch()
-            .Cylinder(new Vector3(0f, 1.7f, 0f), 0.08f, 0.6f, C.Steel)
-            .Box(new Vector3(0f, 2.0f, 0f), new Vector3(0.5f, 0.08f, 0.12f), C.Red)
+            .Cylinder(new Vector3(0f, 1.5f, 0f), 0.08f, 0.4f, C.Steel)
+            .Box(new Vector3(0f, 1.7f, 0f), new Vector3(0.5f, 0.08f, 0.12f), C.Red)
             .Attach(machine.Transform, "Piston");
 
         var pose = machine.AddComponent<PumpPose>();
@@ -62,18 +62,18 @@ public static class TreatmentMachines
         var fx = go.AddComponent<ParticleEmitter>();
         fx.Loop = true;
         fx.Duration = 0.5f;
-        fx.Burst = 12;
-        fx.Rate = 50f;
-        fx.MaxParticles = 48;
-        fx.Lifetime = 0.22f;
-        fx.StartSpeed = 3.5f;
+        fx.Burst = 16;
+        fx.Rate = 70f;
+        fx.MaxParticles = 64;
+        fx.Lifetime = 0.16f;
+        fx.StartSpeed = 7f;
         fx.Shape = EmitShape.Sphere;
-        fx.Radius = 0.35f;
-        fx.StartSize = 0.22f;
+        fx.Radius = 0.3f;
+        fx.StartSize = 0.16f;
         fx.EndSize = 0.04f;
         fx.Look = ParticleLook.Square;
-        fx.StartColor = C.Electric;
-        fx.EndColor = new Color(1f, 1f, 0.6f, 0f);
+        fx.StartColor = new Color(1f, 1f, 0.65f);
+        fx.EndColor = C.Electric.WithAlpha(0.5f);
         go.SetActive(false);
         return fx;
     }

@@ -109,7 +109,7 @@ public static class BodyPoses
     {
         var s = MathF.Sin(Tau * phase);
         // Sunk to the shoulders, both arms waving over the head out of step, head rocking.
-        p.HipsPosition = new Vector3(0, BodyShape.WaterSurface - 0.62f + 0.06f * MathF.Sin(Tau * 0.5f * time), 0);
+        p.HipsPosition = new Vector3(0, BodyShape.WaterSurface - 0.47f + 0.06f * MathF.Sin(Tau * 0.5f * time), 0);
         p.ArmL = new Vector3(0, 0, -(150f + 25f * s));
         p.ArmR = new Vector3(0, 0, 150f + 25f * MathF.Sin(Tau * phase + 2.2f));
         p.Head.Z = 12f * MathF.Sin(Tau * 0.5f * phase);
