@@ -154,7 +154,7 @@ public sealed class CharacterControllerTests : IDisposable
             });
             var hips = lying.Transform.Find("Root/NPC_Animator/root.x")!.Position;
             var top = HeadTop(lying);
-            Assert.True(MathF.Abs(top.Y - hips.Y) < 0.35f && top.X < hips.X - 0.6f, $"lie {k}: hips {hips}, head top {top}");
+            Assert.True(MathF.Abs(top.Y - hips.Y) < 0.35f && top.Z > hips.Z + 0.6f, $"lie {k}: hips {hips}, head top {top}");
         }
     }
 
