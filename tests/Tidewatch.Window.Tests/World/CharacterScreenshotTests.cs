@@ -133,7 +133,16 @@ public sealed class CharacterScreenshotTests
         {
             var (trigger, id) = beds[i];
             // Turned as the floors' bed points are: the head toward −x, where the doctor stands.
-            poses.Add(new(Swimmer(1 + i % 3), new Vector3(-1.5f, BedTop, 1.9f * i), -90f, go => Trigger(go, trigger, "Salvage", id)));
+            poses.Add(new(Swimmer(1 + i % 3), new Vector3(-1.5f, BedTop, 1.9f * i), -90f, go =>
+            {
+                Trigger(go, trigger, "Salvage", id);
+                // The splash, kept spouting so the photograph catches it.
+                if (go.GetComponentInChildren<ParticleEmitter>() is { } splash && id == 1)
+                {
+                    splash.Loop = true;
+                    splash.Play();
+                }
+            }));
         }
 
         var frame = Shoot("characters-line-540x960.png", new Vector3(0, 5.5f, -9.5f), poses, out var spawned, () =>
