@@ -66,8 +66,43 @@ public static class BodyKit
         return b;
     }
 
+    /// <summary>Appends a coloured mesh as it is, every vertex colour multiplied by <paramref name="tint"/>.</summary>
+    public static MeshBuilder AddTinted(this MeshBuilder b, Mesh shape, Color tint)
+    {
+        var first = b.VertexCount;
+        var colors = shape.Colors;
+        var v = shape.Vertices;
+        for (var i = 0; i < v.Length; i++)
+        {
+            var c = colors?[i] ?? Color.White;
+            b.AddVertex(v[i], new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        }
+
+        var t = shape.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+            b.AddTriangle(first + t[i], first + t[i + 1], first + t[i + 2]);
+        return b;
+    }
+
+    /// <summary>Appends a primitive in a lower-poly cut than the shared ones (a crowd of characters is tens of
+    /// thousands of triangles otherwise); small details get the coarsest cut.</summary>
     public static MeshBuilder Add(this MeshBuilder b, PrimitiveType shape, Vector3 position, Vector3 scale, Color color, Vector3 euler = default) =>
-        b.Add(PrimitiveMeshes.Get(shape), position, scale, color, euler);
+        b.Add(LowPoly(shape, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) < 0.13f), position, scale, color, euler);
+
+    static readonly Lazy<Mesh> sphere = new(() => PrimitiveMeshes.BuildSphere(10, 6));
+    static readonly Lazy<Mesh> smallSphere = new(() => PrimitiveMeshes.BuildSphere(6, 4));
+    static readonly Lazy<Mesh> capsule = new(() => PrimitiveMeshes.BuildCapsule(8, 2));
+    static readonly Lazy<Mesh> cylinder = new(() => PrimitiveMeshes.BuildCylinder(10));
+    static readonly Lazy<Mesh> cone = new(() => PrimitiveMeshes.BuildCone(8));
+
+    static Mesh LowPoly(PrimitiveType shape, bool small) => shape switch
+    {
+        PrimitiveType.Sphere => small ? smallSphere.Value : sphere.Value,
+        PrimitiveType.Capsule => capsule.Value,
+        PrimitiveType.Cylinder => cylinder.Value,
+        PrimitiveType.Cone => cone.Value,
+        _ => PrimitiveMeshes.Get(shape),
+    };
 
     /// <summary>A flat ring in the x/z plane (ripples on the water), facing up.</summary>
     public static MeshBuilder AddRing(this MeshBuilder b, Vector3 centre, float inner, float outer, int segments, Color color)

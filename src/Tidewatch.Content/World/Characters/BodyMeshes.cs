@@ -52,10 +52,10 @@ public static class BodyMeshes
             var b = new MeshBuilder();
             var y0 = -0.02f + from * 0.48f;
             var y1 = -0.02f + to * 0.48f;
-            b.Add(PrimitiveMeshes.BuildFrustum("band", 12, 0.5f, 0.5f, -0.5f, 0.5f), new Vector3(0, (y0 + y1) * 0.5f, 0),
+            b.Add(PrimitiveMeshes.BuildFrustum("band", 10, 0.5f, 0.5f, -0.5f, 0.5f), new Vector3(0, (y0 + y1) * 0.5f, 0),
                 new Vector3(0.4f * grow, y1 - y0, 0.29f * grow), color);
             if (trim is { } t)
-                b.Add(PrimitiveMeshes.BuildFrustum("trim", 12, 0.5f, 0.5f, -0.5f, 0.5f), new Vector3(0, y1 - 0.015f, 0),
+                b.Add(PrimitiveMeshes.BuildFrustum("trim", 10, 0.5f, 0.5f, -0.5f, 0.5f), new Vector3(0, y1 - 0.015f, 0),
                     new Vector3(0.4f * grow + 0.01f, 0.04f, 0.29f * grow + 0.01f), t);
             return b.Build(name);
         });
@@ -75,19 +75,17 @@ public static class BodyMeshes
     });
 
     /// <summary>A human head (pivot at the neck): face, nose, mouth and cheeks, and a hair style.</summary>
-    /// <remarks>The face is white for a head whose skin is tinted by the renderer, or <paramref name="face"/>
-    /// when the skin is baked in (then the eyes are baked too: a head nobody blinks on).</remarks>
-    public static Mesh Head(HairStyle hair, Color hairColor, Color? face = null) => Cached($"head{hair}{hairColor}{face}", () =>
+    /// <remarks>The face is white for a head whose skin the renderer tints, or the skin colour when it is
+    /// baked in. The eyes are part of the head: a blink or a squeeze swaps the head for its variant.</remarks>
+    public static Mesh Head(HairStyle hair, Color hairColor, Color face, EyeLook eyes = EyeLook.Open) => Cached($"head{hair}{hairColor}{face}{eyes}", () =>
     {
         var b = new MeshBuilder();
         var c = new Vector3(0, HeadCentre, 0);
         var r = BodyShape.HeadRadius;
-        var skin = face ?? Color.White;
-        b.Add(PrimitiveType.Sphere, c, new Vector3(2 * r, 2 * r * 0.95f, 2 * r * 0.92f), skin);
-        b.Add(PrimitiveType.Sphere, c + new Vector3(0, -0.03f, r * 0.9f), new Vector3(0.07f, 0.07f, 0.07f), skin);
-        if (face != null)
-            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-                b.Add(PrimitiveType.Sphere, c + EyeOffset(side), EyeSize, CharacterPalette.Eye);
+        b.Add(PrimitiveType.Sphere, c, new Vector3(2 * r, 2 * r * 0.95f, 2 * r * 0.92f), face);
+        b.Add(PrimitiveType.Sphere, c + new Vector3(0, -0.03f, r * 0.9f), new Vector3(0.07f, 0.07f, 0.07f), face);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            AddEye(b, c + EyeOffset(side), EyeSize, eyes);
         b.Add(PrimitiveType.Sphere, c + new Vector3(0, -0.12f, r * 0.82f), new Vector3(0.1f, 0.035f, 0.04f), CharacterPalette.Mouth);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             b.Add(PrimitiveType.Sphere, c + new Vector3(side * 0.17f, -0.06f, r * 0.74f), new Vector3(0.08f, 0.05f, 0.03f), CharacterPalette.Cheek);
@@ -123,14 +121,28 @@ public static class BodyMeshes
     /// <summary>Where an eye sits from the head's centre, on the left (−1) or right (+1).</summary>
     public static Vector3 EyeOffset(float side) => new(side * 0.11f, 0.03f, BodyShape.HeadRadius * 0.86f);
 
-    /// <summary>A dark oval eye; its object is scaled by the eye's rig.</summary>
-    public static Mesh Eye() => Cached("eye", () =>
+    /// <summary>A dark oval eye with a glint (open), a bigger one (wide, in panic) or a squeezed line (shut).</summary>
+    public static void AddEye(MeshBuilder b, Vector3 at, Vector3 size, EyeLook look)
     {
-        var b = new MeshBuilder();
-        b.Add(PrimitiveType.Sphere, Vector3.Zero, Vector3.One, CharacterPalette.Eye);
-        b.Add(PrimitiveType.Sphere, new Vector3(0.18f, 0.22f, 0.3f), new Vector3(0.35f, 0.35f, 0.35f), Color.White);
-        return b.Build("Eye");
-    });
+        switch (look)
+        {
+            case EyeLook.Shut:
+                b.Add(PrimitiveType.Sphere, at, new Vector3(size.X * 1.2f, size.Y * 0.22f, size.Z), CharacterPalette.Eye);
+                break;
+            default:
+                var s = look == EyeLook.Wide ? size * new Vector3(1.3f, 1.35f, 1f) : size;
+                b.Add(PrimitiveType.Sphere, at, s, CharacterPalette.Eye);
+                b.Add(PrimitiveType.Sphere, at + new Vector3(0.18f * s.X, 0.22f * s.Y, 0.3f * s.Z), s * 0.35f, Color.White);
+                break;
+        }
+    }
+}
+
+public enum EyeLook
+{
+    Open,
+    Wide,
+    Shut,
 }
 
 public enum HairStyle

@@ -22,6 +22,9 @@ public sealed class BodyRig : ProceduralPose
     public Transform? legL;
     public Transform? legR;
 
+    /// <summary>Kept level (turned only about the vertical) whatever the body does: a swim ring round the waist.</summary>
+    public Transform? keepLevel;
+
     /// <summary>Reads the lifeguard's controller (its "NormalIdle" is standing, not being towed).</summary>
     public bool lifeguard;
 
@@ -60,7 +63,7 @@ public sealed class BodyRig : ProceduralPose
         if (hips != null)
         {
             hips.LocalPosition = p.HipsPosition;
-            hips.LocalRotation = MathUtil.FromEuler(p.Hips);
+            hips.LocalRotation = Rotation(p.Hips);
         }
 
         Turn(spine, p.Spine);
@@ -70,11 +73,33 @@ public sealed class BodyRig : ProceduralPose
         Turn(armR, p.ArmR);
         Turn(legL, p.LegL);
         Turn(legR, p.LegR);
+        if (keepLevel != null)
+        {
+            var forward = Transform.Forward;
+            keepLevel.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
+        }
     }
 
     static void Turn(Transform? joint, Vector3 euler)
     {
         if (joint != null)
-            joint.LocalRotation = MathUtil.FromEuler(euler);
+            joint.LocalRotation = Rotation(euler);
+    }
+
+    /// <summary>Euler angles (z, then x, then y) as a rotation; a joint turned about one axis only, the common
+    /// case, costs one sine and cosine instead of three.</summary>
+    static Quaternion Rotation(Vector3 e)
+    {
+        const float still = 0.01f;
+        var x = MathF.Abs(e.X) > still;
+        var y = MathF.Abs(e.Y) > still;
+        var z = MathF.Abs(e.Z) > still;
+        if (!y && !z)
+            return x ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, e.X * MathUtil.Deg2Rad) : Quaternion.Identity;
+        if (!x && !y)
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, e.Z * MathUtil.Deg2Rad);
+        if (!x && !z)
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitY, e.Y * MathUtil.Deg2Rad);
+        return MathUtil.FromEuler(e);
     }
 }

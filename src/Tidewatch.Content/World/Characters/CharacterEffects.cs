@@ -8,19 +8,14 @@ namespace Tidewatch.Content.World.Characters;
 public static class CharacterEffects
 {
     static Mesh? ripples;
+    static Mesh? exclamation;
 
     /// <summary>"FX_Help": a big red "!" over the head, turned to the camera, and rings spreading on the water.</summary>
     public static GameObject Help(Transform root)
     {
         var fx = BodyKit.Node(root, "FX_Help", Vector3.Zero);
-        var sign = BodyKit.Node(fx, "Sign", new Vector3(0, 1.55f, 0));
-        var text = sign.AddComponent<TextMesh>();
-        text.Text = "!";
-        text.CharacterSize = 0.95f;
-        text.Bold = true;
-        text.Color = CharacterPalette.HelpRed;
-        text.OutlineColor = Color.White;
-        text.OutlineWidth = 0.12f;
+        var sign = BodyKit.Node(fx, "Sign", new Vector3(0, 1.5f, 0));
+        BodyKit.Part(sign.Transform, "Mark", exclamation ??= ExclamationMesh(), Vector3.Zero, Color.White, BodyKit.Flat);
         sign.AddComponent<FacingCamera>();
 
         var rings = BodyKit.Part(fx.Transform, "Ripples", ripples ??= RippleMesh(), new Vector3(0, BodyShape.WaterSurface + 0.02f, 0),
@@ -91,6 +86,33 @@ public static class CharacterEffects
         return go;
     }
 
+    /// <summary>A bold red "!" with a white rim, in the x/y plane facing −z, its dot at the origin.</summary>
+    static Mesh ExclamationMesh()
+    {
+        var b = new MeshBuilder();
+        void Mark(float grow, float z, Color color)
+        {
+            var top = 0.95f + grow;
+            var bottom = 0.32f - grow;
+            b.AddQuad(new Vector3(-0.15f - grow, top, z), new Vector3(0.15f + grow, top, z), new Vector3(0.08f + grow, bottom, z), new Vector3(-0.08f - grow, bottom, z), color);
+            var r = 0.12f + grow;
+            var centre = b.AddVertex(new Vector3(0, 0.1f, z), color);
+            var first = b.VertexCount;
+            for (var i = 0; i < 10; i++)
+            {
+                var a = MathF.Tau * i / 10;
+                b.AddVertex(new Vector3(r * MathF.Cos(a), 0.1f + r * MathF.Sin(a), z), color);
+            }
+
+            for (var i = 0; i < 10; i++)
+                b.AddTriangle(centre, first + i, first + (i + 1) % 10);
+        }
+
+        Mark(0.07f, 0.02f, Color.White);
+        Mark(0f, 0f, CharacterPalette.HelpRed);
+        return b.OrientToward(-Vector3.UnitZ).Build("HelpMark");
+    }
+
     static Mesh RippleMesh()
     {
         var b = new MeshBuilder();
@@ -100,15 +122,20 @@ public static class CharacterEffects
     }
 }
 
-/// <summary>Spreads the help ripples outward and starts them again, like rings from a struggling swimmer.</summary>
+/// <summary>Spreads the help ripples outward, fading, and starts them again, like rings from a struggling swimmer.</summary>
 public sealed class RippleMotion : Behaviour
 {
     float clock;
+    MeshRenderer? rings;
+
+    protected override void Awake() => rings = GameObject.GetComponent<MeshRenderer>();
 
     protected override void LateUpdate()
     {
         clock = (clock + Time.DeltaTime * 0.9f) % 1f;
         var s = 0.6f + 0.7f * clock;
         Transform.LocalScale = new Vector3(s, 1f, s);
+        if (rings != null)
+            rings.Color = new Color(1f, 1f, 1f, 0.85f * (1f - clock * clock));
     }
 }

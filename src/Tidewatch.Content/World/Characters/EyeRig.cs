@@ -1,28 +1,38 @@
-using System.Numerics;
 using Tidewatch.Engine;
 
 namespace Tidewatch.Content.World.Characters;
 
 /// <summary>
-/// One eye: blinks now and then while idle, opens wide in panic ("Off": the swimmer in trouble) and squeezes
-/// shut for a moment on a treatment splash ("Save"). It scales its own object.
+/// The eyes of a head: open with a blink now and then while idle, wide in panic ("Off": the swimmer in
+/// trouble), squeezed shut for a moment at a treatment splash ("Save"). The eyes are drawn in the head's mesh,
+/// so the rig swaps the head for the variant showing the look.
 /// </summary>
 public sealed class EyeRig : ProceduralPose
 {
-    public Vector3 openScale = Vector3.One;
+    public MeshRenderer? face;
+    public EyeMeshes? meshes;
+
+    int seenVersion = -1;
+    Mesh? look;
+    bool blinks;
 
     protected override void Pose(Animator animator)
     {
-        var state = animator.CurrentStateName;
-        var (wide, lid) = state switch
+        if (face == null || meshes == null)
+            return;
+        if (animator.StateVersion != seenVersion)
         {
-            "Off" => (1.25f, 1.35f),
-            "Save" => (1.1f, 0.15f),
-            _ => (1f, Blink(animator.Phase)),
-        };
-        Transform.LocalScale = new Vector3(openScale.X * wide, openScale.Y * lid, openScale.Z);
-    }
+            seenVersion = animator.StateVersion;
+            (look, blinks) = animator.CurrentStateName switch
+            {
+                "Off" => (meshes.Wide, false),
+                "Save" => (meshes.Shut, false),
+                _ => (meshes.Open, true),
+            };
+        }
 
-    /// <summary>Open, with one quick blink near the end of each cycle.</summary>
-    static float Blink(float phase) => phase is > 0.92f and < 0.97f ? 0.12f : 1f;
+        var mesh = blinks && animator.Phase is > 0.92f and < 0.97f ? meshes.Shut : look!;
+        if (!ReferenceEquals(face.Mesh, mesh))
+            face.Mesh = mesh;
+    }
 }

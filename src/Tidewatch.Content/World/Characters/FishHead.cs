@@ -7,19 +7,19 @@ namespace Tidewatch.Content.World.Characters;
 /// blinking eyes on its sides ("PREyeLeft", "PREyeRight") and its own water spout ("FX_Water_02").</summary>
 public static class FishHead
 {
-    static Mesh? mesh;
+    static EyeMeshes? looks;
 
     public static void Build(Transform head)
     {
         var fish = BodyKit.Node(head, "Fish", new Vector3(0, BodyMeshes.HeadCentre, 0)).Transform;
-        BodyKit.Part(fish, "FishHead", mesh ??= BuildMesh(), Vector3.Zero, Color.White);
-        var size = new Vector3(0.12f, 0.16f, 0.07f);
-        HumanBody.Eye(fish, "PREyeLeft", new Vector3(-0.25f, 0.1f, 0.2f), size).Transform.LocalEulerAngles = new Vector3(0, -40f, 0);
-        HumanBody.Eye(fish, "PREyeRight", new Vector3(0.25f, 0.1f, 0.2f), size).Transform.LocalEulerAngles = new Vector3(0, 40f, 0);
+        looks ??= EyeMeshes.Of(BuildMesh);
+        var face = BodyKit.Part(fish, "FishHead", looks.Open, Vector3.Zero, Color.White);
+        HumanBody.Eye(fish, "PREyeLeft", new Vector3(-0.25f, 0.1f, 0.2f), face, looks);
+        HumanBody.Eye(fish, "PREyeRight", new Vector3(0.25f, 0.1f, 0.2f), null, looks);
         CharacterEffects.WaterSpray(fish, new Vector3(0, -0.1f, 0.4f)).Transform.LocalEulerAngles = new Vector3(90f, 0, 0);
     }
 
-    static Mesh BuildMesh()
+    static Mesh BuildMesh(EyeLook eyes)
     {
         var b = new MeshBuilder();
         b.Add(PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.62f, 0.66f, 0.78f), CharacterPalette.FishOrange);
@@ -28,6 +28,7 @@ public static class FishHead
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             b.Add(PrimitiveType.Sphere, new Vector3(side * 0.22f, 0.1f, 0.18f), new Vector3(0.2f, 0.24f, 0.2f), Color.White);
+            BodyMeshes.AddEye(b, new Vector3(side * 0.26f, 0.1f, 0.23f), new Vector3(0.11f, 0.15f, 0.08f), eyes);
             b.Add(PrimitiveType.Cone, new Vector3(side * 0.32f, -0.08f, 0.02f), new Vector3(0.08f, 0.2f, 0.2f), CharacterPalette.FishFin, new Vector3(0, 0, side * -80f));
         }
 

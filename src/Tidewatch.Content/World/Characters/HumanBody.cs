@@ -30,6 +30,10 @@ public sealed class HumanBody
     public required Transform Head { get; init; }
     public required BodyRig Rig { get; init; }
     public required SkinParts Skin { get; init; }
+    public required MeshRenderer Torso { get; init; }
+
+    /// <summary>The human head's renderer (none under a costume head).</summary>
+    public MeshRenderer? Face { get; init; }
 
     public static HumanBody Build(Transform parent, string animatorName, AnimatorController controller, BodyLook look, bool lifeguard)
     {
@@ -47,14 +51,16 @@ public sealed class HumanBody
 
         var skin = node.AddComponent<SkinParts>();
         var torso = BodyKit.Part(spine, "Torso", look.DressedTorso ?? BodyMeshes.Torso(), Vector3.Zero, look.DressedTorso == null ? look.Skin : Color.White);
-        skin.torso = look.DressedTorso == null ? torso : null;
+        MeshRenderer? face = null;
         if (look.HumanHead)
         {
-            if (look.BakedFace)
-                BodyKit.Part(head, "Face", BodyMeshes.Head(look.Hair, look.HairColor, look.Skin), Vector3.Zero, Color.White);
-            else
-                skin.head = BodyKit.Part(head, "Face", BodyMeshes.Head(look.Hair, look.HairColor), Vector3.Zero, look.Skin);
+            face = look.BakedFace
+                ? BodyKit.Part(head, "Face", BodyMeshes.Head(look.Hair, look.HairColor, look.Skin), Vector3.Zero, Color.White)
+                : BodyKit.Part(head, "Face", BodyMeshes.Head(look.Hair, look.HairColor, Color.White), Vector3.Zero, look.Skin);
+            if (!look.BakedFace)
+                skin.head = face;
         }
+
         skin.armL = BodyKit.Part(armL, "Arm", BodyMeshes.Arm(), Vector3.Zero, look.Skin);
         skin.armR = BodyKit.Part(armR, "Arm", BodyMeshes.Arm(), Vector3.Zero, look.Skin);
         skin.legL = BodyKit.Part(legL, "Leg", BodyMeshes.Leg(look.Feet), Vector3.Zero, look.Skin);
@@ -70,16 +76,29 @@ public sealed class HumanBody
         rig.legL = legL;
         rig.legR = legR;
         rig.lifeguard = lifeguard;
-        return new HumanBody { Animator = node, Hips = hips, Spine = spine, Neck = neck, Head = head, Rig = rig, Skin = skin };
+        return new HumanBody { Animator = node, Hips = hips, Spine = spine, Neck = neck, Head = head, Rig = rig, Skin = skin, Torso = torso, Face = face };
     }
 
-    /// <summary>Adds an eye with its own animator (and blinking rig) at <paramref name="at"/> on the head.</summary>
-    public static GameObject Eye(Transform parent, string name, Vector3 at, Vector3 size)
+    /// <summary>
+    /// Adds an eye's animator node at <paramref name="at"/>. The eyes are drawn as part of the head; the left
+    /// eye's rig swaps <paramref name="face"/> between its open, wide and shut variants (null: the right eye,
+    /// whose animator only keeps its state for the code, with no rig to run).
+    /// </summary>
+    public static GameObject Eye(Transform parent, string name, Vector3 at, MeshRenderer? face, EyeMeshes meshes)
     {
-        var eye = BodyKit.Part(parent, name, BodyMeshes.Eye(), at, Color.White).GameObject;
-        eye.Transform.LocalScale = size;
+        var eye = BodyKit.Node(parent, name, at);
         eye.AddComponent<Animator>().Controller = CharacterControllers.Eyes;
-        eye.AddComponent<EyeRig>().openScale = size;
+        if (face == null)
+            return eye;
+        var rig = eye.AddComponent<EyeRig>();
+        rig.face = face;
+        rig.meshes = meshes;
         return eye;
     }
+}
+
+/// <summary>A head in its three eye looks.</summary>
+public sealed record EyeMeshes(Mesh Open, Mesh Wide, Mesh Shut)
+{
+    public static EyeMeshes Of(Func<EyeLook, Mesh> head) => new(head(EyeLook.Open), head(EyeLook.Wide), head(EyeLook.Shut));
 }

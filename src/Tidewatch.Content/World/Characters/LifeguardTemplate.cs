@@ -14,7 +14,7 @@ public static class LifeguardTemplate
     public const string Path = "Prefab/NPC/PR_NPC_00";
 
     /// <summary>Height of the carry point over the spine joint: just above the head, where the raised hands are.</summary>
-    public const float TakeHeight = 1.12f;
+    public const float TakeHeight = 1.0f;
 
     static Mesh? torso;
 
@@ -47,7 +47,7 @@ public static class LifeguardTemplate
     {
         var b = new MeshBuilder();
         b.Add(PrimitiveType.Capsule, new Vector3(0, 0.22f, 0), new Vector3(0.4f, 0.24f, 0.28f), CharacterPalette.LifeguardSkin);
-        b.Add(PrimitiveMeshes.BuildFrustum("suit", 12, 0.5f, 0.5f, -0.5f, 0.5f), new Vector3(0, 0.19f, 0), new Vector3(0.43f, 0.42f, 0.31f), CharacterPalette.LifeguardRed);
+        b.Add(PrimitiveMeshes.BuildFrustum("suit", 10, 0.5f, 0.5f, -0.5f, 0.5f), new Vector3(0, 0.19f, 0), new Vector3(0.43f, 0.42f, 0.31f), CharacterPalette.LifeguardRed);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var z = side * 0.158f;

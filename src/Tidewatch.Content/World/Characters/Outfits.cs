@@ -5,69 +5,71 @@ namespace Tidewatch.Content.World.Characters;
 
 /// <summary>
 /// The outfit lists of a swimmer: "Upper Clothes" (tops) and "Under Clothes" (bottoms) in matching pairs by
-/// index, "Whole Clothes" (one-pieces), and the skins "Skin_01…03". Each entry is a switch for a garment worn
-/// on the moving body (see <see cref="OutfitPiece"/>). The template starts in a plausible outfit: bottom 0 and
-/// skin 1 (type 2 keeps its own for ever: only type 1 changes clothes).
+/// index, "Whole Clothes" (one-pieces), and the skins "Skin_01…03". Each entry is a switch; what is worn is
+/// drawn as one torso mesh with the skin and garments baked in (see <see cref="Outfit"/>), so a swimmer costs
+/// no extra draw for its clothes. The template starts in bottom 0 and its first skin (type 2 keeps its own for
+/// ever: only type 1 changes clothes).
 /// </summary>
 public static class Outfits
 {
-    static readonly Color[] Trims = [Color.White, CharacterPalette.RingYellow, CharacterPalette.Suits[4]];
+    /// <summary>The garments of each swimmer type: tops and bottoms pair by index; one-pieces.</summary>
+    public static readonly Wardrobe[] Wardrobes =
+    [
+        new([
+            BodyMeshes.Band("tank", 0.42f, 0.9f, CharacterPalette.Suits[0], Color.White),
+            BodyMeshes.Band("tee", 0.35f, 0.95f, CharacterPalette.Suits[4], CharacterPalette.RingYellow),
+            BodyMeshes.Band("crop", 0.55f, 0.82f, CharacterPalette.Suits[2], Color.White),
+        ], [
+            BodyMeshes.Shorts("pink", CharacterPalette.Suits[0], Color.White, 0.14f),
+            BodyMeshes.Shorts("blue", CharacterPalette.Suits[4], CharacterPalette.RingYellow, 0.17f),
+            BodyMeshes.Shorts("green", CharacterPalette.Suits[2], Color.White, 0.12f),
+        ], [
+            BodyMeshes.Band("suitA", 0f, 0.8f, CharacterPalette.Suits[1], CharacterPalette.RingYellow, 1.05f),
+            BodyMeshes.Band("suitB", 0f, 0.82f, CharacterPalette.Suits[3], CharacterPalette.Suits[1], 1.05f),
+        ]),
+        new([BodyMeshes.Band("kidtee", 0.35f, 0.95f, CharacterPalette.RingYellow, Color.White)],
+            [BodyMeshes.Shorts("trunks", CharacterPalette.Suits[4], Color.White, 0.1f)],
+            [BodyMeshes.Band("kidsuit", 0f, 0.8f, CharacterPalette.Suits[2], Color.White, 1.05f)]),
+    ];
 
     public static void Build(HumanBody body, int type)
     {
-        var node = body.Animator.Transform;
-        var suits = CharacterPalette.Suits;
-        if (type == 1)
+        var node = body.Animator;
+        var outfit = node.AddComponent<Outfit>();
+        outfit.wardrobe = type - 1;
+        outfit.torso = body.Torso;
+        outfit.skin = body.Skin;
+        var wardrobe = Wardrobes[type - 1];
+        outfit.upper = Group(node.Transform, "Upper Clothes", false, wardrobe.Tops.Length, outfit);
+        outfit.under = Group(node.Transform, "Under Clothes", true, wardrobe.Bottoms.Length, outfit);
+        outfit.whole = Group(node.Transform, "Whole Clothes", false, wardrobe.Wholes.Length, outfit);
+        outfit.skins = node.Transform;
+        var shown = type == 1 ? 0 : 1;
+        for (var i = 0; i < CharacterPalette.Skins.Length; i++)
         {
-            Group(node, "Upper Clothes", false,
-                (BodyMeshes.Band("tank", 0.42f, 0.9f, suits[0], Color.White), body.Spine),
-                (BodyMeshes.Band("tee", 0.35f, 0.95f, suits[4], CharacterPalette.RingYellow), body.Spine),
-                (BodyMeshes.Band("crop", 0.55f, 0.82f, suits[2], Color.White), body.Spine));
-            Group(node, "Under Clothes", true,
-                (BodyMeshes.Shorts("pink", suits[0], Color.White, 0.14f), body.Hips),
-                (BodyMeshes.Shorts("blue", suits[4], CharacterPalette.RingYellow, 0.17f), body.Hips),
-                (BodyMeshes.Shorts("green", suits[2], Color.White, 0.12f), body.Hips));
-            Group(node, "Whole Clothes", false,
-                (BodyMeshes.Band("suitA", 0f, 0.8f, suits[1], CharacterPalette.RingYellow, 1.05f), body.Spine),
-                (BodyMeshes.Band("suitB", 0f, 0.82f, suits[3], suits[1], 1.05f), body.Spine));
-            Skins(node, body.Skin, 0);
+            var skin = BodyKit.Node(node, "Skin_0" + (i + 1), Vector3.Zero);
+            skin.AddComponent<OutfitPiece>().outfit = outfit;
+            skin.SetActive(i == shown);
         }
-        else
-        {
-            Group(node, "Upper Clothes", false, (BodyMeshes.Band("kidtee", 0.35f, 0.95f, CharacterPalette.RingYellow, Color.White), body.Spine));
-            Group(node, "Under Clothes", true, (BodyMeshes.Shorts("trunks", suits[4], Trims[0], 0.1f), body.Hips));
-            Group(node, "Whole Clothes", false, (BodyMeshes.Band("kidsuit", 0f, 0.8f, suits[2], Color.White, 1.05f), body.Spine));
-            Skins(node, body.Skin, 1);
-        }
+
+        outfit.Refresh();
     }
 
-    /// <summary>A list node whose children switch garments on the body; the first is worn when the list shows.</summary>
-    static void Group(Transform parent, string name, bool shown, params (Mesh Mesh, Transform Joint)[] items)
+    /// <summary>A list node of switches; the first is worn when the list shows.</summary>
+    static Transform Group(Transform parent, string name, bool shown, int count, Outfit outfit)
     {
         var group = BodyKit.Node(parent, name, Vector3.Zero);
-        for (var i = 0; i < items.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            var garment = BodyKit.Part(items[i].Joint, name.Split(' ')[0] + "_" + i, items[i].Mesh, Vector3.Zero, Color.White);
-            garment.Enabled = shown && i == 0;
             var piece = BodyKit.Node(group, "Cloth_0" + (i + 1), Vector3.Zero);
-            piece.AddComponent<OutfitPiece>().garment = garment;
+            piece.AddComponent<OutfitPiece>().outfit = outfit;
             piece.SetActive(i == 0);
         }
 
         group.SetActive(shown);
-    }
-
-    static void Skins(Transform parent, SkinParts parts, int shown)
-    {
-        for (var i = 0; i < CharacterPalette.Skins.Length; i++)
-        {
-            var skin = BodyKit.Node(parent, "Skin_0" + (i + 1), Vector3.Zero);
-            var piece = skin.AddComponent<OutfitPiece>();
-            piece.skin = parts;
-            piece.skinTone = CharacterPalette.Skins[i];
-            skin.SetActive(i == shown);
-        }
-
-        parts.Paint(CharacterPalette.Skins[shown]);
+        return group.Transform;
     }
 }
+
+/// <summary>The garments one swimmer type can wear.</summary>
+public sealed record Wardrobe(Mesh[] Tops, Mesh[] Bottoms, Mesh[] Wholes);

@@ -43,14 +43,15 @@ public static class SwimmerTemplate
         else
         {
             var eyes = BodyKit.Node(body.Head, "PR_EYE_01", new Vector3(0, BodyMeshes.HeadCentre, 0)).Transform;
-            HumanBody.Eye(eyes, "PREyeLeft", BodyMeshes.EyeOffset(-1), BodyMeshes.EyeSize);
-            HumanBody.Eye(eyes, "PREyeRight", BodyMeshes.EyeOffset(1), BodyMeshes.EyeSize);
+            var looks = EyeMeshes.Of(e => BodyMeshes.Head(look.Hair, look.HairColor, Color.White, e));
+            HumanBody.Eye(eyes, "PREyeLeft", BodyMeshes.EyeOffset(-1), body.Face, looks);
+            HumanBody.Eye(eyes, "PREyeRight", BodyMeshes.EyeOffset(1), null, looks);
             CharacterEffects.WaterSpray(body.Head, new Vector3(0, BodyMeshes.HeadCentre - 0.1f, 0.3f)).Transform.LocalEulerAngles = new Vector3(90f, 0, 0);
             Outfits.Build(body, type);
         }
 
         if (type == 2)
-            BodyKit.Part(body.Hips, "SwimRing", SwimRing(), new Vector3(0, 0.12f, 0), Color.White);
+            body.Rig.keepLevel = BodyKit.Part(body.Hips, "SwimRing", SwimRing(), new Vector3(0, 0.12f, 0), Color.White).Transform;
 
         CharacterEffects.Help(root);
         CharacterEffects.Question(root);

@@ -65,7 +65,7 @@ public static class ModelMeshes
         }
 
         b.Add(PrimitiveType.Capsule, new Vector3(0, 0.24f, 0), new Vector3(0.38f, 0.22f, 0.27f), skin);
-        b.Add(PrimitiveMeshes.BuildFrustum("suit", 12, 0.5f, 0.5f, -0.5f, 0.5f), new Vector3(0, 0.2f, 0), new Vector3(0.41f, 0.36f, 0.3f), suit);
+        b.Add(PrimitiveMeshes.BuildFrustum("suit", 10, 0.5f, 0.5f, -0.5f, 0.5f), new Vector3(0, 0.2f, 0), new Vector3(0.41f, 0.36f, 0.3f), suit);
         b.Add(PrimitiveType.Capsule, new Vector3(-0.2f, 0.26f, -0.08f), new Vector3(0.11f, 0.16f, 0.11f), skin, new Vector3(-35f, 0, -15f));
         b.AddColored(BodyMeshes.Head(hair, hairColor, skin), new Vector3(0, 0.46f, 0), Vector3.One, turn);
         switch (product)
