@@ -21,18 +21,31 @@ public sealed class BeachScreenshotTests
 
     public BeachScreenshotTests(ITestOutputHelper output) => this.output = output;
 
-    sealed record Shot(string File, string Template, float CameraZ, bool Portal = false);
+    /// <summary>A picture: the template shown and where the main camera stands (its pitch in degrees).</summary>
+    sealed record Shot(string File, string Template, Vector3 Camera, float Pitch = 16f, bool Portal = false)
+    {
+        public bool Home => Camera == StartEnvironment.CameraHome;
+    }
+
+    static readonly Vector3 Home = StartEnvironment.CameraHome;
+    static readonly Vector3 High = Home + new Vector3(0f, 0f, 25f);
+
+    /// <summary>A steep view from over the first floors, as a top-down camera would show the beach.</summary>
+    static readonly Vector3 Steep = new(0f, 17f, 0f);
 
     static readonly Shot[] Shots =
     [
-        new("beach-world1-home.png", "Prefab/Factory/Factory_1_1", StartEnvironment.CameraHome.Z),
-        new("beach-world1-high.png", "Prefab/Factory/Factory_1_1", StartEnvironment.CameraHome.Z + 25f),
-        new("beach-world2-home.png", "Prefab/Factory/Factory_2_2", StartEnvironment.CameraHome.Z),
-        new("beach-world2-high.png", "Prefab/Factory/Factory_2_2", StartEnvironment.CameraHome.Z + 25f),
-        new("beach-world3-home.png", "Prefab/Factory/Factory_3_3", StartEnvironment.CameraHome.Z),
-        new("beach-world3-high.png", "Prefab/Factory/Factory_3_3", StartEnvironment.CameraHome.Z + 25f),
-        new("portal-100.png", "Prefab/Portal/Portal_100", 0f, Portal: true),
-        new("portal-101.png", "Prefab/Portal/Portal_101", 0f, Portal: true),
+        new("beach-world1-home.png", "Prefab/Factory/Factory_1_1", Home),
+        new("beach-world1-high.png", "Prefab/Factory/Factory_1_1", High),
+        new("beach-world1-steep.png", "Prefab/Factory/Factory_1_1", Steep, 60f),
+        new("beach-world2-home.png", "Prefab/Factory/Factory_2_2", Home),
+        new("beach-world2-high.png", "Prefab/Factory/Factory_2_2", High),
+        new("beach-world2-steep.png", "Prefab/Factory/Factory_2_2", Steep + new Vector3(0f, 0f, 20f), 60f),
+        new("beach-world3-home.png", "Prefab/Factory/Factory_3_3", Home),
+        new("beach-world3-high.png", "Prefab/Factory/Factory_3_3", High),
+        new("beach-world3-steep.png", "Prefab/Factory/Factory_3_3", Steep + new Vector3(0f, 0f, -14f), 60f),
+        new("portal-100.png", "Prefab/Portal/Portal_100", Vector3.Zero, Portal: true),
+        new("portal-101.png", "Prefab/Portal/Portal_101", Vector3.Zero, Portal: true),
     ];
 
     [WindowFact]
@@ -64,7 +77,8 @@ public sealed class BeachScreenshotTests
             {
                 shown = EngineObject.Instantiate(Resources.Load<GameObject>(shot.Template)!);
                 main!.Enabled = !shot.Portal;
-                main.Transform.Position = StartEnvironment.CameraHome with { Z = shot.CameraZ };
+                main.Transform.Position = shot.Camera;
+                main.Transform.EulerAngles = new Vector3(shot.Pitch, 0f, 0f);
                 if (!shot.Portal)
                 {
                     labels[index] = Dress(shown.Transform);
@@ -107,10 +121,10 @@ public sealed class BeachScreenshotTests
                 continue;
             }
 
-            camera.Transform.Position = StartEnvironment.CameraHome with { Z = Shots[i].CameraZ };
-            camera.Transform.EulerAngles = StartEnvironment.CameraAngles;
+            camera.Transform.Position = Shots[i].Camera;
+            camera.Transform.EulerAngles = new Vector3(Shots[i].Pitch, 0f, 0f);
             Vector2 At(Vector3 world) => Flat(camera.WorldToScreenPoint(world));
-            if (Shots[i].CameraZ < -20f)
+            if (Shots[i].Home)
             {
                 var sea = frame.AtScreenPoint(At(new Vector3(-1f, BeachSea.SurfaceHeight, -11f)));
                 Assert.True(sea.G > sea.R + 0.25f && sea.B > sea.R + 0.2f, $"{name}: the sea shows {PixelAssert.Hex(sea)}");
@@ -127,16 +141,36 @@ public sealed class BeachScreenshotTests
             }
 
             var band = frame.AtScreenPoint(At(new Vector3(AmbulanceModel.Position.X - 0.83f, 0.9f, BeachLayout.FloorZ(10) - 0.5f + 1.2f)));
-            if (Shots[i].CameraZ > -20f)
+            if (Shots[i].Camera == High)
                 Assert.True(band.R > 0.6f && band.G < 0.4f, $"{name}: the ambulance's band shows {PixelAssert.Hex(band)}");
         }
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
+    /// <summary>A swimmer of <paramref name="type"/> lying on a bed, as the floor lays it there (its own
+    /// behaviour switched off: only its body's animator plays).</summary>
+    static void LayPatient(Transform beach, Transform bed, int type, int treatment)
+    {
+        var template = Resources.Load<GameObject>("Prefab/NPC/PR_NPC_0" + type);
+        if (template == null)
+            return;
+        var patient = EngineObject.Instantiate(template, beach.Find("NPCS"));
+        patient.GetComponent<NPC>()?.ChangeCloth();
+        foreach (var behaviour in patient.GetComponents<Behaviour>())
+            behaviour.Enabled = false;
+        patient.Transform.Position = bed.Position;
+        patient.Transform.Rotation = bed.Rotation;
+        patient.Transform.Find("Root/FX_Help")?.GameObject.SetActive(false);
+        var body = patient.Transform.Find("Root/NPC_Animator")?.GameObject.GetComponent<Animator>();
+        body?.SetTrigger("NormalLie");
+        body?.SetInteger("Salvage", treatment);
+        body?.SetTrigger("Save");
+    }
+
     /// <summary>Dresses every floor as the game shows it at level step 5 (all decorations, only the fifth bed),
-    /// sparks the chair, parks the ambulance after floor 10 and pops a label over floor 1; returns the label's
-    /// world position.</summary>
+    /// sparks the chair, parks the ambulance after floor 10, lays a patient on the first beds and pops a label
+    /// over floor 1; returns the label's world position.</summary>
     static Vector3 Dress(Transform beach)
     {
         for (var k = 1; k <= BeachLayout.FloorCount; k++)
@@ -146,8 +180,13 @@ public sealed class BeachScreenshotTests
             for (var i = 0; i < beds.ChildCount; i++)
                 beds.GetChild(i).GameObject.SetActive(i == 4);
             floor.Find("FX_Lightning02")?.GameObject.SetActive(true);
-            floor.Find("PR_NPC_Doctor/NPC_doctor")!.GameObject.GetComponent<Animator>()!.SetTrigger("Work");
+            var doctor = floor.Find("PR_NPC_Doctor/NPC_doctor")!.GameObject.GetComponent<Animator>()!;
+            doctor.SetInteger("Salvage", floor.GameObject.GetComponent<FloorAttribute>()!.animID);
+            doctor.SetTrigger("Work");
         }
+
+        for (var k = 1; k <= 4; k++)
+            LayPatient(beach, beach.Find($"Floors/{k}/PR_NPC_01 (3)")!, k % 3 + 1, k);
 
         var ambulance = beach.Find("PRAmbulance")!;
         ambulance.LocalPosition = ambulance.LocalPosition with { Z = BeachLayout.FloorZ(10) - 0.5f };

@@ -15,7 +15,7 @@ public static class BeachBuilder
 {
     public static readonly Vector3 SwimPoint = new(0.5f, 0f, -15f);
     public static readonly Vector3 SwimmerSpawn = new(3.8f, 0f, -3.8f);
-    public static readonly Vector3 LifeguardSpawn = new(-4.4f, 0f, -2.6f);
+    public static readonly Vector3 LifeguardSpawn = new(-3.0f, 0f, -2.4f);
 
     /// <summary>Walkable sand from the water line up past the last floor, and the sea floor out to the buoys.</summary>
     public static readonly Bounds SandArea = Bounds.FromMinMax(new Vector3(-30f, -1f, BeachLayout.WaterLineZ), new Vector3(30f, 0f, 75f));

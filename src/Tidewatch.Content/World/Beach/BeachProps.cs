@@ -15,7 +15,8 @@ public static class BeachProps
     {
         var p = theme.Palette;
         var b = new MeshBatch();
-        LifeguardTower(b, new Vector3(-5.6f, 0f, -3.4f), p);
+        LifeguardTower(b, new Vector3(-4.4f, 0f, -3.9f), p);
+        ShoreToys(b, theme);
         switch (theme.Kind)
         {
             case BeachKind.Cove:
@@ -68,6 +69,55 @@ public static class BeachProps
         }
 
         b.Attach(root, "Props");
+    }
+
+    /// <summary>Small things on the sand between the water and the line, low enough to walk over.</summary>
+    static void ShoreToys(MeshBatch b, BeachTheme theme)
+    {
+        var p = theme.Palette;
+        switch (theme.World)
+        {
+            case 1:
+                // A sandcastle with a flag, a bucket and a beach ball.
+                var castle = new Vector3(-2.3f, 0f, -3.2f);
+                var sand = Color.Lerp(p.Sand, p.Wood, 0.25f);
+                b.Box(castle + new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.7f), sand);
+                foreach (var x in new[] { -0.4f, 0.4f })
+                {
+                    b.Cylinder(castle + new Vector3(x, 0.3f, -0.3f), 0.28f, 0.6f, sand);
+                    b.Cone(castle + new Vector3(x, 0.72f, -0.3f), 0.32f, 0.25f, sand);
+                }
+
+                b.Cylinder(castle + new Vector3(0f, 0.7f, 0f), 0.03f, 0.6f, C.White);
+                b.Box(castle + new Vector3(0.12f, 0.92f, 0f), new Vector3(0.22f, 0.14f, 0.02f), p.AccentA);
+                b.Cylinder(new Vector3(-1.3f, 0.15f, -3.6f), 0.3f, 0.3f, p.AccentB, new Vector3(8f, 0f, 0f));
+                b.Sphere(new Vector3(0.9f, 0.25f, -4.3f), 0.5f, p.AccentC);
+                b.Sphere(new Vector3(0.9f, 0.25f, -4.3f), new Vector3(0.51f, 0.51f, 0.16f), C.Red);
+                break;
+            case 2:
+                // Shells and a pink coral washed up on the sand.
+                foreach (var (x, z) in new[] { (-2.4f, -3.4f), (-1.6f, -4.4f), (0.8f, -3.9f), (-3.2f, -4.8f) })
+                {
+                    b.Cone(new Vector3(x, 0.08f, z), 0.3f, 0.16f, Color.Lerp(p.AccentA, C.White, 0.5f), new Vector3(0f, x * 40f, 0f));
+                    b.Sphere(new Vector3(x + 0.3f, 0.04f, z + 0.2f), new Vector3(0.22f, 0.08f, 0.16f), C.White);
+                }
+
+                Coral(b, new Vector3(-2.8f, 0f, -2.4f), p);
+                break;
+            default:
+                // Driftwood, pebbles and a lost lifebuoy.
+                b.Cylinder(new Vector3(-2.2f, 0.12f, -3.4f), 0.24f, 1.8f, Color.Lerp(p.Wood, C.White, 0.35f), new Vector3(0f, 20f, 90f));
+                foreach (var (x, z) in new[] { (-1.0f, -4.2f), (-0.7f, -4.5f), (0.6f, -3.6f), (-3.2f, -4.6f), (-2.9f, -4.9f) })
+                    b.Sphere(new Vector3(x, 0.04f, z), new Vector3(0.3f, 0.14f, 0.24f), p.Rock);
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.Tau / 8f;
+                    b.Box(new Vector3(1.0f + MathF.Cos(a) * 0.32f, 0.06f, -4.6f + MathF.Sin(a) * 0.32f), new Vector3(0.16f, 0.12f, 0.26f),
+                        i % 2 == 0 ? C.Red : C.White, new Vector3(0f, -a * MathUtil.Rad2Deg, 0f));
+                }
+
+                break;
+        }
     }
 
     static void LifeguardTower(MeshBatch b, Vector3 foot, BeachPalette p)

@@ -35,9 +35,9 @@ public static class BeachSea
         for (var g = 0; g < 5; g++)
         {
             var b = new MeshBatch();
-            for (var i = 0; i < 7; i++)
+            for (var i = 0; i < 9; i++)
             {
-                var x = -13f + i * 4.3f + (g % 2) * 2.1f;
+                var x = -15f + i * 3.7f + (g % 2) * 1.8f;
                 var z = -7.8f - g * 3.1f - (i % 3) * 0.9f;
                 var length = 1.4f + 0.4f * ((i + g) % 3);
                 b.Sphere(new Vector3(x, 0f, z), new Vector3(length, 0.1f, 0.28f), crest);

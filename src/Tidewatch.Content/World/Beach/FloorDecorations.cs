@@ -7,7 +7,8 @@ namespace Tidewatch.Content.World.Beach;
 /// <summary>
 /// The level decorations "Lv/LV1"…"LV5" of a treatment line, each one mesh in the floor's space. They
 /// accumulate: step 1 is the deck under the bed, then a first-aid cabinet, a parasol, oxygen and a monitor
-/// cart, and at step 5 a gold trim, lanterns, flowers and a potted palm. Everything stays left of the line (x &lt; 2).
+/// cart, and at step 5 a gold trim, lanterns and flowers. Everything stays left of the line (x &lt; 2), and
+/// nothing tall stands over the front of the slot, where the floor's sign leans back towards the camera.
 /// </summary>
 public static class FloorDecorations
 {
@@ -22,26 +23,26 @@ public static class FloorDecorations
                 break;
             case 2:
                 // A first-aid cabinet at the back left and a stool with the doctor's bag beside the bed's foot.
-                b.Box(new Vector3(-3.1f, 0.55f, 1.9f), new Vector3(0.9f, 1.1f, 0.5f), C.White);
-                b.Box(new Vector3(-3.1f, 0.75f, 1.64f), new Vector3(0.34f, 0.1f, 0.02f), C.Red);
-                b.Box(new Vector3(-3.1f, 0.75f, 1.64f), new Vector3(0.1f, 0.34f, 0.02f), C.Red);
-                b.Box(new Vector3(-3.1f, 1.13f, 1.9f), new Vector3(0.96f, 0.06f, 0.56f), p.AccentB);
+                b.Box(new Vector3(-2.75f, 0.55f, 2.05f), new Vector3(0.8f, 1.1f, 0.45f), C.White);
+                b.Box(new Vector3(-2.75f, 0.75f, 1.82f), new Vector3(0.32f, 0.1f, 0.02f), C.Red);
+                b.Box(new Vector3(-2.75f, 0.75f, 1.82f), new Vector3(0.1f, 0.32f, 0.02f), C.Red);
+                b.Box(new Vector3(-2.75f, 1.13f, 2.05f), new Vector3(0.86f, 0.06f, 0.5f), p.AccentB);
                 b.Cylinder(new Vector3(1.3f, 0.2f, 0.2f), 0.36f, 0.4f, p.AccentC);
                 b.Box(new Vector3(1.3f, 0.5f, 0.2f), new Vector3(0.34f, 0.2f, 0.22f), C.Red);
                 break;
             case 3:
-                // A striped parasol at the left and a towel on the deck in front.
-                b.Cylinder(new Vector3(-3.2f, 1.05f, 0.5f), 0.08f, 2.1f, C.White);
-                Parasol(b, new Vector3(-3.2f, 2.1f, 0.5f), 2.0f, p.AccentA, C.White);
-                b.Box(new Vector3(-2.0f, 0.09f, -1.4f), new Vector3(1.2f, 0.02f, 0.7f), p.AccentB);
-                b.Box(new Vector3(-2.0f, 0.095f, -1.4f), new Vector3(1.2f, 0.02f, 0.14f), C.White);
+                // A striped parasol at the left edge and a towel in front of the bed.
+                b.Cylinder(new Vector3(-3.55f, 1.05f, 0.9f), 0.08f, 2.1f, C.White);
+                Parasol(b, new Vector3(-3.55f, 2.1f, 0.9f), 1.7f, p.AccentA, C.White);
+                b.Box(new Vector3(0.5f, 0.09f, -0.45f), new Vector3(1.0f, 0.02f, 0.6f), p.AccentB);
+                b.Box(new Vector3(0.5f, 0.095f, -0.45f), new Vector3(0.14f, 0.02f, 0.6f), C.White);
                 break;
             case 4:
-                // Oxygen bottles at the front and a monitor cart between the bed and the line.
-                b.Cylinder(new Vector3(-2.75f, 0.45f, -1.95f), 0.26f, 0.9f, C.Green);
-                b.Cylinder(new Vector3(-2.4f, 0.45f, -2.0f), 0.26f, 0.9f, C.Green);
-                b.Sphere(new Vector3(-2.75f, 0.92f, -1.95f), 0.2f, C.Steel);
-                b.Sphere(new Vector3(-2.4f, 0.92f, -2.0f), 0.2f, C.Steel);
+                // Oxygen bottles beside the cabinet and a monitor cart between the bed and the line.
+                b.Cylinder(new Vector3(-3.45f, 0.45f, 2.1f), 0.26f, 0.9f, C.Green);
+                b.Cylinder(new Vector3(-3.75f, 0.45f, 1.95f), 0.26f, 0.9f, C.Green);
+                b.Sphere(new Vector3(-3.45f, 0.92f, 2.1f), 0.2f, C.Steel);
+                b.Sphere(new Vector3(-3.75f, 0.92f, 1.95f), 0.2f, C.Steel);
                 b.Box(new Vector3(1.4f, 0.45f, 2.0f), new Vector3(0.6f, 0.08f, 0.5f), C.Steel);
                 b.Box(new Vector3(1.4f, 0.2f, 2.0f), new Vector3(0.5f, 0.06f, 0.4f), C.Steel);
                 foreach (var x in new[] { 1.14f, 1.66f })
@@ -51,29 +52,27 @@ public static class FloorDecorations
                 b.Box(new Vector3(1.4f, 0.75f, 1.93f), new Vector3(0.34f, 0.04f, 0.01f), C.White);
                 break;
             case 5:
-                // The finest line on the beach: a gold trim round the deck, lanterns at its front corners, a
-                // potted palm at the front left, flowers by the line and a golden cross over the cabinet.
-                b.Box(new Vector3(-1.0f, 0.1f, -2.32f), new Vector3(5.84f, 0.12f, 0.08f), C.Gold);
+                // The finest line on the beach: a gold trim along the back and the left, lanterns at the
+                // corners left clear by the floor's sign, flowers by the line and a golden cross on the cabinet.
+                b.Box(new Vector3(-1.0f, 0.1f, 2.32f), new Vector3(5.84f, 0.12f, 0.08f), C.Gold);
                 b.Box(new Vector3(-3.92f, 0.1f, 0f), new Vector3(0.08f, 0.12f, 4.72f), C.Gold);
                 foreach (var x in new[] { -3.75f, 1.75f })
                 {
-                    b.Cylinder(new Vector3(x, 0.45f, -2.15f), 0.07f, 0.9f, C.Ink);
-                    b.Box(new Vector3(x, 0.98f, -2.15f), new Vector3(0.22f, 0.26f, 0.22f), C.Gold);
-                    b.Box(new Vector3(x, 0.98f, -2.15f), new Vector3(0.16f, 0.2f, 0.24f), Color.Lerp(p.AccentC, C.White, 0.5f));
+                    b.Cylinder(new Vector3(x, 0.45f, -0.7f), 0.07f, 0.9f, C.Ink);
+                    b.Box(new Vector3(x, 0.98f, -0.7f), new Vector3(0.22f, 0.26f, 0.22f), C.Gold);
+                    b.Box(new Vector3(x, 0.98f, -0.7f), new Vector3(0.16f, 0.2f, 0.24f), Color.Lerp(p.AccentC, C.White, 0.5f));
                 }
 
-                b.Cylinder(new Vector3(-3.3f, 0.25f, -1.5f), 0.5f, 0.5f, p.AccentA);
-                Palm(b, new Vector3(-3.3f, 0.45f, -1.5f), 1.4f, p);
                 for (var i = 0; i < 3; i++)
                 {
-                    var z = -1.6f + i * 0.6f;
+                    var z = -2.0f + i * 0.5f;
                     b.Box(new Vector3(1.65f, 0.15f, z), new Vector3(0.34f, 0.3f, 0.34f), p.Wood);
                     b.Sphere(new Vector3(1.65f, 0.38f, z), new Vector3(0.36f, 0.24f, 0.36f), p.Leaf);
                     b.Sphere(new Vector3(1.65f, 0.5f, z), 0.16f, i % 2 == 0 ? p.AccentA : p.AccentC);
                 }
 
-                b.Box(new Vector3(-3.1f, 1.5f, 1.95f), new Vector3(0.5f, 0.16f, 0.1f), C.Gold);
-                b.Box(new Vector3(-3.1f, 1.5f, 1.95f), new Vector3(0.16f, 0.5f, 0.1f), C.Gold);
+                b.Box(new Vector3(-2.75f, 1.45f, 2.05f), new Vector3(0.5f, 0.16f, 0.1f), C.Gold);
+                b.Box(new Vector3(-2.75f, 1.45f, 2.05f), new Vector3(0.16f, 0.5f, 0.1f), C.Gold);
                 break;
         }
 
@@ -115,9 +114,9 @@ public static class FloorDecorations
                 break;
         }
 
-        // A red cross painted at the front of the deck marks the line.
-        b.Box(new Vector3(-3.2f, 0.09f, -1.6f), new Vector3(0.7f, 0.02f, 0.22f), C.Red);
-        b.Box(new Vector3(-3.2f, 0.09f, -1.6f), new Vector3(0.22f, 0.02f, 0.7f), C.Red);
+        // A red cross painted on the deck in front of the bed, between it and the floor's sign.
+        b.Box(new Vector3(-1.6f, 0.09f, -0.5f), new Vector3(0.7f, 0.02f, 0.22f), C.Red);
+        b.Box(new Vector3(-1.6f, 0.09f, -0.5f), new Vector3(0.22f, 0.02f, 0.7f), C.Red);
     }
 
     public static void Parasol(MeshBatch b, Vector3 top, float diameter, Color a, Color c)
