@@ -111,6 +111,24 @@ public sealed partial class FloorView
 
     public void HideEarn(FxEarnProxy proxy) => earnProxyList.Remove(proxy);
 
+    double labelGain = double.NaN;
+    float labelMultiplier;
+    string labelText = "";
+
+    /// <summary>The label text for a payment; a floor pays the same amount until its level or the boosts
+    /// change, so the last text is reused rather than built again for every payment.</summary>
+    public string LabelTextFor(double gain, float multiplier)
+    {
+        if (gain != labelGain || multiplier != labelMultiplier)
+        {
+            labelGain = gain;
+            labelMultiplier = multiplier;
+            labelText = FxEarnProxy.LabelText(gain, multiplier);
+        }
+
+        return labelText;
+    }
+
     /// <summary>Parks the view: no panel, no labels, no patient, no effects, hidden.</summary>
     public void ClearData()
     {

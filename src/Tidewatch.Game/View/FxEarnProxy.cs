@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
@@ -17,7 +16,9 @@ public sealed class FxEarnProxy : Behaviour
     public TextMesh? txtEarn;
     public ItemState State;
     public FloorView? FloorView;
-    Routine? life;
+
+    /// <summary>Seconds until the label goes back to the pool; counted in Update, so showing one allocates no routine.</summary>
+    public float lifeLeft;
     bool bound;
 
     protected override void Awake() => Bind();
@@ -38,11 +39,18 @@ public sealed class FxEarnProxy : Behaviour
         State = ItemState.InUse;
         animEarn?.PlayFromStart();
         if (txtEarn != null)
-            txtEarn.Text = LabelText(gain, BoostMgr.Instance.TotalMul);
+            txtEarn.Text = floorView.LabelTextFor(gain, BoostMgr.Instance.TotalMul);
+        lifeLeft = LifeSeconds;
         GameObject.SetActive(true);
-        if (life != null)
-            StopRoutine(life);
-        life = StartRoutine(Live());
+    }
+
+    protected override void Update()
+    {
+        if (State != ItemState.InUse)
+            return;
+        lifeLeft -= Time.DeltaTime;
+        if (lifeLeft <= 0f)
+            ClearData();
     }
 
     /// <summary>"+" and the rounded gain; a second line "x" and the multiplier while a boost multiplies.</summary>
@@ -52,21 +60,8 @@ public sealed class FxEarnProxy : Behaviour
         return multiplier > 1f ? text + "\nx" + multiplier.ToString(CultureInfo.InvariantCulture) : text;
     }
 
-    IEnumerator Live()
-    {
-        yield return new WaitForSeconds(LifeSeconds);
-        life = null;
-        ClearData();
-    }
-
     public void ClearData()
     {
-        if (life != null)
-        {
-            StopRoutine(life);
-            life = null;
-        }
-
         var owner = FloorView;
         var wasInUse = State == ItemState.InUse;
         State = ItemState.None;

@@ -92,6 +92,28 @@ public sealed class FactoryViewTests : SceneTestBase
         Assert.False(View.FloorParent!.Find("3")!.GameObject.ActiveSelf);
     }
 
+    // The parked views are bound to their floor objects: whatever order they were parked in, each floor
+    // gets the view of its own position back.
+    [Fact]
+    public void AReshownFloorGetsTheParkedViewOfItsOwnPosition()
+    {
+        Build(1);
+        Build(2);
+        var beach = View;
+        Send.SendMsg(SendType.NextFactory, Send.NoArgs);
+        Seconds(0.5f);
+        beach.floorViewList.Reverse();
+
+        Send.SendMsg(SendType.PreFactory, Send.NoArgs);
+        Seconds(0.5f);
+
+        foreach (var (floorID, view) in View.floorViewDic)
+        {
+            Assert.Equal(FactoryView.PositionOf(floorID), view.Position);
+            Assert.Equal(FactoryView.PositionOf(floorID).ToString(System.Globalization.CultureInfo.InvariantCulture), view.ItemGO.Name);
+        }
+    }
+
     [Fact]
     public void ABeachWithoutFloorsKeepsNoSwimmersAndABuiltFloorIsToppedUpEveryTwoSeconds()
     {

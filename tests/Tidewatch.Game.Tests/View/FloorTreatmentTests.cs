@@ -10,15 +10,23 @@ namespace Tidewatch.Game.Tests.View;
 /// every payment pops a label, the completion sends the patient back to the sea.</summary>
 public sealed class FloorTreatmentTests : SceneTestBase
 {
-    /// <summary>What the swimmer does when its ride ends at an empty floor: it leaves the line and lies down.</summary>
-    static NPC Arrive(FloorView floor)
+    /// <summary>A swimmer of the beach, handed to the line as a lifeguard would; it rides on its own.</summary>
+    NPC HandToLine()
     {
-        var patient = View.CreateNPC()!;
-        View.AddSwimNPC(patient);
-        View.RemoveNeedHelpNPC(patient);
-        View.saveNPCList.Remove(patient);
-        floor.npc = patient;
-        floor.SaveNPC();
+        Assert.True(RunUntil(() => View.toSwimNPCList.Count + View.swimNPCList.Count > 0, 2.1f));
+        var swimmer = View.swimNPCList.Concat(View.toSwimNPCList).First();
+        View.AddSwimNPC(swimmer);
+        View.RemoveNeedHelpNPC(swimmer);
+        View.AddLineNPC(swimmer);
+        return swimmer;
+    }
+
+    /// <summary>Hands a swimmer to the line and runs until it lies down on <paramref name="floor"/>'s bed.</summary>
+    NPC RideToBed(FloorView floor)
+    {
+        var patient = HandToLine();
+        Assert.True(RunUntil(() => ReferenceEquals(floor.npc, patient), 60f));
+        Assert.True(RunUntil(() => patient.info != null, 1.1f));
         return patient;
     }
 
@@ -38,8 +46,13 @@ public sealed class FloorTreatmentTests : SceneTestBase
         var earnings = Record(SendType.FloorEarnCoin);
         var completions = Record(SendType.ProductMoveComplete);
 
-        var patient = Arrive(floor);
-        Assert.True(Body(patient).IsTriggerSet("NormalLie"));
+        var patient = HandToLine();
+        Assert.Equal(NPCState.Line, patient.npcState);
+        Seconds(0.6f); // onto the line head first, then it picks its floor
+        Assert.Same(patient, floor.targetNpc);
+        Assert.True(RunUntil(() => ReferenceEquals(floor.npc, patient), 60f));
+        Assert.Empty(View.lineNPCList);
+        Assert.Equal(floor.Trans.Position.Z + 1.5f, patient.Transform.Position.Z, 1);
         Seconds(0.9f);
         Assert.Equal(0, Counts.productsStarted);
         Assert.Empty(floor.FloorInfo!.ProductInfoList);
@@ -83,6 +96,40 @@ public sealed class FloorTreatmentTests : SceneTestBase
         Assert.Null(floor.npc);
         Assert.Contains(patient, View.toSwimNPCList);
         Assert.Equal(NPCState.WaitToSwim, patient.npcState);
+        Seconds(0.5f);
+        Assert.Equal(NPCState.ToSwim, patient.npcState);
+        Assert.Equal(new[] { patient }, View.swimNPCList.Where(n => n == patient));
+    }
+
+    [Fact]
+    public void WithEveryFloorBusyASwimmerRidesPastThemAllAndLeavesAfterTheLastPosition()
+    {
+        var first = BuiltFloor(1);
+        var second = BuiltFloor(2);
+        first.FloorInfo!.Level = 10; // three swimmers per floor: enough to fill both beds and one more
+        second.FloorInfo!.Level = 10;
+        var a = HandToLine();
+        Seconds(0.6f);
+        var b = HandToLine();
+        Seconds(0.6f);
+        Assert.Same(a, first.targetNpc);
+        Assert.Same(b, second.targetNpc);
+        var c = HandToLine();
+        var farthest = 0f;
+
+        Assert.True(RunUntil(() =>
+        {
+            if (c.GameObject.ActiveSelf)
+                farthest = MathF.Max(farthest, c.Transform.Position.Z);
+            return !c.GameObject.ActiveSelf;
+        }, 60f));
+
+        Assert.Same(a, first.npc);
+        Assert.Same(b, second.npc);
+        Assert.True(farthest >= second.Trans.Position.Z + 1.4f, "rode past the last floor");
+        Assert.True(Counts.recycled >= 1);
+        Assert.DoesNotContain(c, View.lineNPCList);
+        Assert.DoesNotContain(c, View.toSwimNPCList.Concat(View.swimNPCList).Concat(View.saveNPCList));
     }
 
     [Fact]
@@ -102,8 +149,7 @@ public sealed class FloorTreatmentTests : SceneTestBase
     public void ParkingAFloorRemovesItsLabelsAndItsPatient()
     {
         var floor = BuiltFloor(1);
-        var patient = Arrive(floor);
-        Seconds(1.1f);
+        var patient = RideToBed(floor);
         Send.SendMsg(SendType.FloorEarnCoin, new object[] { 1, 20.0 });
         Send.SendMsg(SendType.FloorEarnCoin, new object[] { 1, 20.0 });
         var labels = floor.earnProxyList.ToList();
@@ -152,8 +198,7 @@ public sealed class FloorTreatmentTests : SceneTestBase
     {
         var first = BuiltFloor(1);
         var second = BuiltFloor(2);
-        var patient = Arrive(first);
-        Seconds(1.1f);
+        var patient = RideToBed(first);
         var own = first.FloorInfo!.ConveyorSpeedMul * 1.2f;
         Assert.Equal(own, first.animDoctor!.Speed, 4);
         Assert.Equal(own, Body(patient).Speed, 4);
@@ -182,8 +227,11 @@ public sealed class FloorTreatmentTests : SceneTestBase
         var completions = Record(SendType.ProductMoveComplete);
         Assert.False(Running());
 
-        Arrive(floor);
-        Seconds(1.1f);
+        // Every floor before it is spoken for, so the next swimmer rides to this one.
+        var holder = View.CreateNPC()!;
+        foreach (var other in View.floorViewDic.Values.Where(v => v != floor))
+            other.targetNpc = holder;
+        RideToBed(floor);
         Assert.True(Running());
 
         Assert.True(RunUntil(() => completions.Count(c => (int)c[0] == floor.FloorInfo!.RefFloor.FloorID) == 1, 400f));
