@@ -16,11 +16,11 @@ public static class FloorPanelTemplate
     /// <summary>Where the sign's bottom edge stands in the floor's space: in front of the bed, left of the line.</summary>
     public static readonly Vector3 Position = new(-1.05f, 0.12f, -2.35f);
 
-    public static readonly Vector2 Size = new(470, 150);
-    public static readonly Vector2 ButtonSize = new(170, 128);
+    public static readonly Vector2 Size = new(520, 150);
+    public static readonly Vector2 ButtonSize = new(160, 128);
     public const int StarSlots = 5;
 
-    public static readonly Color Backing = UiPalette.Hex(0x0B4F6C, 0.82f);
+    public static readonly Color Backing = UiPalette.Hex(0x0B4F6C, 0.9f);
 
     public static GameObject Build(Transform floor)
     {
@@ -39,11 +39,11 @@ public static class FloorPanelTemplate
         var bg = UiKit.FullPanel(root, "BG", Backing, "panel");
         bg.RaycastTarget = false;
 
-        Caption(root, "level", "Lv1", 56, UiKit.TopLeft, new Vector2(86, -44), new Vector2(150, 70));
+        Caption(root, "level", "Lv1", 56, UiKit.TopLeft, new Vector2(80, -44), new Vector2(150, 70));
         Stars(root);
 
-        UiKit.Icon(root, "imgCoin", "coin", UiKit.Center, new Vector2(-58, 0), new Vector2(48));
-        var income = Caption(root, "TextEfficiency", "0/s", 50, UiKit.Center, new Vector2(22, 0), new Vector2(130, 70));
+        UiKit.Icon(root, "imgCoin", "coin", UiKit.Center, new Vector2(-86, 0), new Vector2(42));
+        var income = Caption(root, "TextEfficiency", "0/s", 50, UiKit.Center, new Vector2(14, 0), new Vector2(148, 70));
         income.Color = UiPalette.Sun;
         income.MinFontSize = 30;
 
@@ -66,11 +66,11 @@ public static class FloorPanelTemplate
     /// <summary>Five slots under the level: a dim star each, with the lit star as its first child.</summary>
     static void Stars(Transform root)
     {
-        var row = UiKit.Node(root, "stars", new Vector2(0f, 0f), new Vector2(86, 34), new Vector2(150, 34));
+        var row = UiKit.Node(root, "stars", new Vector2(0f, 0f), new Vector2(85, 32), new Vector2(150, 34));
         for (var i = 0; i < StarSlots; i++)
         {
             var slot = UiKit.Icon(row.Transform, "star" + (i + 1), "star", new Vector2(0f, 0.5f), new Vector2(15 + i * 30, 0), new Vector2(30));
-            slot.Color = new Color(0f, 0f, 0f, 0.35f);
+            slot.Color = new Color(1f, 1f, 1f, 0.3f);
             var lit = UiKit.Icon(slot.Transform, "on", "star", UiKit.Center, Vector2.Zero, new Vector2(30));
             lit.GameObject.SetActive(i == 0);
         }
