@@ -12,6 +12,8 @@ public sealed partial class Lifeguard
 
     public Routine? coThrow;
 
+    static readonly WaitForSeconds HandOverWait = new(HandOverSeconds);
+
     /// <summary>Hand-overs this lifeguard has cut short because its list changed under it.</summary>
     public int ShortHandOvers { get; private set; }
 
@@ -44,12 +46,12 @@ public sealed partial class Lifeguard
 
             factoryView?.AddLineNPC(npcList[i]);
             if (i >= 1)
-                yield return new WaitForSeconds(HandOverSeconds);
+                yield return HandOverWait;
         }
 
         npcList.Clear();
         ChangeState(LifeguardState.ToIdle);
-        yield return new WaitForSeconds(HandOverSeconds);
+        yield return HandOverWait;
         coThrow = null;
         factoryView?.NextLifeguardThrow(this);
     }

@@ -32,6 +32,7 @@ public sealed partial class NPC : Behaviour
     public const float TurnSeconds = 0.3f;
     public const float MoveSeconds = 0.5f;
     public const float WaitOnBeachSeconds = 0.5f;
+    static readonly WaitForSeconds WaitOnBeach = new(WaitOnBeachSeconds);
     public const float StackSpacing = 0.3f;
     public const float BubbleHeight = 3f;
     public const float TowSpeedFactor = 1.5f;
@@ -305,7 +306,7 @@ public sealed partial class NPC : Behaviour
     // acts only for the same wait, still on the same beach.
     IEnumerator WaitThenSwim(FactoryView? view, int ticket)
     {
-        yield return new WaitForSeconds(WaitOnBeachSeconds);
+        yield return WaitOnBeach;
         if (ticket != waitTicket)
             yield break;
         waitRoutine = null;

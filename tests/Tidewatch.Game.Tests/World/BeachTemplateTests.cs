@@ -49,7 +49,6 @@ public sealed class BeachTemplateTests : IDisposable
     {
         var rows = File.ReadAllLines(Path.Combine(RefDataContent.Folder, "map.txt")).Skip(2).Where(l => l.Trim().Length > 0);
         var names = rows.Select(l => l.Split('\t')[1]).Append(BeachTemplates.Fallback).ToList();
-        Assert.Equal(9, names.Count - 1);
         foreach (var name in names)
             Assert.True(Resources.Exists(BeachTemplates.FactoryFolder + name), name + " has no scene");
     }

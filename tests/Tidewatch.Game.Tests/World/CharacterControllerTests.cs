@@ -154,8 +154,38 @@ public sealed class CharacterControllerTests : IDisposable
             });
             var hips = lying.Transform.Find("Root/NPC_Animator/root.x")!.Position;
             var top = HeadTop(lying);
-            Assert.True(MathF.Abs(top.Y - hips.Y) < 0.35f && top.X < hips.X - 0.6f, $"lie {k}: hips {hips}, head top {top}");
+            Assert.True(MathF.Abs(top.Y - hips.Y) < 0.35f && top.Z > hips.Z + 0.6f, $"lie {k}: hips {hips}, head top {top}");
         }
+    }
+
+    [Fact]
+    public void TheLifeguardCarriesWithBothHandsUpAndSwimsLow()
+    {
+        GameObject Guard(string trigger)
+        {
+            var go = EngineObject.Instantiate(Resources.Load<GameObject>(LifeguardTemplate.Path)!, (Transform?)null);
+            go.GetComponent<Lifeguard>()!.Enabled = false;
+            host.Frames(2);
+            go.Transform.Find("Root/NPC_00")!.GetComponent<Animator>()!.SetTrigger(trigger);
+            host.Frames(45);
+            return go;
+        }
+
+        const string spine = "Root/NPC_00/root.x/spine_01.x";
+        foreach (var trigger in new[] { "Take", "TakeIdle" })
+        {
+            var carrying = Guard(trigger);
+            var take = carrying.Transform.Find(spine + "/TakePoint")!.Position.Y;
+            foreach (var arm in new[] { "upperarm_l.x", "upperarm_r.x" })
+            {
+                var hand = carrying.Transform.Find(spine + "/" + arm)!.TransformPoint(new Vector3(0, -BodyShape.ArmLength, 0)).Y;
+                Assert.True(MathF.Abs(hand - take) < 0.3f, $"{trigger}: a hand at {hand:0.00} does not hold the load at {take:0.00}");
+            }
+        }
+
+        var swimming = Guard("Swim");
+        var head = swimming.Transform.Find(spine + "/neck.x/head.x")!.Position.Y;
+        Assert.True(head < 0.8f, $"a swimming lifeguard's head at {head:0.00} is not low in the water");
     }
 
     [Fact]

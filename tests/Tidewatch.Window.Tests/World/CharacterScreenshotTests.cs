@@ -125,35 +125,46 @@ public sealed class CharacterScreenshotTests
         for (var k = 1; k <= CharacterControllers.LieVariants; k++)
         {
             var variant = k;
-            poses.Add(new(Swimmer(1 + (k - 1) % 3), new Vector3(1.2f, BeltTop, 1.6f * (k - 1)), 0f, go => Trigger(go, "Lie", "LieState", variant)));
+            poses.Add(new(Swimmer(1 + (k - 1) % 3), new Vector3(1.2f, BeltTop, 1.9f * (k - 1)), 0f, go => Trigger(go, "Lie", "LieState", variant)));
         }
 
         (string Trigger, int Id)[] beds = [("NormalLie", 0), ("Save", 1), ("Save", 7), ("Save", 9), ("Save", 10)];
         for (var i = 0; i < beds.Length; i++)
         {
             var (trigger, id) = beds[i];
-            poses.Add(new(Swimmer(1 + i % 3), new Vector3(-1.6f, BedTop, 1.6f * i), 0f, go => Trigger(go, trigger, "Salvage", id)));
+            // Turned as the floors' bed points are: the head toward −x, where the doctor stands.
+            poses.Add(new(Swimmer(1 + i % 3), new Vector3(-1.5f, BedTop, 1.9f * i), -90f, go =>
+            {
+                Trigger(go, trigger, "Salvage", id);
+                // The splash, kept spouting so the photograph catches it.
+                if (go.GetComponentInChildren<ParticleEmitter>() is { } splash && id == 1)
+                {
+                    splash.Loop = true;
+                    splash.Play();
+                }
+            }));
         }
 
-        var frame = Shoot("characters-line-540x960.png", new Vector3(0, 4.5f, -7.5f), poses, out var spawned, () =>
+        var frame = Shoot("characters-line-540x960.png", new Vector3(0, 5.5f, -9.5f), poses, out var spawned, () =>
         {
-            Slab("Belt", Color.FromBytes(120, 128, 140), new Vector3(1.2f, BeltTop / 2, 4f), new Vector3(1.3f, BeltTop, 12f));
+            Slab("Belt", Color.FromBytes(120, 128, 140), new Vector3(1.2f, BeltTop / 2, 4f), new Vector3(1.2f, BeltTop, 12f));
             for (var i = 0; i < beds.Length; i++)
-                Slab("Bed", Color.FromBytes(214, 238, 255), new Vector3(-1.6f, BedTop / 2, 1.6f * i), new Vector3(1.8f, BedTop, 0.9f));
+                Slab("Bed", Color.FromBytes(214, 238, 255), new Vector3(-1.5f, BedTop / 2, 1.9f * i), new Vector3(1.9f, BedTop, 0.9f));
         });
 
-        // Lying on the line: head and feet at about the same height, just above the belt, the body across it.
+        // Lying on the line: head and feet at about the same height, just above the belt, head first along it.
         for (var k = 0; k < CharacterControllers.LieVariants; k++)
         {
-            var head = spawned[k].Transform.Find("Root/NPC_Animator/root.x/spine_01.x/neck.x/head.x")!.Position;
+            var head = Head(spawned[k]);
             var hips = spawned[k].Transform.Find("Root/NPC_Animator/root.x")!.Position;
             Assert.InRange(head.Y, BeltTop, BeltTop + 0.5f);
-            Assert.True(head.X < hips.X - 0.3f, $"lie {k + 1}: the body lies across the belt, head to the left");
+            Assert.True(head.Z > hips.Z + 0.3f, $"lie {k + 1}: the body lies along the belt, head first");
         }
 
-        // The still patient on the first bed shows its pale-blue bed around it, not a standing body.
-        var still = spawned[CharacterControllers.LieVariants].Transform.Find("Root/NPC_Animator/root.x/spine_01.x/neck.x/head.x")!.Position;
-        Assert.InRange(still.Y, BedTop, BedTop + 0.5f);
+        // The still patient lies along its bed, head toward the doctor's end (−x), on the mattress.
+        var still = spawned[CharacterControllers.LieVariants];
+        Assert.InRange(Head(still).Y, BedTop, BedTop + 0.5f);
+        Assert.True(Head(still).X < still.Transform.Find("Root/NPC_Animator/root.x")!.Position.X - 0.3f, "the patient's head is at the bed's head end");
         Assert.True(frame.DistinctColors() > 200);
     }
 
@@ -189,6 +200,8 @@ public sealed class CharacterScreenshotTests
         Assert.True(PixelAssert.Count(frame, area, CharacterPalette.HelpRed, 0.25f) > 150, "no red HELP!");
         _ = spawned;
     }
+
+    static Vector3 Head(GameObject go) => go.Transform.Find("Root/NPC_Animator/root.x/spine_01.x/neck.x/head.x")!.Position;
 
     const float BeltTop = 0.5f;
     const float BedTop = 0.7f;

@@ -12,7 +12,7 @@ public static class AmbulanceModel
     public const string Name = "PRAmbulance";
 
     /// <summary>Authored place (the game keeps x and y and recomputes z).</summary>
-    public static readonly Vector3 Position = new(5.4f, 0f, 7f);
+    public static readonly Vector3 Position = new(4.8f, 0f, 7f);
 
     public static GameObject Build(Transform root)
     {

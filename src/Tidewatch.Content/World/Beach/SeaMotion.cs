@@ -15,6 +15,7 @@ public sealed class SeaMotion : Behaviour
 
     Transform[] parts = [];
     Vector3[] rest = [];
+    float time;
 
     protected override void Awake()
     {
@@ -30,7 +31,8 @@ public sealed class SeaMotion : Behaviour
 
     protected override void Update()
     {
-        var time = (float)(Time.TimeSinceStart % 1000.0);
+        // Every motion repeats after two periods, so the clock wraps there without a jump.
+        time = (time + Time.DeltaTime) % (2f * Period);
         for (var i = 0; i < parts.Length; i++)
         {
             var a = (time / Period + i * 0.37f) * MathF.Tau;

@@ -61,9 +61,9 @@ public static class BodyShape
     public const float HeadLift = 0.04f;
     public const float HeadRadius = 0.3f;
 
-    /// <summary>Where a lying body's hip joint sits so that the body, head to the left (−x), is centred on
-    /// the origin and its back rests on y = 0.</summary>
-    public static readonly Vector3 LyingHips = new(0.32f, 0.16f, 0f);
+    /// <summary>Where a lying body's hip joint sits so that the body, head forward (+z), is centred on the
+    /// origin and its back rests on y = 0.</summary>
+    public static readonly Vector3 LyingHips = new(0f, 0.16f, -0.3f);
 
     /// <summary>Height of the sea's surface the swimming poses float at (world y of the water on every beach).</summary>
     public const float WaterSurface = 0.25f;

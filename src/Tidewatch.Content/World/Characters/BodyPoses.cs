@@ -5,12 +5,30 @@ namespace Tidewatch.Content.World.Characters;
 /// <summary>
 /// The pose of every motion at a moment: <paramref name="phase"/> is where the looping clip is (0…1), or how far
 /// a clip played once has got; <paramref name="time"/> is seconds into the state, offset per body so a crowd
-/// does not move in step. Lying poses lie along the body's x axis, head to −x, face up, centred on the origin
-/// with the back on y = 0 (the line and the bed place the body's origin on their surface).
+/// does not move in step. Lying poses lie along the body's z axis, head forward (+z), face up, centred on the
+/// origin with the back on y = 0 (the line and the bed place the body's origin on their surface and turn it
+/// the way the head should point).
 /// </summary>
 public static class BodyPoses
 {
     const float Tau = MathF.Tau;
+
+    /// <summary>Hip angles of a body lying head forward: on its back, on its belly, on its side facing −x.</summary>
+    static readonly Vector3 OnBack = Lying(Vector3.UnitY);
+    static readonly Vector3 OnBelly = Lying(-Vector3.UnitY);
+    static readonly Vector3 OnSide = Lying(-Vector3.UnitX);
+
+    /// <summary>The Euler angles, each within (−180, 180], that lay the body's head along +z with its face
+    /// toward <paramref name="face"/>.</summary>
+    static Vector3 Lying(Vector3 face)
+    {
+        var up = Vector3.UnitZ;
+        var right = Vector3.Cross(up, face);
+        var m = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, face.X, face.Y, face.Z, 0, 0, 0, 0, 1);
+        var e = Tidewatch.Engine.MathUtil.ToEuler(Quaternion.CreateFromRotationMatrix(m));
+        static float Wrap(float a) => a > 180f ? a - 360f : a;
+        return new Vector3(Wrap(e.X), Wrap(e.Y), Wrap(e.Z));
+    }
 
     public static BodyPose Evaluate(BodyMotion motion, int variant, float phase, float time)
     {
@@ -121,7 +139,7 @@ public static class BodyPoses
     static void LieOnBack(ref BodyPose p)
     {
         p.HipsPosition = BodyShape.LyingHips;
-        p.Hips = new Vector3(-90f, 0, 90f);
+        p.Hips = OnBack;
         p.SetArms(6f, 0f);
     }
 
@@ -136,11 +154,11 @@ public static class BodyPoses
                 p.SetLegs(22f, 0f);
                 break;
             case 3: // face down, arms stretched past the head
-                p.Hips = new Vector3(90f, 0, 90f);
+                p.Hips = OnBelly;
                 p.SetArms(10f, 165f);
                 break;
             case 4: // curled on its side, facing the camera
-                p.Hips = new Vector3(179f, 0, 90f);
+                p.Hips = OnSide;
                 p.HipsPosition.Y = 0.2f;
                 p.SetLegs(0f, 65f);
                 p.SetArms(0f, 55f);

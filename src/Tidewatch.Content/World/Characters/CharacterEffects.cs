@@ -122,15 +122,20 @@ public static class CharacterEffects
     }
 }
 
-/// <summary>Spreads the help ripples outward and starts them again, like rings from a struggling swimmer.</summary>
+/// <summary>Spreads the help ripples outward, fading, and starts them again, like rings from a struggling swimmer.</summary>
 public sealed class RippleMotion : Behaviour
 {
     float clock;
+    MeshRenderer? rings;
+
+    protected override void Awake() => rings = GameObject.GetComponent<MeshRenderer>();
 
     protected override void LateUpdate()
     {
         clock = (clock + Time.DeltaTime * 0.9f) % 1f;
         var s = 0.6f + 0.7f * clock;
         Transform.LocalScale = new Vector3(s, 1f, s);
+        if (rings != null)
+            rings.Color = new Color(1f, 1f, 1f, 0.85f * (1f - clock * clock));
     }
 }

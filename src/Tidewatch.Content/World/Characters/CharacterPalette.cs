@@ -35,7 +35,7 @@ public static class CharacterPalette
     public static readonly Color HelpRed = Hex(0xFF1E1E);
     public static readonly Color QuestionYellow = Hex(0xFFD52E);
     public static readonly Color Outline = Hex(0x3A2A10);
-    public static readonly Color Splash = new(0.75f, 0.93f, 1f, 0.95f);
+    public static readonly Color Splash = new(0.35f, 0.78f, 1f, 0.95f);
     public static readonly Color Rope = Hex(0xFFB21F);
     public static readonly Color BubbleWhite = Hex(0xFFFFFF);
     public static readonly Color BubbleEdge = Hex(0xFF4A3D);

@@ -14,7 +14,7 @@ public static class LifeguardTemplate
     public const string Path = "Prefab/NPC/PR_NPC_00";
 
     /// <summary>Height of the carry point over the spine joint: just above the head, where the raised hands are.</summary>
-    public const float TakeHeight = 1.12f;
+    public const float TakeHeight = 1.0f;
 
     static Mesh? torso;
 
