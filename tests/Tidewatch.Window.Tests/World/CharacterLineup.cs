@@ -42,7 +42,7 @@ static class CharacterLineup
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
         sun.AddComponent<Light>();
         Slab("Sand", Sand, new Vector3(0, -0.1f, SeaEndZ + 30f), new Vector3(60f, 0.2f, 60f));
-        Slab("Sea", Sea with { A = 0.85f }, new Vector3(0, BodyShape.WaterSurface - 0.1f, SeaEndZ - 20f), new Vector3(60f, 0.2f, 40f));
+        Slab("Sea", Sea, new Vector3(0, BodyShape.WaterSurface - 0.1f, SeaEndZ - 20f), new Vector3(60f, 0.2f, 40f));
     }
 
     public static GameObject Slab(string name, Color color, Vector3 centre, Vector3 size)

@@ -65,6 +65,7 @@ public static class BodyShape
     /// origin and its back rests on y = 0.</summary>
     public static readonly Vector3 LyingHips = new(0f, 0.16f, -0.3f);
 
-    /// <summary>Height of the sea's surface the swimming poses float at (world y of the water on every beach).</summary>
-    public const float WaterSurface = 0.25f;
+    /// <summary>Height of the sea's surface the swimming poses float at: the beaches' water lies 0.14 over the
+    /// walkable sea floor at 0.</summary>
+    public const float WaterSurface = 0.14f;
 }

@@ -127,9 +127,9 @@ public static class BodyPoses
     {
         var s = MathF.Sin(Tau * phase);
         // Sunk to the shoulders, both arms waving over the head out of step, head rocking.
-        p.HipsPosition = new Vector3(0, BodyShape.WaterSurface - 0.47f + 0.06f * MathF.Sin(Tau * 0.5f * time), 0);
-        p.ArmL = new Vector3(0, 0, -(150f + 25f * s));
-        p.ArmR = new Vector3(0, 0, 150f + 25f * MathF.Sin(Tau * phase + 2.2f));
+        p.HipsPosition = new Vector3(0, BodyShape.WaterSurface - 0.36f + 0.06f * MathF.Sin(Tau * 0.5f * time), 0);
+        p.ArmL = new Vector3(-10f, 0, -(155f + 20f * s));
+        p.ArmR = new Vector3(-10f, 0, 155f + 20f * MathF.Sin(Tau * phase + 2.2f));
         p.Head.Z = 12f * MathF.Sin(Tau * 0.5f * phase);
         p.Head.X = -10f;
         p.LegL.X = 25f * s;
