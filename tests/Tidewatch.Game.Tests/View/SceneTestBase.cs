@@ -9,7 +9,7 @@ using Tidewatch.Game.View;
 namespace Tidewatch.Game.Tests.View;
 
 /// <summary>The real start-up on the headless host with a save folder of its own, the shipped tables and
-/// content (the scene fixture fills in templates the content does not have yet), booted until play starts.</summary>
+/// content, booted until play starts.</summary>
 public abstract class SceneTestBase : IDisposable
 {
     readonly string saveFolder = Path.Combine(Path.GetTempPath(), "tidewatch-scene-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +40,6 @@ public abstract class SceneTestBase : IDisposable
         ToolMgr.SetSeed(7);
         Preferences.Open(new SqlitePreferenceBackend(SaveFolder.PrepareDatabasePath(saveFolder)));
         GameContent.Reregister();
-        SceneFixture.RegisterMissing();
         beforeStart?.Invoke();
         StartScene.Build();
         host = new HeadlessHost();
