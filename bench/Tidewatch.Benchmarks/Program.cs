@@ -15,5 +15,13 @@ if (args.Length > 0 && args[0] == "--alloc")
 if (args.Length > 0 && args[0] == "--soak")
     return SoakRun.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 24);
 
+// "--world-view" plays a full beach headless and prints the mean time and bytes of a warm frame.
+if (args.Length > 0 && args[0] == "--world-view")
+{
+    var (ms, bytes, scene) = WorldViewBenchmark.Measure();
+    Console.WriteLine($"world view, {scene}: {ms:0.000} ms and {bytes:0.##} bytes per warm frame");
+    return 0;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
 return 0;

@@ -4,6 +4,8 @@ using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
+using Tidewatch.Game.UI;
+using Tidewatch.Game.View;
 
 namespace Tidewatch;
 
@@ -24,6 +26,7 @@ public static class StatusReport
             w.WriteString("saveDir", saveDir);
             WriteEconomy(w);
             WriteProgress(w);
+            WriteScene(w);
             w.WriteEndObject();
         }
 
@@ -55,6 +58,122 @@ public static class StatusReport
 
         w.WriteEndArray();
         w.WriteNumber("tipsShown", TipMgr.Instance.TipsShown);
+    }
+
+    /// <summary>The beach on screen: its floors, who is where in the rescue cycle, and the running totals.</summary>
+    static void WriteScene(Utf8JsonWriter w)
+    {
+        var mgr = FactoryViewMgr.Instance;
+        var view = mgr.currentFactoryView;
+        w.WriteStartObject("scene");
+        w.WriteNumber("view", view?.FactoryInfo?.FactoryID ?? 0);
+        w.WriteBoolean("inPortal", FactoryMgr.Instance.InPortal);
+        w.WriteBoolean("inChange", mgr.inChange);
+        w.WriteNumber("floorViews", view?.floorViewDic.Count ?? 0);
+        WriteSwimmers(w, view);
+        WriteLifeguards(w, view);
+        w.WriteBoolean("ambulanceShown", view?.trAmbulance?.GameObject.ActiveInHierarchy ?? false);
+        w.WriteString("buildPanel", BuildPanelShown(view));
+        WriteCounts(w, mgr.Counts);
+        var camera = CameraViewMgr.Instance;
+        w.WriteStartObject("camera");
+        w.WriteNumber("z", Math.Round(camera.Z, 3));
+        w.WriteNumber("targetZ", Math.Round(camera.TargetZ, 3));
+        w.WriteNumber("highest", Math.Round(camera.Highest, 3));
+        w.WriteBoolean("isFollow", camera.IsFollow);
+        w.WriteBoolean("isClosest", camera.IsClosest);
+        w.WriteBoolean("enabled", camera.Enabled);
+        if (camera.Camera is { } lens)
+            w.WriteNumber("fov", lens.FieldOfView);
+        w.WriteEndObject();
+        w.WriteBoolean("firstNpc", mgr.IsFirstNPC);
+        w.WriteStartArray("windowsOpen");
+        foreach (var name in WindowMgr.Instance.openList)
+            w.WriteStringValue(name);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    static void WriteSwimmers(Utf8JsonWriter w, FactoryView? view)
+    {
+        var byState = new int[Enum.GetValues<NPCState>().Length];
+        var inWater = 0;
+        var onBed = 0;
+        if (view != null)
+        {
+            foreach (var list in new[] { view.toSwimNPCList, view.swimNPCList, view.saveNPCList, view.lineNPCList })
+            {
+                foreach (var npc in list)
+                {
+                    byState[(int)npc.npcState]++;
+                    if (npc.inWater)
+                        inWater++;
+                }
+            }
+
+            foreach (var floor in view.floorViewDic.Values)
+            {
+                if (floor.npc != null)
+                    onBed++;
+            }
+        }
+
+        w.WriteStartObject("swimmers");
+        foreach (var state in Enum.GetValues<NPCState>())
+            w.WriteNumber(JsonNamingPolicy.CamelCase.ConvertName(state.ToString()), byState[(int)state]);
+        w.WriteNumber("onBed", onBed);
+        w.WriteNumber("inWater", inWater);
+        w.WriteEndObject();
+    }
+
+    static void WriteLifeguards(Utf8JsonWriter w, FactoryView? view)
+    {
+        w.WriteStartArray("lifeguards");
+        if (view != null)
+        {
+            foreach (var lifeguard in view.lifeguards)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("id", lifeguard.id);
+                w.WriteString("state", lifeguard.state.ToString());
+                w.WriteNumber("tied", lifeguard.npcList.Count);
+                w.WriteBoolean("inWater", lifeguard.inWater);
+                w.WriteEndObject();
+            }
+        }
+
+        w.WriteEndArray();
+    }
+
+    // Which offer of the build panel shows: building the next floor, a permit to start, one running, or none.
+    static string BuildPanelShown(FactoryView? view)
+    {
+        var panel = view?.FactoryUI?.ItemGO;
+        if (panel == null || !panel.ActiveInHierarchy)
+            return "None";
+        if (Shown(panel, "Lock"))
+            return "Lock";
+        if (Shown(panel, "TimeLock/BuildingPermit"))
+            return "Permit";
+        return Shown(panel, "TimeLock/BuildingPermitPending") ? "Pending" : "None";
+    }
+
+    static bool Shown(GameObject panel, string path) =>
+        Util.GetOptionalChildControl<GameObject>(panel, path)?.ActiveInHierarchy ?? false;
+
+    static void WriteCounts(Utf8JsonWriter w, SceneCounts counts)
+    {
+        w.WriteStartObject("counts");
+        w.WriteNumber("spawned", counts.spawned);
+        w.WriteNumber("rescued", counts.rescued);
+        w.WriteNumber("handedToLine", counts.handedToLine);
+        w.WriteNumber("bedded", counts.bedded);
+        w.WriteNumber("productsStarted", counts.productsStarted);
+        w.WriteNumber("productsCompleted", counts.productsCompleted);
+        w.WriteNumber("recycled", counts.recycled);
+        w.WriteNumber("coinLabels", counts.coinLabels);
+        w.WriteNumber("navRebuilds", counts.navRebuilds);
+        w.WriteEndObject();
     }
 
     public static void Write(string path, string json)

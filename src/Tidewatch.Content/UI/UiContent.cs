@@ -20,6 +20,7 @@ public static class UiContent
         RateWindowTemplate.Register();
         ResetFloorWindowTemplate.Register();
         NewWorldWindowTemplate.Register();
+        NewFloorWindowTemplate.Register();
         FlyRewardWindowTemplate.Register();
         PlainWindowTemplates.Register();
         UpgradeWindowTemplate.Register();

@@ -1,6 +1,8 @@
 using Tidewatch.Engine;
+using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.UI;
+using Tidewatch.Game.View;
 
 namespace Tidewatch.Game.Core;
 
@@ -59,7 +61,32 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         }
     }
 
-    /// <summary>Whether the world view is showing the first swimmer of a new game. The world view is not
-    /// part of the game yet, so there is no introduction to wait for.</summary>
-    static bool IsFirstNPC() => false;
+    /// <summary>Whether the world view plays the first-swimmer introduction, which holds the main windows
+    /// back until that swimmer is treated.</summary>
+    static bool IsFirstNPC()
+    {
+        var view = FactoryViewMgr.Instance;
+        // Saves older than the flag have no key: read as "new game" they would wait for a first swimmer
+        // that a beach without a built floor never spawns, and no window would ever open.
+        // The setter stores the flag.
+        if (view.IsFirstNPC && !LocalSave.HasKey(FactoryViewMgr.FIRST_NPC) && HasProgress())
+            view.IsFirstNPC = false;
+
+        return view.IsFirstNPC;
+    }
+
+    /// <summary>Some floor has been built in some factory: this save is not a new game.</summary>
+    static bool HasProgress()
+    {
+        foreach (var factory in FactoryMgr.Instance.FactoryList)
+        {
+            foreach (var floor in factory.FloorList)
+            {
+                if (floor.Level >= 1)
+                    return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -62,10 +62,18 @@ public sealed class Launch : SingletonComponent<Launch>
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
         TipMgr.Instance.Init();
+        InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
-    /// <summary>The clock every frame; the economy and tips only once play has started.</summary>
+    // The beach on screen and its camera, once the economy they show is ready.
+    static void InitView()
+    {
+        View.FactoryViewMgr.Instance.Init();
+        View.CameraViewMgr.Instance.Init();
+    }
+
+    /// <summary>The clock every frame; the economy, tips and the beach on screen only once play has started.</summary>
     protected override void Update()
     {
         TimeMgr.Instance.Update();
@@ -74,6 +82,8 @@ public sealed class Launch : SingletonComponent<Launch>
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
         TipMgr.Instance.Update();
+        View.FactoryViewMgr.Instance.Update();
+        View.CameraViewMgr.Instance.Update();
     }
 
     static void SaveData() => Send.SendMsg(SendType.SaveGame, Send.NoArgs);

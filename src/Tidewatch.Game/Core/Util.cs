@@ -54,19 +54,40 @@ public static partial class Util
 
     /// <summary>
     /// The component of type <typeparamref name="T"/> on the child at the slash-separated
-    /// <paramref name="path"/> below <paramref name="go"/>; null, without a log, when either is missing.
-    /// Asking for <see cref="GameObject"/> returns the child object itself.
+    /// <paramref name="path"/> below <paramref name="go"/>, or null. A miss is logged as an error naming the
+    /// object and the path: a renamed child must not silently disable a control. Asking for
+    /// <see cref="GameObject"/> returns the child object itself.
     /// </summary>
     public static T? GetChildControl<T>(GameObject? go, string path) where T : class =>
         go == null ? null : GetChildControl<T>(go.Transform, path);
 
     public static T? GetChildControl<T>(Transform? trans, string path) where T : class
     {
+        var found = FindChildControl<T>(trans, path);
+        if (trans != null)
+            LookupObserver?.Invoke(trans, path, typeof(T), found != null);
+        if (found == null && trans != null)
+            Log.Error("GetChildControl: " + trans.GameObject.Name + " has no " + typeof(T).Name + " at \"" + path + "\"");
+        return found;
+    }
+
+    /// <summary>The same look-up for a child that may be absent on purpose: a miss is not logged.</summary>
+    public static T? GetOptionalChildControl<T>(GameObject? go, string path) where T : class =>
+        go == null ? null : FindChildControl<T>(go.Transform, path);
+
+    public static T? GetOptionalChildControl<T>(Transform? trans, string path) where T : class =>
+        FindChildControl<T>(trans, path);
+
+    /// <summary>Sees every required look-up (object, path, kind asked for, whether it was found); the
+    /// content contract test walks the game's look-ups through it.</summary>
+    public static Action<Transform, string, Type, bool>? LookupObserver { get; set; }
+
+    static T? FindChildControl<T>(Transform? trans, string path) where T : class
+    {
         var child = trans?.Find(path);
-        if (child == null)
-            return null;
-        if (typeof(T) == typeof(GameObject))
-            return child.GameObject as T;
-        return child.GameObject.GetComponent<T>();
+        T? found = child == null ? null
+            : typeof(T) == typeof(GameObject) ? child.GameObject as T
+            : child.GameObject.GetComponent<T>();
+        return found;
     }
 }

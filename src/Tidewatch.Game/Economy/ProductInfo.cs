@@ -36,6 +36,9 @@ public sealed class ProductInfo
 
     public ProductType ProductType { get; private set; }
 
+    /// <summary>Seconds of the journey between two payments; the patient's treatment cycles follow it.</summary>
+    public float PoopTime => poopTime;
+
     public void SetData(FloorInfo floor)
     {
         FloorInfo = floor;

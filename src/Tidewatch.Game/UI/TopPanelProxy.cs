@@ -14,10 +14,12 @@ public sealed class TopPanelProxy
     public const string SpinWindowName = "SpinWindow";
 
     /// <summary>
-    /// Whether the camera is at its closest view, where the next floor can be built. The camera view sets it
-    /// when it exists; until then the camera never leaves that view.
+    /// Whether the camera looks more than two floors below the top of the beach, so the shortcut up to the
+    /// next floor to build is worth showing. Tests may replace the source and put <see cref="CameraIsClosest"/> back.
     /// </summary>
-    public static Func<bool> IsCameraClosest { get; set; } = () => true;
+    public static Func<bool> IsCameraClosest { get; set; } = CameraIsClosest;
+
+    public static bool CameraIsClosest() => View.CameraViewMgr.Instance.IsClosest;
 
     public readonly GameObject ItemGO;
     public readonly Transform Trans;

@@ -11,4 +11,5 @@ public sealed class SceneCounts
     public int productsCompleted;
     public int recycled;
     public int coinLabels;
+    public int navRebuilds;
 }

@@ -46,6 +46,7 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void StartsUpInItsFixedOrderAndEntersPlay()
     {
+        LocalSave.SetBool(Tidewatch.Game.View.FactoryViewMgr.FIRST_NPC, false); // a returning player: no opening follow
         var frames = BootToMain();
 
         var texts = log.Texts.ToList();

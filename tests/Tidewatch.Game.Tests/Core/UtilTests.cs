@@ -101,7 +101,7 @@ public sealed class UtilTests : IDisposable
     }
 
     [Fact]
-    public void GetChildControlFindsTheComponentAtAPathOrNullSilently()
+    public void GetChildControlFindsTheComponentAtAPathAndNamesEveryMiss()
     {
         var root = new GameObject("root");
         var group = new GameObject("group");
@@ -116,6 +116,12 @@ public sealed class UtilTests : IDisposable
         Assert.Null(Util.GetChildControl<Marker>(root, "group"));
         Assert.Null(Util.GetChildControl<Marker>(root, "group/missing"));
         Assert.Null(Util.GetChildControl<Marker>((GameObject?)null, "group"));
+        Assert.Equal(new[] { "GetChildControl: root has no Marker at \"group\"", "GetChildControl: root has no Marker at \"group/missing\"" }, log.Errors);
+
+        // A child that may be absent on purpose is looked up quietly.
+        log.Clear();
+        Assert.Null(Util.GetOptionalChildControl<Marker>(root, "group/missing"));
+        Assert.Same(marker, Util.GetOptionalChildControl<Marker>(root, "group/label"));
         Assert.Empty(log.Lines);
     }
 }

@@ -46,6 +46,7 @@ public sealed class MainWindowWindowTests : IDisposable
         var beach = FactoryMgr.Instance.GetCurrentFactory()!;
         if (beach.FloorList[0].Level < 1)
             beach.FloorList[0].TryUnlock(false, false);
+        WindowMgr.Instance.CloseWindow<NewFloorWindow>(); // the card a build opens would cover the main screen
         CurrencyMgr.Instance.Gold = 12_345_678;
         beach.Coin = 98_765;
         Send.SendMsg(SendType.FactoryCoinChange, new object[] { beach.FactoryID });

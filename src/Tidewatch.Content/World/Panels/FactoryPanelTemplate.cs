@@ -1,15 +1,83 @@
+using System.Numerics;
+using Tidewatch.Content.UI;
 using Tidewatch.Engine;
+using static Tidewatch.Content.World.Panels.WorldPanelKit;
 
 namespace Tidewatch.Content.World.Panels;
 
-// SKELETON: the panel owner builds the real panel; the beach builder calls this once per beach.
-/// <summary>Builds a beach's in-world build panel "FactoryUI" under the beach root.</summary>
+/// <summary>
+/// A beach's build panel "FactoryUI": a sign floating over the slot of the next floor to build. The panel
+/// object is a plain transform at 1/100 scale turned half round, so the code's −500 local z per floor
+/// position lands one five-unit slot further up the beach; its two canvases, "Lock" (the build button) and
+/// "TimeLock" (the building permit), are turned back to face the camera.
+/// </summary>
 public static class FactoryPanelTemplate
 {
+    public static readonly Vector2 LockSize = new(460, 300);
+    public static readonly Vector2 TimeLockSize = new(560, 400);
+    public static readonly Vector2 BuildButtonSize = new(420, 170);
+    public static readonly Vector2 SkipButtonSize = new(250, 140);
+
     public static GameObject Build(Transform beachRoot)
     {
         var panel = new GameObject("FactoryUI");
         panel.Transform.SetParent(beachRoot, false);
+        panel.Transform.LocalPosition = new Vector3(0f, 2f, 9f);
+        panel.Transform.LocalScale = new Vector3(1f / UnitsPerWorld);
+        var halfTurn = MathUtil.FromEuler(new Vector3(0f, 180f, 0f));
+        panel.Transform.LocalRotation = halfTurn;
+        var faceCamera = Quaternion.Inverse(halfTurn) * Facing;
+
+        var lockPanel = Canvas(panel.Transform, "Lock", LockSize);
+        lockPanel.Transform.LocalRotation = faceCamera;
+        BuildLock(lockPanel.Transform);
+
+        var timeLock = Canvas(panel.Transform, "TimeLock", TimeLockSize);
+        timeLock.Transform.LocalRotation = faceCamera;
+        BuildPermit(UiKit.Node(timeLock.Transform, "BuildingPermit").Transform);
+        BuildPending(UiKit.Node(timeLock.Transform, "BuildingPermitPending").Transform);
+        timeLock.GameObject.SetActive(false);
+
+        ToSceneLayer(panel);
         return panel;
+    }
+
+    /// <summary>"New floor" over a big green button with the price (or "Free").</summary>
+    static void BuildLock(Transform root)
+    {
+        Backdrop(root, UiPalette.Hex(0xFFF8EC, 0.92f));
+        Caption(root, "Title", "New floor", 64, UiKit.Top, new Vector2(0, -62), new Vector2(420, 90)).Translated();
+        var build = IconButton(root, "btnUpgrade", "coin", UiPalette.Green, new Vector2(0, -48), BuildButtonSize, 78, UiPalette.Hex(0x1E8A47));
+        build.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content = "Free";
+    }
+
+    /// <summary>Before the wait: what the permit is, and the button that pays for it and starts the wait.</summary>
+    static void BuildPermit(Transform root)
+    {
+        Backdrop(root, UiPalette.Hex(0xFFF8EC, 0.92f));
+        Caption(root, "Title", "Building permit", 62, UiKit.Top, new Vector2(0, -66), new Vector2(520, 90)).Translated();
+        UiKit.Icon(root, "imgPermit", "lock", UiKit.Center, new Vector2(0, 40), new Vector2(90));
+        IconButton(root, "btnUpgrade", "coin", UiPalette.Green, new Vector2(0, -104), BuildButtonSize, 74, UiPalette.Hex(0x1E8A47));
+    }
+
+    /// <summary>During the wait: the countdown and the two skips, diamonds on the left (blue) and a video ad
+    /// on the right (orange). The names are crossed: "btnDiamond" pays diamonds, "btnSkip" plays the ad.</summary>
+    static void BuildPending(Transform root)
+    {
+        Backdrop(root, UiPalette.Hex(0xFFF8EC, 0.92f));
+        Caption(root, "Title", "Permit pending", 56, UiKit.Top, new Vector2(0, -56), new Vector2(520, 80)).Translated();
+        var time = Caption(root, "TextTime", "0:00:00", 92, UiKit.Center, new Vector2(0, 38), new Vector2(520, 120), UiPalette.DeepSea);
+        time.Color = UiPalette.Sun;
+        IconButton(root, "btnDiamond", "diamond", UiPalette.Blue, new Vector2(-138, -112), SkipButtonSize, 62, UiPalette.Hex(0x1A4F8A));
+        var ad = IconButton(root, "btnSkip", OfflineWindowTemplate.VideoIcon, UiPalette.Orange, new Vector2(138, -112), SkipButtonSize, 56, UiPalette.Hex(0xA8501A));
+        ad.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content = "SKIP";
+        ad.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Translated();
+        root.GameObject.SetActive(false);
+    }
+
+    static void Backdrop(Transform root, Color color)
+    {
+        var bg = UiKit.FullPanel(root, "BG", color, "panel");
+        bg.RaycastTarget = false;
     }
 }
