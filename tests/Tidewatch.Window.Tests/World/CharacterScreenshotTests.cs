@@ -198,7 +198,8 @@ public sealed class CharacterScreenshotTests
         var area = Around(centre, 60);
         Assert.True(PixelAssert.Count(frame, area, CharacterPalette.BubbleWhite, 0.1f) > 800, "no white bubble");
         Assert.True(PixelAssert.Count(frame, area, CharacterPalette.HelpRed, 0.25f) > 150, "no red HELP!");
-        _ = spawned;
+        var swimmer = Screen(Head(spawned[0]));
+        Assert.True(centre.Y > swimmer.Y + 80 && MathF.Abs(centre.X - swimmer.X) < 40, $"the bubble at {centre} is not over the swimmer at {swimmer}");
     }
 
     static Vector3 Head(GameObject go) => go.Transform.Find("Root/NPC_Animator/root.x/spine_01.x/neck.x/head.x")!.Position;
