@@ -67,6 +67,36 @@ public sealed class CharacterTemplateTests : IDisposable
     }
 
     [Fact]
+    public void SwitchingTheOutfitListsDressesTheBodyAndTheSkinTintsItsLimbs()
+    {
+        var go = Spawn(SwimmerTemplate.Path(1), Vector3.Zero);
+        var body = "Root/NPC_Animator/";
+        var torso = Find(go, body + "root.x/spine_01.x/Torso").GetComponent<MeshRenderer>()!;
+        var arm = Find(go, body + "root.x/spine_01.x/upperarm_l.x/Arm").GetComponent<MeshRenderer>()!;
+        var shortsOnly = torso.Mesh;
+
+        // As the swimmer code does for a one-piece: the bottoms hidden, the one-pieces shown.
+        Find(go, body + "Under Clothes").GameObject.SetActive(false);
+        Find(go, body + "Whole Clothes").GameObject.SetActive(true);
+        var onePiece = torso.Mesh;
+        Assert.NotSame(shortsOnly, onePiece);
+        Find(go, body + "Whole Clothes/Cloth_01").GameObject.SetActive(false);
+        Find(go, body + "Whole Clothes/Cloth_02").GameObject.SetActive(true);
+        Assert.NotSame(onePiece, torso.Mesh);
+
+        Find(go, body + "Skin_01").GameObject.SetActive(false);
+        Find(go, body + "Skin_03").GameObject.SetActive(true);
+        Assert.Equal(CharacterPalette.Skins[2], arm.Color);
+
+        // Back to the first outfit: the very same shared mesh, nothing rebuilt per swimmer.
+        Find(go, body + "Whole Clothes").GameObject.SetActive(false);
+        Find(go, body + "Under Clothes").GameObject.SetActive(true);
+        Find(go, body + "Skin_03").GameObject.SetActive(false);
+        Find(go, body + "Skin_01").GameObject.SetActive(true);
+        Assert.Same(shortsOnly, torso.Mesh);
+    }
+
+    [Fact]
     public void TheLifeguardHasItsAnimatorCarryPointAndRopePoint()
     {
         var go = Spawn(LifeguardTemplate.Path, Vector3.Zero);

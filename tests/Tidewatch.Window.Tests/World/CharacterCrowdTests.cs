@@ -36,7 +36,10 @@ public sealed class CharacterCrowdTests
         }
 
         for (var i = 0; i < 6; i++)
-            poses.Add(new(LifeguardTemplate.Path, new Vector3(-3f + i * 1.2f, 0, 1f), 180f, go => Body(go).SetTrigger(i % 2 == 0 ? "Walk" : "Swim")));
+        {
+            var trigger = i % 2 == 0 ? "Walk" : "Take";
+            poses.Add(new(LifeguardTemplate.Path, new Vector3(-3f + i * 1.2f, 0, 1f), 180f, go => Body(go).SetTrigger(trigger)));
+        }
 
         var run = new WindowRun();
         List<GameObject>? made = null;

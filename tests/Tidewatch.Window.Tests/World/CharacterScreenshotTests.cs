@@ -59,19 +59,20 @@ public sealed class CharacterScreenshotTests
                 Trigger(go, "Swim", "SwimState", 2);
                 Show(go, "Root/FX_Help");
             }),
-            new(Guard, new Vector3(-1.7f, 0, -7f), 200f, go => Trigger(go, "Swim", "SwimState", 0)),
-            new(Swimmer(1), new Vector3(0f, 0, -7f), 90f, go =>
-            {
-                Trigger(go, "NormalIdle");
-                go.Transform.Find("Root")!.LocalEulerAngles = new Vector3(-35f, 180f, 0);
-            }),
-            new(Swimmer(3), new Vector3(1.7f, 0, -7f), 90f, go =>
-            {
-                Trigger(go, "NormalIdle");
-                go.Transform.Find("Root")!.LocalEulerAngles = new Vector3(-35f, 180f, 0);
-            }),
+            // A lifeguard swimming to the left, towing two swimmers in a chain.
+            new(Guard, new Vector3(-1.9f, 0, -7f), -90f, go => Trigger(go, "Swim", "SwimState", 0)),
+            new(Swimmer(1), new Vector3(-0.2f, 0, -7f), -90f, Towed) { Then = (go, all) => Tie(go, all[3].Transform.Find("Root/RopePoint")!) },
+            new(Swimmer(3), new Vector3(1.5f, 0, -7f), -90f, Towed) { Then = (go, all) => Tie(go, all[4].Transform.Find("Root/FollowRopePoint")!) },
         };
         var frame = Shoot("characters-sea-540x960.png", new Vector3(0, 4.6f, -18f), poses, out var spawned);
+
+        // Both ropes are drawn, each from its swimmer to its leader.
+        foreach (var towed in new[] { spawned[4], spawned[5] })
+        {
+            var rope = towed.Transform.Find("Root/PRstring")!.GetComponent<Tidewatch.Game.View.Rope>()!;
+            var seen = rope.Points.Count(p => PixelAssert.Count(frame, Around(Screen(p), 3), CharacterPalette.Rope, 0.25f) > 3);
+            Assert.True(seen >= rope.Points.Count / 3, $"{towed.Name}: the rope shows at only {seen} of its {rope.Points.Count} points");
+        }
 
         // The help sign: red over the troubled swimmer's head.
         var sign = spawned[1].Transform.Find("Root/FX_Help/Sign")!.Position;
@@ -198,13 +199,28 @@ public sealed class CharacterScreenshotTests
         var area = Around(centre, 60);
         Assert.True(PixelAssert.Count(frame, area, CharacterPalette.BubbleWhite, 0.1f) > 800, "no white bubble");
         Assert.True(PixelAssert.Count(frame, area, CharacterPalette.HelpRed, 0.25f) > 150, "no red HELP!");
-        _ = spawned;
+        var swimmer = Screen(Head(spawned[0]));
+        Assert.True(centre.Y > swimmer.Y + 80 && MathF.Abs(centre.X - swimmer.X) < 40, $"the bubble at {centre} is not over the swimmer at {swimmer}");
     }
 
     static Vector3 Head(GameObject go) => go.Transform.Find("Root/NPC_Animator/root.x/spine_01.x/neck.x/head.x")!.Position;
 
     const float BeltTop = 0.5f;
     const float BedTop = 0.7f;
+
+    /// <summary>Lies back as a towed swimmer does: the code tilts its "Root" and sets "NormalIdle".</summary>
+    static void Towed(GameObject go)
+    {
+        Trigger(go, "NormalIdle");
+        go.Transform.Find("Root")!.LocalEulerAngles = new Vector3(-35f, 180f, 0);
+    }
+
+    /// <summary>Shows a towed swimmer's rope with its far end on the leader's attachment, as the code keeps it.</summary>
+    static void Tie(GameObject swimmer, Transform attachment)
+    {
+        swimmer.Transform.Find("Root/RopePoint")!.Position = attachment.Position;
+        Show(swimmer, "Root/PRstring");
+    }
 
     /// <summary>Stacks a swimmer on a lifeguard's carry point as the game does.</summary>
     static void Carry(GameObject swimmer, GameObject guard, int id)

@@ -62,10 +62,11 @@ public static class CharacterEffects
         return e;
     }
 
-    /// <summary>"PRstring": the towing rope from the swimmer's waist to "RopePoint", which the code keeps on the leader.</summary>
+    /// <summary>"PRstring": the towing rope from the swimmer's chest to "RopePoint", which the code keeps on the
+    /// leader. A towed swimmer's "Root" is turned round (yaw 180), so its local −z is toward the leader.</summary>
     public static Tidewatch.Game.View.Rope Rope(Transform root, Transform ropePoint)
     {
-        var go = BodyKit.Node(root, "PRstring", new Vector3(0, 0.55f, 0));
+        var go = BodyKit.Node(root, "PRstring", new Vector3(0, 0.45f, -0.35f));
         var rope = go.AddComponent<Tidewatch.Game.View.Rope>();
         rope.StartPoint = go.Transform;
         rope.EndPoint = ropePoint;

@@ -31,6 +31,9 @@ public sealed class Outfit : Component
     /// <summary>The node holding "Skin_01…03".</summary>
     public Transform? skins;
 
+    /// <summary>The skin switches, one per tone of <see cref="CharacterPalette.Skins"/>.</summary>
+    public static readonly string[] SkinNames = ["Skin_01", "Skin_02", "Skin_03"];
+
     static readonly Dictionary<(int, int, int, int, int), Mesh> meshes = new();
 
     public void Refresh()
@@ -38,8 +41,8 @@ public sealed class Outfit : Component
         if (torso == null || skins == null)
             return;
         var tone = 0;
-        for (var i = 0; i < CharacterPalette.Skins.Length; i++)
-            if (skins.Find("Skin_0" + (i + 1)) is { } s && s.GameObject.ActiveSelf)
+        for (var i = 0; i < SkinNames.Length; i++)
+            if (skins.Find(SkinNames[i]) is { } s && s.GameObject.ActiveSelf)
                 tone = i;
         var key = (wardrobe, tone, Shown(upper), Shown(under), Shown(whole));
         if (!meshes.TryGetValue(key, out var mesh))

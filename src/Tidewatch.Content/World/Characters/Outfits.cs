@@ -45,9 +45,9 @@ public static class Outfits
         outfit.whole = Group(node.Transform, "Whole Clothes", false, wardrobe.Wholes.Length, outfit);
         outfit.skins = node.Transform;
         var shown = type == 1 ? 0 : 1;
-        for (var i = 0; i < CharacterPalette.Skins.Length; i++)
+        for (var i = 0; i < Outfit.SkinNames.Length; i++)
         {
-            var skin = BodyKit.Node(node, "Skin_0" + (i + 1), Vector3.Zero);
+            var skin = BodyKit.Node(node, Outfit.SkinNames[i], Vector3.Zero);
             skin.AddComponent<OutfitPiece>().outfit = outfit;
             skin.SetActive(i == shown);
         }

@@ -77,7 +77,7 @@ public sealed class ModelIdleRig : ProceduralPose
         var s = idle ? MathF.Sin(MathF.Tau * animator.Phase) : 0f;
         var c = idle ? MathF.Cos(MathF.Tau * animator.Phase) : 0f;
         patient.LocalPosition = patientRest + new Vector3(0, 0.04f * MathF.Abs(s), 0);
-        arm.LocalEulerAngles = new Vector3(0, 0, idle ? 150f + 25f * MathF.Sin(MathF.Tau * 2f * animator.Phase) : 15f);
+        arm.LocalEulerAngles = new Vector3(0, 0, idle ? 125f + 25f * MathF.Sin(MathF.Tau * 2f * animator.Phase) : 15f);
         prop.LocalPosition = propRest + new Vector3(0, 0.06f * MathF.Abs(c), 0);
         prop.LocalEulerAngles = new Vector3(0, 25f * s, 6f * c);
     }
