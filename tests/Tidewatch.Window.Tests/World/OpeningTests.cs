@@ -16,10 +16,19 @@ namespace Tidewatch.Window.Tests.World;
 /// </summary>
 public sealed class OpeningTests : IDisposable
 {
-    public OpeningTests() => ResetGame();
+    // The game writes its log and analytics beside the save: a folder of this test's own.
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "tidewatch-opening-" + Guid.NewGuid().ToString("N"));
+
+    public OpeningTests()
+    {
+        Directory.CreateDirectory(dataDir);
+        ResetGame();
+    }
 
     public void Dispose()
     {
+        if (Directory.Exists(dataDir))
+            Directory.Delete(dataDir, recursive: true);
         Time.TimeScale = 1f;
         Log.ClearSinks();
         ResetGame();
@@ -58,6 +67,7 @@ public sealed class OpeningTests : IDisposable
     public void A_new_player_builds_the_free_floor_watches_the_first_rescue_then_drags_and_levels_up()
     {
         var run = new WindowRun();
+        Application.DataPath = dataDir;
         var input = new SyntheticInputSource();
         run.Host.InputSource = input;
         var s = new Steps();
@@ -189,6 +199,7 @@ public sealed class OpeningTests : IDisposable
     public void A_save_from_before_the_opening_opens_the_main_screen_at_once()
     {
         var run = new WindowRun();
+        Application.DataPath = dataDir;
         FrameCapture? shot = null;
         var openAtMain = false;
         var since = -1.0;

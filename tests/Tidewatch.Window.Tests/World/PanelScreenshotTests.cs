@@ -18,10 +18,19 @@ public sealed class PanelScreenshotTests : IDisposable
 {
     static readonly int[] Levels = [25, 16, 12, 7, 5, 3, 2, 1];
 
-    public PanelScreenshotTests() => ResetGame();
+    // The game writes its log and analytics beside the save: a folder of this test's own.
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "tidewatch-panels-" + Guid.NewGuid().ToString("N"));
+
+    public PanelScreenshotTests()
+    {
+        Directory.CreateDirectory(dataDir);
+        ResetGame();
+    }
 
     public void Dispose()
     {
+        if (Directory.Exists(dataDir))
+            Directory.Delete(dataDir, recursive: true);
         Log.ClearSinks();
         ResetGame();
     }
@@ -42,6 +51,7 @@ public sealed class PanelScreenshotTests : IDisposable
     public void Floors_permit_countdown_and_the_new_floor_card_read_clearly()
     {
         var run = new WindowRun();
+        Application.DataPath = dataDir;
         var input = new SyntheticInputSource();
         run.Host.InputSource = input;
         var shots = new Dictionary<string, FrameCapture>();

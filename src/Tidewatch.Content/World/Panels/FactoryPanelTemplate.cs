@@ -18,6 +18,10 @@ public static class FactoryPanelTemplate
     public static readonly Vector2 BuildButtonSize = new(420, 170);
     public static readonly Vector2 SkipButtonSize = new(250, 140);
 
+    /// <summary>The signs hang mostly below the panel's point, two units up: they stand in the empty slot
+    /// rather than float over the next one, and show lower on the screen, clear of the wallet bar.</summary>
+    public static readonly Vector2 HangingPivot = new(0.5f, 0.8f);
+
     public static GameObject Build(Transform beachRoot)
     {
         var panel = new GameObject("FactoryUI");
@@ -29,10 +33,12 @@ public static class FactoryPanelTemplate
         var faceCamera = Quaternion.Inverse(halfTurn) * Facing;
 
         var lockPanel = Canvas(panel.Transform, "Lock", LockSize);
+        lockPanel.Pivot = HangingPivot;
         lockPanel.Transform.LocalRotation = faceCamera;
         BuildLock(lockPanel.Transform);
 
         var timeLock = Canvas(panel.Transform, "TimeLock", TimeLockSize);
+        timeLock.Pivot = HangingPivot;
         timeLock.Transform.LocalRotation = faceCamera;
         BuildPermit(UiKit.Node(timeLock.Transform, "BuildingPermit").Transform);
         BuildPending(UiKit.Node(timeLock.Transform, "BuildingPermitPending").Transform);
