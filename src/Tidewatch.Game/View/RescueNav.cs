@@ -12,7 +12,7 @@ public static class RescueNav
     public const float SwimStop = 0.3f;
 
     /// <summary>A towed swimmer keeps about a rope's length behind its leader, so a chain never collapses.</summary>
-    public const float RopeLength = 1.2f;
+    public const float RopeLength = 1.5f;
 
     /// <summary>A lifeguard has reached a swimmer or a spot on the beach once this close.</summary>
     public const float LifeguardArrival = 1.0f;

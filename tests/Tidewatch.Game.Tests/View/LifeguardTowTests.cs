@@ -80,7 +80,7 @@ public sealed class LifeguardTowTests : RescueTestBase
 
         // The chain kept its length behind the lifeguard, a rope apart, up to the water line.
         Assert.Equal(3, gaps.Length);
-        Assert.All(gaps, gap => Assert.InRange(gap, 1.0f, 1.6f));
+        Assert.All(gaps, gap => Assert.InRange(gap, 1.0f, RescueNav.RopeLength + 0.1f));
         Assert.Equal(3, Counts.rescued);
 
         // Carried: on the carry point, 0.3 apart, and no walking or shadow on reaching the sand.
