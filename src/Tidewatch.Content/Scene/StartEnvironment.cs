@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewatch.Engine;
+using Tidewatch.Game.View;
 
 namespace Tidewatch.Content.Scene;
 
@@ -10,8 +11,11 @@ namespace Tidewatch.Content.Scene;
 /// </summary>
 public static class StartEnvironment
 {
-    public static readonly Vector3 CameraHome = new(0f, 9f, -24f);
-    public static readonly Vector3 CameraAngles = new(16f, 0f, 0f);
+    /// <summary>The camera's home over the beach; the camera manager owns the numbers because its follow
+    /// offset depends on them.</summary>
+    public static readonly Vector3 CameraHome = CameraViewMgr.HomePosition;
+
+    public static readonly Vector3 CameraAngles = new(CameraViewMgr.HomePitch, 0f, 0f);
 
     static readonly Color Sky = Color.FromBytes(135, 206, 235);
     static readonly Color Sea = Color.FromBytes(38, 182, 196);

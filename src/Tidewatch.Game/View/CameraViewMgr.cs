@@ -15,11 +15,11 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 {
     /// <summary>Where the camera stands over a beach before any drag, and its downward pitch. The follow
     /// offset below adds these coordinates to the swimmer's position, so it centres the swimmer only while
-    /// height ÷ tan(pitch) ≈ 9.94 − home z: 16.9 ÷ tan 50° = 14.18 against 14.18. From there, at 540 x 960,
-    /// the line head and the first three floor slots show, about 9 units across at the floors.</summary>
-    public static readonly Vector3 HomePosition = new(0f, 16.9f, -4.24f);
+    /// height ÷ tan(pitch) ≈ 9.94 − home z: 18 ÷ tan 45° = 18 against 18. From there, at 540 x 960, the
+    /// line head and the first floor slots show with the beach around them, about 10 units across.</summary>
+    public static readonly Vector3 HomePosition = new(0f, 18f, -8.06f);
 
-    public const float HomePitch = 50f;
+    public const float HomePitch = 45f;
 
     /// <summary>World units the target moves for a finger travelling one full screen height.</summary>
     public const float DragUnitsPerScreen = 15f;
@@ -241,6 +241,10 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
             return;
         IsFollow = false;
         npc = null;
+        // The follow leaves the camera off to the side of the swimmer; glide back over the line so the
+        // floor panels are whole again without waiting for the player's first touch.
+        targetPos = new Vector3(defaultPos.X, defaultPos.Y, ClampZ(targetPos.Z));
+        lastPos = targetPos;
         WindowMgr.Instance.OpenWindow<MainWindow>();
         WindowMgr.Instance.OpenWindow<TopDataWindow>();
     }

@@ -270,6 +270,11 @@ public sealed class CameraTests : EconomyWindowTestBase
 
         Assert.False(Cam.IsFollow);
         Assert.Equal(new[] { "MainWindow", "TopDataWindow" }, Mgr.openList);
+        // Back over the line, at the swimmer's depth within the drag range: the floor panels are whole
+        // without a touch.
+        Assert.Equal(home.X, Cam.TargetPos.X);
+        Assert.Equal(home.Y, Cam.TargetPos.Y);
+        Assert.Equal(Math.Max(expected.Z, home.Z - CameraViewMgr.SeaDepth), Cam.TargetZ, 3);
     }
 
     [Fact]

@@ -24,10 +24,11 @@ public sealed class BeachScreenshotTests
     /// <summary>A picture: the template shown and where the main camera stands (its pitch in degrees).</summary>
     sealed record Shot(string File, string Template, Vector3 Camera, float Pitch = 16f, bool Portal = false)
     {
-        public bool Home => Camera == StartEnvironment.CameraHome;
+        public bool Home => Camera == BeachScreenshotTests.Home;
     }
 
-    static readonly Vector3 Home = StartEnvironment.CameraHome;
+    /// <summary>A low view from over the sea, where the water, the line head and the first floors all show.</summary>
+    static readonly Vector3 Home = new(0f, 9f, -24f);
     static readonly Vector3 High = Home + new Vector3(0f, 0f, 25f);
 
     /// <summary>A steep view from over the first floors, as a top-down camera would show the beach.</summary>

@@ -35,11 +35,13 @@ public static class FactoryPanelTemplate
         var lockPanel = Canvas(panel.Transform, "Lock", LockSize);
         lockPanel.Pivot = HangingPivot;
         lockPanel.Transform.LocalRotation = faceCamera;
+        lockPanel.Transform.LocalScale = new Vector3(SignScale);
         BuildLock(lockPanel.Transform);
 
         var timeLock = Canvas(panel.Transform, "TimeLock", TimeLockSize);
         timeLock.Pivot = HangingPivot;
         timeLock.Transform.LocalRotation = faceCamera;
+        timeLock.Transform.LocalScale = new Vector3(SignScale);
         BuildPermit(UiKit.Node(timeLock.Transform, "BuildingPermit").Transform);
         BuildPending(UiKit.Node(timeLock.Transform, "BuildingPermitPending").Transform);
         timeLock.GameObject.SetActive(false);

@@ -32,7 +32,7 @@ public static class FloorPanelTemplate
 
         var rt = Canvas(line.Transform, "Canvas", Size);
         rt.Pivot = new Vector2(0.5f, 0f);
-        rt.Transform.LocalScale = new Vector3(1f / UnitsPerWorld);
+        rt.Transform.LocalScale = new Vector3(SignScale / UnitsPerWorld);
         rt.Transform.LocalRotation = Facing;
         var root = rt.Transform;
 

@@ -14,6 +14,10 @@ static class WorldPanelKit
 {
     public const float UnitsPerWorld = 100f;
 
+    /// <summary>How much bigger than one canvas unit per centimetre the signs are drawn, so their texts stay
+    /// readable from the camera's home height.</summary>
+    public const float SignScale = 1.15f;
+
     /// <summary>The rotation that makes a canvas face the camera's view straight on: its forward axis along
     /// the camera's, tilted down by the home pitch.</summary>
     public static Quaternion Facing => MathUtil.FromEuler(new Vector3(CameraViewMgr.HomePitch, 0f, 0f));
