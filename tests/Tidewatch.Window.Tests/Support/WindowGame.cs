@@ -9,9 +9,11 @@ namespace Tidewatch.Window.Tests;
 /// <summary>Shared pieces of the window tests that run the real game over the start scene.</summary>
 static class WindowGame
 {
-    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
+    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused, and the
+    /// save folder of the test before, which it deletes when it ends: nothing may write into it afterwards.</summary>
     public static void ResetGame()
     {
+        Application.DataPath = "";
         foreach (var type in typeof(Launch).Assembly.GetTypes())
         {
             if (type.IsAbstract || type.ContainsGenericParameters)

@@ -66,8 +66,8 @@ public sealed class OpeningTests : IDisposable
     [WindowFact]
     public void A_new_player_builds_the_free_floor_watches_the_first_rescue_then_drags_and_levels_up()
     {
-        var run = new WindowRun();
         Application.DataPath = dataDir;
+        var run = new WindowRun();
         var input = new SyntheticInputSource();
         run.Host.InputSource = input;
         var s = new Steps();
@@ -198,8 +198,8 @@ public sealed class OpeningTests : IDisposable
     [WindowFact]
     public void A_save_from_before_the_opening_opens_the_main_screen_at_once()
     {
-        var run = new WindowRun();
         Application.DataPath = dataDir;
+        var run = new WindowRun();
         FrameCapture? shot = null;
         var openAtMain = false;
         var since = -1.0;

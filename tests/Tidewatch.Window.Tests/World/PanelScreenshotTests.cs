@@ -50,8 +50,8 @@ public sealed class PanelScreenshotTests : IDisposable
     [WindowFact]
     public void Floors_permit_countdown_and_the_new_floor_card_read_clearly()
     {
-        var run = new WindowRun();
         Application.DataPath = dataDir;
+        var run = new WindowRun();
         var input = new SyntheticInputSource();
         run.Host.InputSource = input;
         var shots = new Dictionary<string, FrameCapture>();
