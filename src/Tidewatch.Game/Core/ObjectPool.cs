@@ -12,6 +12,7 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     readonly Dictionary<string, List<GameObject>> poolDic = new();
     readonly Dictionary<string, GameObject> GODic = new();
     readonly Dictionary<string, List<GameObject>> allPoolDic = new();
+    readonly Dictionary<string, string> cloneNames = new(StringComparer.Ordinal);
     Transform? poolTrans;
 
     public Transform? PoolTrans => poolTrans;
@@ -34,8 +35,12 @@ public sealed class ObjectPool : Singleton<ObjectPool>
 
     public GameObject? GetGO(string? path, object templateName, Transform? parent, bool isResetPos)
     {
-        var name = templateName.ToString() ?? "";
-        var poolName = name + "(Clone)";
+        var name = templateName as string ?? templateName.ToString() ?? "";
+        if (!cloneNames.TryGetValue(name, out var poolName))
+        {
+            poolName = name + "(Clone)";
+            cloneNames[name] = poolName;
+        }
         GameObject? go = null;
         if (poolDic.TryGetValue(poolName, out var list) && list.Count > 0)
         {
@@ -92,6 +97,7 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     {
         allPoolDic.Clear();
         poolDic.Clear();
+        cloneNames.Clear();
         GODic.Clear();
     }
 }
