@@ -23,5 +23,12 @@ if (args.Length > 0 && args[0] == "--world-view")
     return 0;
 }
 
+// "--sprites" paints every UI sprite once, cold, and prints the time, bytes and collections it took.
+if (args.Length > 0 && args[0] == "--sprites")
+{
+    Console.WriteLine(SpritePaintBenchmark.Describe(SpritePaintBenchmark.Measure()));
+    return 0;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
 return 0;

@@ -17,6 +17,9 @@ public sealed class WindowHost : IHost
     /// <summary>Longest frame step handed to the game (after a stall the game slows rather than leaps).</summary>
     public const float MaxStep = 1f / 3f;
 
+    /// <summary>Least time a frame gives to <see cref="Resources.Preload"/>ed loads, in seconds.</summary>
+    const double PreloadBudget = 0.004;
+
     readonly List<Action<FrameCapture>> captureRequests = new();
 
     public EngineLoop Loop { get; } = new();
@@ -133,7 +136,16 @@ public sealed class WindowHost : IHost
                 var interval = double.IsNaN(lastShown) ? shown * 1000 - frameStart : (shown - lastShown) * 1000;
                 Times.Add(updated - frameStart, drawn - updated, shown * 1000 - frameStart, allocated, interval);
                 lastShown = shown;
-                Wait(watch, pacer.Delay(shown));
+                var delay = pacer.Delay(shown);
+                if (Resources.PreloadsLeft > 0)
+                {
+                    // Spare time before the next frame goes to pictures queued ahead of need.
+                    var spent = watch.Elapsed.TotalSeconds;
+                    Resources.PreloadFor(TimeSpan.FromSeconds(Math.Clamp(delay - 0.002, PreloadBudget, 0.012)));
+                    delay -= watch.Elapsed.TotalSeconds - spent;
+                }
+
+                Wait(watch, delay);
             }
 
             if (options.ScreenshotPath != null && (closedByUser || LastCapture == null))
