@@ -149,3 +149,20 @@ public readonly struct IntersectionSdf<TA, TB>(TA a, TB b) : ISpriteShape
         }
     }
 }
+
+/// <summary>Everything the shape does not cover (to cut holes with <see cref="IntersectionSdf{TA, TB}"/>).</summary>
+public readonly struct OutsideSdf<T>(T shape) : ISpriteShape
+    where T : struct, ISpriteShape
+{
+    public float Distance(Vector2 p) => -shape.Distance(p);
+
+    public PixelBox Box => PixelBox.Everywhere;
+}
+
+/// <summary>Everything above the row <paramref name="y"/> (y grows downward).</summary>
+public readonly struct AboveSdf(float y) : ISpriteShape
+{
+    public float Distance(Vector2 p) => p.Y - y;
+
+    public PixelBox Box => new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, y);
+}

@@ -9,7 +9,7 @@ public class SpritePainterTests : EngineTest
 {
     static readonly Vector2[] Triangle = { new(10, 50), new(40, 6), new(58, 58) };
 
-    public static TheoryData<string> Shapes => new() { "circle", "ring", "rounded", "outline", "polygon", "polyline", "slice" };
+    public static TheoryData<string> Shapes => new() { "circle", "ring", "rounded", "outline", "polygon", "polyline", "slice", "band", "canopy" };
 
     static (SpritePainter Bounded, SpritePainter Everywhere) Paint(string kind)
     {
@@ -25,6 +25,8 @@ public class SpritePainterTests : EngineTest
             case "polygon": Both(new PolygonSdf(Triangle)); break;
             case "polyline": Both(new PolylineSdf(Triangle, 7)); break;
             case "slice": Both(new IntersectionSdf<CircleSdf, PolygonSdf>(new CircleSdf(32, 32, 30), new PolygonSdf(Triangle))); break;
+            case "band": Both(new IntersectionSdf<CircleSdf, OutsideSdf<CircleSdf>>(new CircleSdf(32, 32, 28), new OutsideSdf<CircleSdf>(new CircleSdf(32, 32, 14)))); break;
+            case "canopy": Both(new IntersectionSdf<CircleSdf, AboveSdf>(new CircleSdf(32, 40, 30), new AboveSdf(40))); break;
         }
 
         return (bounded, everywhere);
