@@ -1,6 +1,23 @@
 using BenchmarkDotNet.Running;
 using Tidewatch.Benchmarks;
 
+// No arguments: the quick measurements one after the other (no menu); "--suite" goes to BenchmarkDotNet's
+// interactive menu, and BenchmarkDotNet's own options (--filter, --list) go straight to it.
+if (args.Length == 0)
+    args = ["--quick"];
+if (args[0] == "--suite")
+    args = args[1..];
+
+if (args.Length > 0 && args[0] == "--quick")
+{
+    var perFrame = EngineFrameBenchmark.AllocationCheck();
+    Console.WriteLine($"engine frame, 300 behaviours: {perFrame:0.##} bytes allocated per warm frame");
+    Console.WriteLine(SpritePaintBenchmark.Describe(SpritePaintBenchmark.Measure()));
+    var (ms, bytes, scene) = WorldViewBenchmark.Measure();
+    Console.WriteLine($"world view, {scene}: {ms:0.000} ms and {bytes:0.##} bytes per warm frame ({1000 / 60.0 / ms:0}x real time headless)");
+    return perFrame == 0 ? 0 : 1;
+}
+
 // "--alloc" prints the bytes a warm engine frame allocates and exits non-zero when it is not zero;
 // anything else goes to BenchmarkDotNet (for example: --filter '*EngineFrame*').
 if (args.Length > 0 && args[0] == "--alloc")
@@ -20,6 +37,13 @@ if (args.Length > 0 && args[0] == "--world-view")
 {
     var (ms, bytes, scene) = WorldViewBenchmark.Measure();
     Console.WriteLine($"world view, {scene}: {ms:0.000} ms and {bytes:0.##} bytes per warm frame");
+    return 0;
+}
+
+// "--sprites" paints every UI sprite once, cold, and prints the time, bytes and collections it took.
+if (args.Length > 0 && args[0] == "--sprites")
+{
+    Console.WriteLine(SpritePaintBenchmark.Describe(SpritePaintBenchmark.Measure()));
     return 0;
 }
 

@@ -29,6 +29,9 @@ public sealed record GameOptions
 
     public bool AutoPlay { get; init; }
 
+    /// <summary>Window frame rate cap; 0 = uncapped, null = the monitor's rate when vertical sync is not honoured.</summary>
+    public int? Fps { get; init; }
+
     public bool Help { get; init; }
 }
 
@@ -46,6 +49,7 @@ public static class CommandLine
           --screenshot FILE   window only: write a PNG of the last frame
           --status FILE|-     write a JSON summary at exit ("-" = standard output)
           --size WxH          window size in pixels (default 540x960)
+          --fps N             window only: hold the frame rate to N (0 = uncapped; default: vsync, else the monitor's rate)
           --seed N            seed the game's random draws
           --autoplay          a bot collects, builds and levels floors, and collects missions
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
@@ -76,6 +80,7 @@ public static class CommandLine
                 "--status" => options with { StatusPath = NotBlank(arg, Value(), "a file name or -") },
                 "--size" => ParseSize(options, arg, Value()),
                 "--seed" => options with { Seed = ParseInt(arg, Value()) },
+                "--fps" => options with { Fps = ParseFps(arg, Value()) },
                 "--lang" => options with { Language = ParseLanguage(arg, Value()) },
                 "--ads" => options with { Ads = ParseAds(arg, Value()) },
                 "--help" or "-h" => options with { Help = true },
@@ -109,6 +114,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new UsageException($"option {option} needs a whole number, not '{text}'");
+
+    static int ParseFps(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) && fps <= 1000
+            ? fps
+            : throw new UsageException($"option {option} needs a frame rate from 0 (uncapped) to 1000, not '{text}'");
 
     static GameOptions ParseSize(GameOptions options, string option, string text)
     {

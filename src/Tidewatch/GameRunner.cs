@@ -49,6 +49,7 @@ public static class GameRunner
                 Width = options.Width,
                 Height = options.Height,
                 ScreenshotPath = options.ScreenshotPath,
+                FrameRate = options.Fps,
             };
             var result = host.Run(() =>
             {

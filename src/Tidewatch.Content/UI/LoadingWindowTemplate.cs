@@ -103,19 +103,18 @@ public static class LoadingWindowTemplate
         const int s = 256;
         var p = new SpritePainter(s, s);
         p.RoundedRect(124, 70, 9, 180, 4, Color.FromBytes(0x9A, 0x6B, 0x3F));
-        var canopy = SpritePainter.CircleShape(128, 112, 112);
-        var lowerCut = new SpritePainter.Shape(q => q.Y - 112);
+        var canopy = new IntersectionSdf<CircleSdf, AboveSdf>(new CircleSdf(128, 112, 112), new AboveSdf(112));
         for (var k = 0; k < 6; k++)
         {
             var a0 = MathF.PI + k * MathF.PI / 6f;
             var a1 = a0 + MathF.PI / 6f;
-            var wedge = SpritePainter.PolygonShape(new[]
+            var wedge = new PolygonSdf(new[]
             {
                 new Vector2(128, 112), new Vector2(128 + 200 * MathF.Cos(a0), 112 + 200 * MathF.Sin(a0)),
                 new Vector2(128 + 200 * MathF.Cos(a1), 112 + 200 * MathF.Sin(a1)),
             });
             var color = k % 2 == 0 ? UiPalette.Red : Color.White;
-            p.Fill(q => MathF.Max(MathF.Max(canopy(q), lowerCut(q)), wedge(q)), color);
+            p.Fill(new IntersectionSdf<IntersectionSdf<CircleSdf, AboveSdf>, PolygonSdf>(canopy, wedge), color);
         }
 
         p.Circle(128, 4, 6, Color.FromBytes(0x9A, 0x6B, 0x3F));

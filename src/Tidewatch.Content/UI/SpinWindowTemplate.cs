@@ -99,9 +99,8 @@ public static class SpinWindowTemplate
                 new Vector2(c + inner * MathF.Sin((a0 + a1) / 2) / MathF.Cos(MathF.PI / SegmentCount), c - inner * MathF.Cos((a0 + a1) / 2) / MathF.Cos(MathF.PI / SegmentCount)),
                 new Vector2(c + inner * MathF.Sin(a1), c - inner * MathF.Cos(a1)),
             };
-            var disc = SpritePainter.CircleShape(c, c, inner);
-            var shape = SpritePainter.PolygonShape(wedge);
-            p.Fill(q => MathF.Max(disc(q), shape(q)), i % 2 == 0 ? UiPalette.SkyLight : UiPalette.Sand);
+            var slice = new IntersectionSdf<CircleSdf, PolygonSdf>(new CircleSdf(c, c, inner), new PolygonSdf(wedge));
+            p.Fill(slice, i % 2 == 0 ? UiPalette.SkyLight : UiPalette.Sand);
         }
 
         p.Ring(c, c, r - 14f, 4f, Color.White);

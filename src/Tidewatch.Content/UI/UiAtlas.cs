@@ -137,10 +137,8 @@ public static class UiAtlas
                 wedge.Add(new Vector2(c + 120 * MathF.Cos(a), c + 120 * MathF.Sin(a)));
             }
 
-            var ring = SpritePainter.CircleShape(c, c, 104);
-            var hole = SpritePainter.CircleShape(c, c, 52);
-            var sector = SpritePainter.PolygonShape(wedge);
-            p.Fill(q => MathF.Max(MathF.Max(ring(q), -hole(q)), sector(q)), UiPalette.Red);
+            var band = new IntersectionSdf<CircleSdf, OutsideSdf<CircleSdf>>(new CircleSdf(c, c, 104), new OutsideSdf<CircleSdf>(new CircleSdf(c, c, 52)));
+            p.Fill(new IntersectionSdf<IntersectionSdf<CircleSdf, OutsideSdf<CircleSdf>>, PolygonSdf>(band, new PolygonSdf(wedge)), UiPalette.Red);
         }
 
         p.Ring(c, c, 104, 4, new Color(0, 0, 0, 0.18f));

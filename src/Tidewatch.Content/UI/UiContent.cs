@@ -34,5 +34,6 @@ public static class UiContent
         GoldItemWindowTemplate.Register();
         MissionWindowTemplate.Register();
         AchievementWindowTemplate.Register();
+        Resources.Preload(UiAtlas.Names.Select(name => UiAtlas.Prefix + name).ToArray());
     }
 }

@@ -24,6 +24,7 @@ public static class Resources
     static readonly Dictionary<string, Func<object?>> loaders = new(StringComparer.Ordinal);
     static readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
     static readonly List<Func<string, Func<object?>?>> resolvers = new();
+    static readonly Queue<string> preloads = new();
 
     public static void Register(string path, Func<object?> loader)
     {
@@ -46,6 +47,32 @@ public static class Resources
     public static bool Exists(string path) => loaders.ContainsKey(path) || resolvers.Any(r => r(path) != null);
 
     public static IEnumerable<string> RegisteredPaths => loaders.Keys;
+
+    /// <summary>Queues paths to load ahead of need, a few at a time in spare moments of the frame (see
+    /// <see cref="PreloadFor"/>), so a window opened later finds its pictures ready instead of painting them.</summary>
+    public static void Preload(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+            preloads.Enqueue(path);
+    }
+
+    /// <summary>Paths queued by <see cref="Preload"/> and not loaded yet.</summary>
+    public static int PreloadsLeft => preloads.Count;
+
+    /// <summary>Loads queued paths until <paramref name="budget"/> is spent (at least one, when any are
+    /// queued); returns how many are left.</summary>
+    public static int PreloadFor(TimeSpan budget)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (preloads.Count > 0)
+        {
+            Load<object>(preloads.Dequeue());
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
+                break;
+        }
+
+        return preloads.Count;
+    }
 
     public static T? Load<T>(string path) where T : class
     {
@@ -96,5 +123,6 @@ public static class Resources
         loaders.Clear();
         cache.Clear();
         resolvers.Clear();
+        preloads.Clear();
     }
 }

@@ -9,6 +9,10 @@ public sealed record HostOptions
     /// <summary>Stop after this many frames; null = no limit.</summary>
     public int? MaxFrames { get; init; }
 
+    /// <summary>Window host: hold the loop to this many frames a second, 0 = as fast as it goes; null = the
+    /// monitor's refresh rate when vertical sync turns out not to be honoured.</summary>
+    public int? FrameRate { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;

@@ -5,7 +5,8 @@ namespace Tidewatch.Engine;
 
 /// <summary>
 /// Runs the game in a real window through raylib: resizable, 540 x 960 unless asked otherwise, vertical sync
-/// as <see cref="Application.VSyncCount"/> asks, never waiting between frames beyond that. Each frame it feeds
+/// as <see cref="Application.VSyncCount"/> asks, paced by a <see cref="FramePacer"/> (a fixed rate when asked
+/// for, else the refresh rate once vertical sync proves not to be honoured). Each frame it feeds
 /// <see cref="Input"/> (the mouse as the primary pointer, y up from the window's lower-left corner, the wheel
 /// and a few keys), keeps <see cref="Screen"/> at the window size, passes focus changes to the loop, runs the
 /// loop on the real frame time and draws. The close button ends the run: the quit handlers run while the
@@ -15,6 +16,9 @@ public sealed class WindowHost : IHost
 {
     /// <summary>Longest frame step handed to the game (after a stall the game slows rather than leaps).</summary>
     public const float MaxStep = 1f / 3f;
+
+    /// <summary>Least time a frame gives to <see cref="Resources.Preload"/>ed loads, in seconds.</summary>
+    const double PreloadBudget = 0.004;
 
     readonly List<Action<FrameCapture>> captureRequests = new();
 
@@ -48,7 +52,8 @@ public sealed class WindowHost : IHost
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run headless or under xvfb-run");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // "--fps 0" measures the unpaced loop, so it asks for no vertical sync either.
+        Raylib.SetConfigFlags(options.FrameRate == 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3)");
@@ -62,12 +67,14 @@ public sealed class WindowHost : IHost
             AudioDevice.Open();
             Renderer = new SceneRenderer();
             var input = InputSource ?? new RaylibInputSource();
-            var vsync = true;
+            var pacer = new FramePacer(options.FrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            var vsync = pacer.WantsVSync;
             var focused = true;
             UpdateScreenSize();
             boot();
 
             var last = watch.Elapsed.TotalSeconds;
+            var lastShown = double.NaN;
             var first = true;
             var closedByUser = false;
             Times.Clear();
@@ -82,7 +89,7 @@ public sealed class WindowHost : IHost
                 if (Application.QuitRequested || LimitReached(options, frames))
                     break;
 
-                var wantVsync = Application.VSyncCount > 0;
+                var wantVsync = Application.VSyncCount > 0 && pacer.WantsVSync;
                 if (wantVsync != vsync)
                 {
                     if (wantVsync)
@@ -123,7 +130,22 @@ public sealed class WindowHost : IHost
                     Capture();
                 var drawn = watch.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
-                Times.Add(updated - frameStart, drawn - updated, watch.Elapsed.TotalMilliseconds - frameStart, allocated);
+                var shown = watch.Elapsed.TotalSeconds;
+                if (!double.IsNaN(lastShown))
+                    pacer.Observe(shown - lastShown);
+                var interval = double.IsNaN(lastShown) ? shown * 1000 - frameStart : (shown - lastShown) * 1000;
+                Times.Add(updated - frameStart, drawn - updated, shown * 1000 - frameStart, allocated, interval);
+                lastShown = shown;
+                var delay = pacer.Delay(shown);
+                if (Resources.PreloadsLeft > 0)
+                {
+                    // Spare time before the next frame goes to pictures queued ahead of need.
+                    var spent = watch.Elapsed.TotalSeconds;
+                    Resources.PreloadFor(TimeSpan.FromSeconds(Math.Clamp(delay - 0.002, PreloadBudget, 0.012)));
+                    delay -= watch.Elapsed.TotalSeconds - spent;
+                }
+
+                Wait(watch, delay);
             }
 
             if (options.ScreenshotPath != null && (closedByUser || LastCapture == null))
@@ -144,7 +166,7 @@ public sealed class WindowHost : IHost
             }
 
             Loop.Quit();
-            Log.Info($"Window: {Times.Summary()}");
+            Log.Info($"Window: {pacer.Describe()}, {Times.Summary()}");
         }
         finally
         {
@@ -160,6 +182,24 @@ public sealed class WindowHost : IHost
     static bool LimitReached(HostOptions options, int frames) =>
         (options.MaxFrames is { } maxFrames && frames >= maxFrames) ||
         (options.MaxSeconds is { } maxSeconds && Time.UnscaledTimeSinceStart >= maxSeconds - 1e-9);
+
+    /// <summary>Sleeps most of the wait and yields through the last moment, which a sleep would overshoot.</summary>
+    static void Wait(Stopwatch watch, double seconds)
+    {
+        if (seconds <= 0)
+            return;
+        var until = watch.Elapsed.TotalSeconds + seconds;
+        while (true)
+        {
+            var left = until - watch.Elapsed.TotalSeconds;
+            if (left <= 0)
+                return;
+            if (left > 0.002)
+                Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            else
+                Thread.Yield();
+        }
+    }
 
     static void UpdateScreenSize()
     {
@@ -180,8 +220,10 @@ public sealed class WindowHost : IHost
 }
 
 /// <summary>Running frame time statistics in milliseconds: update (game logic), draw (building the
-/// picture) and the whole frame including the swap, and the managed memory the drawing allocated.
-/// The first <see cref="Warmup"/> frames are left out.</summary>
+/// picture) and the whole frame including the swap, the interval between frames shown (any wait of a
+/// capped loop included, so the rate is the real one), and the managed memory the drawing allocated.
+/// The first <see cref="Warmup"/> frames are left out of the means; the first frame and the worst frame of
+/// the warm-up (loading) are kept on their own.</summary>
 public sealed class FrameTimes
 {
     public const int Warmup = 10;
@@ -190,18 +232,26 @@ public sealed class FrameTimes
     double draw;
     double frame;
     double worst;
+    double interval;
     long drawAllocated;
     int measured;
 
     /// <summary>Frames seen, warm-up included.</summary>
     public int Count { get; private set; }
 
-    public void Add(double updateMs, double drawMs, double frameMs, long drawAllocatedBytes = 0)
+    public void Add(double updateMs, double drawMs, double frameMs, long drawAllocatedBytes = 0, double? intervalMs = null)
     {
         Count++;
+        if (Count == 1)
+            FirstFrame = frameMs;
         if (Count <= Warmup)
+        {
+            WorstWarmupFrame = Math.Max(WorstWarmupFrame, frameMs);
             return;
+        }
+
         measured++;
+        interval += intervalMs ?? frameMs;
         update += updateMs;
         draw += drawMs;
         frame += frameMs;
@@ -212,7 +262,8 @@ public sealed class FrameTimes
     public void Clear()
     {
         Count = measured = 0;
-        update = draw = frame = worst = 0;
+        update = draw = frame = worst = interval = 0;
+        FirstFrame = WorstWarmupFrame = 0;
         drawAllocated = 0;
     }
 
@@ -224,13 +275,22 @@ public sealed class FrameTimes
 
     public double WorstFrame => worst;
 
+    /// <summary>The first frame of the run (it usually builds the start screen).</summary>
+    public double FirstFrame { get; private set; }
+
+    /// <summary>The longest of the warm-up frames, the first included.</summary>
+    public double WorstWarmupFrame { get; private set; }
+
+    /// <summary>Mean time between frames shown, waits included.</summary>
+    public double MeanInterval => measured == 0 ? 0 : interval / measured;
+
     /// <summary>Managed bytes the renderer allocated per frame, on average.</summary>
     public double DrawAllocatedPerFrame => measured == 0 ? 0 : drawAllocated / (double)measured;
 
     public string Summary()
     {
-        var fps = MeanFrame > 0 ? 1000.0 / MeanFrame : 0;
+        var fps = MeanInterval > 0 ? 1000.0 / MeanInterval : 0;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{Count} frames, mean update {MeanUpdate:0.00} ms, draw {MeanDraw:0.00} ms, frame {MeanFrame:0.00} ms ({fps:0} fps), worst {WorstFrame:0.0} ms, draw allocations {DrawAllocatedPerFrame:0} B/frame");
+            $"{Count} frames, mean update {MeanUpdate:0.00} ms, draw {MeanDraw:0.00} ms, frame {MeanFrame:0.00} ms ({fps:0} fps), worst {WorstFrame:0.0} ms, first {FirstFrame:0.0} ms, worst of warm-up {WorstWarmupFrame:0.0} ms, draw allocations {DrawAllocatedPerFrame:0} B/frame");
     }
 }

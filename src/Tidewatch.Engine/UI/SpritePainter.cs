@@ -25,11 +25,14 @@ public readonly record struct Brush(Color From, Color To, Vector2 Direction)
 /// <summary>
 /// Paints sprites in code: anti-aliased shapes (rounded rectangles, circles, rings, polygons, thick lines)
 /// composited over what is already there. Coordinates are pixels from the top-left corner, y downward, as
-/// in the pixel data. Shapes are signed-distance functions, so edges come out smooth at any size.
+/// in the pixel data. Shapes are signed-distance functions, so edges come out smooth at any size; the
+/// built-in ones are values (<see cref="ISpriteShape"/>) and each fill only visits the pixels its shape can
+/// reach. The working buffer is borrowed from a per-thread pool and handed back by <see cref="ToSprite"/>,
+/// which ends the painter: painting a window's worth of sprites leaves no large arrays behind.
 /// </summary>
 public sealed class SpritePainter
 {
-    readonly float[] rgba;
+    float[]? rgba;
 
     public SpritePainter(int width, int height)
     {
@@ -37,7 +40,7 @@ public sealed class SpritePainter
             throw new ArgumentOutOfRangeException(nameof(width));
         Width = width;
         Height = height;
-        rgba = new float[width * height * 4];
+        rgba = PaintBuffers.Rent(width * height * 4);
     }
 
     public int Width { get; }
@@ -47,32 +50,46 @@ public sealed class SpritePainter
     /// <summary>Signed distance from a pixel centre to a shape: negative inside, in pixels.</summary>
     public delegate float Shape(Vector2 p);
 
+    float[] Pixels => rgba ?? throw new InvalidOperationException("This painter has made its sprite; start a new one");
+
     public SpritePainter Clear(Color color)
     {
-        for (var i = 0; i < rgba.Length; i += 4)
+        var px = Pixels;
+        for (var i = 0; i < Width * Height * 4; i += 4)
         {
-            rgba[i] = color.R;
-            rgba[i + 1] = color.G;
-            rgba[i + 2] = color.B;
-            rgba[i + 3] = color.A;
+            px[i] = color.R;
+            px[i + 1] = color.G;
+            px[i + 2] = color.B;
+            px[i + 3] = color.A;
         }
 
         return this;
     }
 
+    /// <summary>Paints <paramref name="brush"/> wherever <paramref name="shape"/> covers a pixel (every pixel is
+    /// visited: prefer the value shapes for anything large).</summary>
+    public SpritePainter Fill(Shape shape, Brush brush) => Fill(new FunctionSdf(shape), brush);
+
     /// <summary>Paints <paramref name="brush"/> wherever <paramref name="shape"/> covers a pixel.</summary>
-    public SpritePainter Fill(Shape shape, Brush brush)
+    public SpritePainter Fill<T>(in T shape, Brush brush)
+        where T : struct, ISpriteShape
     {
-        for (var y = 0; y < Height; y++)
+        var px = Pixels;
+        var box = shape.Box;
+        var x0 = (int)Math.Clamp(MathF.Floor(box.MinX - 1f), 0f, Width);
+        var x1 = (int)Math.Clamp(MathF.Ceiling(box.MaxX + 1f), 0f, Width);
+        var y0 = (int)Math.Clamp(MathF.Floor(box.MinY - 1f), 0f, Height);
+        var y1 = (int)Math.Clamp(MathF.Ceiling(box.MaxY + 1f), 0f, Height);
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = x0; x < x1; x++)
             {
-                var d = shape(new Vector2(x + 0.5f, y + 0.5f));
+                var d = shape.Distance(new Vector2(x + 0.5f, y + 0.5f));
                 var coverage = Math.Clamp(0.5f - d, 0f, 1f);
                 if (coverage <= 0f)
                     continue;
                 var c = brush.At((x + 0.5f) / Width, (y + 0.5f) / Height);
-                Blend(x, y, c, coverage);
+                Blend(px, (y * Width + x) * 4, c, coverage);
             }
         }
 
@@ -80,35 +97,26 @@ public sealed class SpritePainter
     }
 
     public SpritePainter RoundedRect(float x, float y, float w, float h, float radius, Brush brush) =>
-        Fill(RoundedRectShape(x, y, w, h, radius), brush);
+        Fill(new RoundedRectSdf(x, y, w, h, radius), brush);
 
-    public SpritePainter Circle(float cx, float cy, float r, Brush brush) => Fill(CircleShape(cx, cy, r), brush);
+    public SpritePainter Circle(float cx, float cy, float r, Brush brush) => Fill(new CircleSdf(cx, cy, r), brush);
 
     public SpritePainter Ring(float cx, float cy, float r, float thickness, Brush brush) =>
-        Fill(p => MathF.Abs(CircleShape(cx, cy, r - thickness * 0.5f)(p)) - thickness * 0.5f, brush);
+        Fill(new OutlineSdf<CircleSdf>(new CircleSdf(cx, cy, r - thickness * 0.5f), thickness * 0.5f), brush);
 
     /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> pixels wide, inside its bounds.</summary>
     public SpritePainter RoundedRectOutline(float x, float y, float w, float h, float radius, float thickness, Brush brush)
     {
         var t = thickness * 0.5f;
-        var inner = RoundedRectShape(x + t, y + t, w - thickness, h - thickness, MathF.Max(0, radius - t));
-        return Fill(p => MathF.Abs(inner(p)) - t, brush);
+        var inner = new RoundedRectSdf(x + t, y + t, w - thickness, h - thickness, MathF.Max(0, radius - t));
+        return Fill(new OutlineSdf<RoundedRectSdf>(inner, t), brush);
     }
 
-    public SpritePainter Polygon(IReadOnlyList<Vector2> points, Brush brush) => Fill(PolygonShape(points), brush);
+    public SpritePainter Polygon(IReadOnlyList<Vector2> points, Brush brush) => Fill(new PolygonSdf(points), brush);
 
     /// <summary>A line through the points with round ends and joints.</summary>
-    public SpritePainter Polyline(IReadOnlyList<Vector2> points, float thickness, Brush brush)
-    {
-        var pts = points.ToArray();
-        return Fill(p =>
-        {
-            var best = float.MaxValue;
-            for (var i = 0; i + 1 < pts.Length; i++)
-                best = MathF.Min(best, SegmentDistance(p, pts[i], pts[i + 1]));
-            return best - thickness * 0.5f;
-        }, brush);
-    }
+    public SpritePainter Polyline(IReadOnlyList<Vector2> points, float thickness, Brush brush) =>
+        Fill(new PolylineSdf(points, thickness), brush);
 
     /// <summary>A five-pointed star centred at (cx, cy).</summary>
     public SpritePainter Star(float cx, float cy, float outer, float inner, Brush brush)
@@ -124,40 +132,15 @@ public sealed class SpritePainter
         return Polygon(pts, brush);
     }
 
-    public static Shape RoundedRectShape(float x, float y, float w, float h, float radius)
-    {
-        var half = new Vector2(w * 0.5f, h * 0.5f);
-        var centre = new Vector2(x, y) + half;
-        var r = MathF.Min(radius, MathF.Min(half.X, half.Y));
-        return p =>
-        {
-            var q = Vector2.Abs(p - centre) - half + new Vector2(r);
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-        };
-    }
+    // The shapes as functions, for compositions (one delegate per shape, none per pixel).
+    public static Shape RoundedRectShape(float x, float y, float w, float h, float radius) =>
+        new RoundedRectSdf(x, y, w, h, radius).Distance;
 
-    public static Shape CircleShape(float cx, float cy, float r) => p => Vector2.Distance(p, new Vector2(cx, cy)) - r;
+    public static Shape CircleShape(float cx, float cy, float r) => new CircleSdf(cx, cy, r).Distance;
 
-    public static Shape PolygonShape(IReadOnlyList<Vector2> points)
-    {
-        var pts = points.ToArray();
-        return p =>
-        {
-            var d = float.MaxValue;
-            var inside = false;
-            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-            {
-                d = MathF.Min(d, SegmentDistance(p, pts[j], pts[i]));
-                if ((pts[i].Y > p.Y) != (pts[j].Y > p.Y) &&
-                    p.X < (pts[j].X - pts[i].X) * (p.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
-                    inside = !inside;
-            }
+    public static Shape PolygonShape(IReadOnlyList<Vector2> points) => new PolygonSdf(points).Distance;
 
-            return inside ? -d : d;
-        };
-    }
-
-    static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    internal static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         var len = ab.LengthSquared();
@@ -165,32 +148,35 @@ public sealed class SpritePainter
         return Vector2.Distance(p, a + ab * t);
     }
 
-    void Blend(int x, int y, Color c, float coverage)
+    static void Blend(float[] px, int i, Color c, float coverage)
     {
-        var i = (y * Width + x) * 4;
         var srcA = c.A * coverage;
-        var dstA = rgba[i + 3];
+        var dstA = px[i + 3];
         var outA = srcA + dstA * (1f - srcA);
         if (outA <= 0f)
             return;
-        rgba[i] = (c.R * srcA + rgba[i] * dstA * (1f - srcA)) / outA;
-        rgba[i + 1] = (c.G * srcA + rgba[i + 1] * dstA * (1f - srcA)) / outA;
-        rgba[i + 2] = (c.B * srcA + rgba[i + 2] * dstA * (1f - srcA)) / outA;
-        rgba[i + 3] = outA;
+        px[i] = (c.R * srcA + px[i] * dstA * (1f - srcA)) / outA;
+        px[i + 1] = (c.G * srcA + px[i + 1] * dstA * (1f - srcA)) / outA;
+        px[i + 2] = (c.B * srcA + px[i + 2] * dstA * (1f - srcA)) / outA;
+        px[i + 3] = outA;
     }
 
     public Color GetPixel(int x, int y)
     {
+        var px = Pixels;
         var i = (y * Width + x) * 4;
-        return new Color(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+        return new Color(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
-    /// <summary>The painted pixels as a sprite.</summary>
+    /// <summary>The painted pixels as a sprite; the painter is finished after this.</summary>
     public Sprite ToSprite(string name, Vector4 border = default, float pixelsPerUnit = 1f)
     {
+        var px = Pixels;
         var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < rgba.Length; i++)
-            bytes[i] = (byte)Math.Clamp((int)MathF.Round(rgba[i] * 255f), 0, 255);
+        for (var i = 0; i < bytes.Length; i++)
+            bytes[i] = (byte)Math.Clamp((int)MathF.Round(px[i] * 255f), 0, 255);
+        rgba = null;
+        PaintBuffers.Return(px);
         return new Sprite(name, Width, Height, bytes, border, pixelsPerUnit);
     }
 }

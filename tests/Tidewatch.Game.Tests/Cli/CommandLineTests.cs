@@ -10,7 +10,7 @@ public class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--save-dir", "/tmp/s", "--headless", "--autoplay", "--seconds", "2.5", "--screenshot", "a.png", "--status", "-",
-            "--size", "720x1280", "--seed", "7", "--lang", "zh", "--ads", "slow",
+            "--size", "720x1280", "--fps", "30", "--seed", "7", "--lang", "zh", "--ads", "slow",
         });
 
         Assert.Equal("/tmp/s", o.SaveDir);
@@ -20,6 +20,7 @@ public class CommandLineTests
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal("-", o.StatusPath);
         Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal(30, o.Fps);
         Assert.Equal(7, o.Seed);
         Assert.Equal("zh", o.Language);
         Assert.Equal("slow", o.Ads);
@@ -34,7 +35,11 @@ public class CommandLineTests
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Null(o.Seconds);
         Assert.Equal("fill", o.Ads);
+        Assert.Null(o.Fps);
     }
+
+    [Fact]
+    public void FpsZeroMeansUncapped() => Assert.Equal(0, CommandLine.Parse(new[] { "--fps", "0" }).Fps);
 
     [Theory]
     [InlineData("--bogus", "--bogus")]
@@ -45,6 +50,9 @@ public class CommandLineTests
     [InlineData("--size 12", "--size")]
     [InlineData("--size 0x960", "--size")]
     [InlineData("--seed x", "--seed")]
+    [InlineData("--fps -1", "--fps")]
+    [InlineData("--fps 2.5", "--fps")]
+    [InlineData("--fps 5000", "--fps")]
     [InlineData("--lang fr", "--lang")]
     [InlineData("--ads sometimes", "--ads")]
     [InlineData("--save-dir --headless", "--save-dir")]

@@ -1,13 +1,11 @@
-using Raylib_cs;
-
 namespace Tidewatch.Engine;
 
 /// <summary>
-/// One font file rasterised by raylib at a few pixel sizes, holding the characters asked for so far.
-/// Asking for a new character marks the atlases stale; they are rebuilt with the whole set on their next use
-/// (a new Chinese string costs one rebuild, not one per character).
+/// One font file rasterised at a few pixel sizes, holding the characters asked for so far. Each size is a
+/// <see cref="GlyphPage"/> made on its first use; a new character is added to the sizes in use when they
+/// are next drawn from (a new Chinese string costs one small addition per size, never a rebuild).
 /// </summary>
-sealed unsafe class FontAtlas : IDisposable
+sealed class FontAtlas : IDisposable
 {
     /// <summary>Raster sizes in pixels (of ascent to descent). A glyph is drawn from the smallest that is at
     /// least as large as it appears on screen.</summary>
@@ -16,15 +14,12 @@ sealed unsafe class FontAtlas : IDisposable
     readonly string path;
     readonly HashSet<int> wanted = new();
     readonly List<int> wantedList = new();
-    readonly Font?[] fonts = new Font?[Sizes.Length];
-    readonly Dictionary<int, int>[] indices = new Dictionary<int, int>[Sizes.Length];
+    readonly GlyphPage?[] pages = new GlyphPage?[Sizes.Length];
+    byte[]? file;
 
     public FontAtlas(string path, IEnumerable<int> initial)
     {
         this.path = path;
-        for (var i = 0; i < indices.Length; i++)
-            indices[i] = new Dictionary<int, int>();
-
         foreach (var c in initial)
             Want(c);
     }
@@ -37,21 +32,37 @@ sealed unsafe class FontAtlas : IDisposable
         if (!wanted.Add(codepoint))
             return false;
         wantedList.Add(codepoint);
-        for (var i = 0; i < fonts.Length; i++)
-            Drop(i);
         return true;
     }
 
     public static int PickSize(float pixelHeight) => Sizes[Slot(pixelHeight)];
 
-    /// <summary>The raylib font at the raster size for <paramref name="pixelHeight"/> and the index of
-    /// <paramref name="codepoint"/> in it (-1 when the font lacks it).</summary>
-    public Font Get(float pixelHeight, int codepoint, out int glyphIndex)
+    /// <summary>Where <paramref name="codepoint"/> lies in the atlas of the raster size for
+    /// <paramref name="pixelHeight"/>; false when the font cannot draw it.</summary>
+    public bool TryGet(float pixelHeight, int codepoint, out AtlasGlyph glyph)
     {
         var slot = Slot(pixelHeight);
-        var font = fonts[slot] ?? Build(slot);
-        glyphIndex = indices[slot].TryGetValue(codepoint, out var i) ? i : -1;
-        return font;
+        var page = pages[slot] ??= new GlyphPage(Sizes[slot]);
+        if (page.Covered < wantedList.Count)
+        {
+            file ??= ReadFile();
+            page.Add(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(wantedList)[page.Covered..]);
+        }
+
+        return page.TryGet(codepoint, out glyph);
+    }
+
+    byte[] ReadFile()
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font {path} could not be read: {e.Message}");
+            return [];
+        }
     }
 
     static int Slot(float pixelHeight)
@@ -62,33 +73,10 @@ sealed unsafe class FontAtlas : IDisposable
         return Sizes.Length - 1;
     }
 
-    Font Build(int slot)
-    {
-        var size = Sizes[slot];
-        var codepoints = wantedList.ToArray();
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
-            font = Raylib.GetFontDefault();
-        else
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var map = indices[slot];
-        map.Clear();
-        for (var i = 0; i < font.GlyphCount; i++)
-            map.TryAdd(font.Glyphs[i].Value, i);
-        fonts[slot] = font;
-        return font;
-    }
-
-    void Drop(int slot)
-    {
-        if (fonts[slot] is { } f && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            Raylib.UnloadFont(f);
-        fonts[slot] = null;
-    }
-
     public void Dispose()
     {
-        for (var i = 0; i < fonts.Length; i++)
-            Drop(i);
+        foreach (var page in pages)
+            page?.Dispose();
+        Array.Clear(pages);
     }
 }

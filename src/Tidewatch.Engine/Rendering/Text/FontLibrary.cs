@@ -75,20 +75,17 @@ sealed class FontLibrary : IDisposable
     /// <summary>The raylib font and glyph index that draw <paramref name="codepoint"/> at an on-screen em
     /// size of <paramref name="emPixels"/>, and the metrics of its face. False for characters nothing draws
     /// (spaces, controls); a missing character comes back as "?".</summary>
-    public bool TryGlyph(int codepoint, float emPixels, out Font font, out int index, out Face face)
+    public bool TryGlyph(int codepoint, float emPixels, out AtlasGlyph glyph, out Face face)
     {
-        index = -1;
         face = DefaultFace;
+        glyph = default;
         if (codepoint <= 32)
-        {
-            font = default;
             return false;
-        }
 
         if (Metrics == null)
         {
-            font = Raylib.GetFontDefault();
-            index = Raylib.GetGlyphIndex(font, codepoint);
+            var font = Raylib.GetFontDefault();
+            glyph = AtlasGlyph.FromFont(font, Raylib.GetGlyphIndex(font, codepoint));
             return true;
         }
 
@@ -104,8 +101,7 @@ sealed class FontLibrary : IDisposable
 
         face = new Face(faceMetrics.HeightPerEm, faceMetrics.AscentPerEm);
         atlas.Want(codepoint);
-        font = atlas.Get(emPixels * face.HeightPerEm, codepoint, out index);
-        return index >= 0;
+        return atlas.TryGet(emPixels * face.HeightPerEm, codepoint, out glyph);
     }
 
     FontAtlas? FallbackAtlas()

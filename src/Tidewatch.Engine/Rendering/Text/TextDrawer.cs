@@ -9,7 +9,7 @@ namespace Tidewatch.Engine;
 /// <see cref="FontMetrics.Current"/> says, so drawn text lines up with the measured layout exactly; the glyph
 /// pictures come from the font atlas nearest the on-screen size, for crisp edges.
 /// </summary>
-sealed unsafe class TextDrawer
+sealed class TextDrawer
 {
     readonly FontLibrary fonts;
 
@@ -51,28 +51,27 @@ sealed unsafe class TextDrawer
             var advance = metrics.MeasureWidth(text.Slice(i, used), em);
             i += used;
             var cp = status == System.Buffers.OperationStatus.Done ? rune.Value : '?';
-            if (fonts.TryGlyph(cp, emPixels, out var font, out var index, out var face))
-                Glyph(m, font, index, face, pen, baseline, em, color);
+            if (fonts.TryGlyph(cp, emPixels, out var glyph, out var face))
+                Glyph(m, glyph, face, pen, baseline, em, color);
             pen += advance;
         }
 
         return pen;
     }
 
-    static void Glyph(in Matrix4x4 m, Font font, int index, FontLibrary.Face face, float pen, float baseline, float em, Color color)
+    static void Glyph(in Matrix4x4 m, in AtlasGlyph glyph, FontLibrary.Face face, float pen, float baseline, float em, Color color)
     {
-        var rec = font.Recs[index];
-        var info = font.Glyphs[index];
-        var pad = (float)font.GlyphPadding;
-        var scale = em * face.HeightPerEm / font.BaseSize;
+        var rec = glyph.Rec;
+        var pad = (float)glyph.Padding;
+        var scale = em * face.HeightPerEm / glyph.BaseSize;
         var top = baseline + face.AscentPerEm * em;
-        var x0 = pen + (info.OffsetX - pad) * scale;
+        var x0 = pen + (glyph.OffsetX - pad) * scale;
         var x1 = x0 + (rec.Width + 2f * pad) * scale;
-        var y1 = top - (info.OffsetY - pad) * scale;
+        var y1 = top - (glyph.OffsetY - pad) * scale;
         var y0 = y1 - (rec.Height + 2f * pad) * scale;
-        var tw = (float)font.Texture.Width;
-        var th = (float)font.Texture.Height;
-        QuadWriter.Quad(font.Texture.Id, m, x0, y0, x1, y1,
+        var tw = (float)glyph.TextureWidth;
+        var th = (float)glyph.TextureHeight;
+        QuadWriter.Quad(glyph.Texture, m, x0, y0, x1, y1,
             (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th, color);
     }
 
