@@ -16,6 +16,7 @@ public static class GameContent
         UI.UiContent.Register();
         Sdk.SdkContent.Register();
         World.WorldContent.Register();
+        Audio.AudioContent.Register();
     }
 
     /// <summary>Lets tests register again after <see cref="Resources.Clear"/>.</summary>
