@@ -20,6 +20,8 @@ public sealed class SoundMgr : SingletonComponent<SoundMgr>
         bgSource = CreatePlayer("musicBg", loop: true);
         soundSource = CreatePlayer("soundGo", loop: false);
         Util.AddMissingComponent<SoundCues>(GameObject);
+        // The settings window, where the sound is switched and turned down, is one key away.
+        Util.AddMissingComponent<UI.SettingShortcut>(GameObject);
     }
 
     AudioSource CreatePlayer(string name, bool loop)
