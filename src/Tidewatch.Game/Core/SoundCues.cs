@@ -22,6 +22,7 @@ public sealed class SoundCues : Behaviour
     FactoryView? watchedBeach;
     int recycledSeen = -1;
     int coinsPooled;
+    readonly HashSet<string> pending = new(StringComparer.Ordinal);
     readonly List<RaycastResult> hits = new();
     bool pointerHeld;
     bool wasSpinning;
@@ -45,9 +46,11 @@ public sealed class SoundCues : Behaviour
         ApplySettings();
     }
 
+    // Bus cues wait for this component's next update, so one action that sends several messages is heard
+    // once: building a floor also levels it up, and only the build plays.
     void Cue(SendType type, string sound)
     {
-        BroadcastCallBack handler = _ => Play(sound);
+        BroadcastCallBack handler = _ => pending.Add(sound);
         Send.RegisterMsg(type, handler);
         handlers.Add((type, handler));
     }
@@ -68,10 +71,22 @@ public sealed class SoundCues : Behaviour
     protected override void Update()
     {
         ApplySettings();
+        PlayPending();
         WatchButtons();
         WatchCoins();
         WatchSpin();
         WatchBeach();
+    }
+
+    void PlayPending()
+    {
+        if (pending.Count == 0)
+            return;
+        if (pending.Contains(SoundNames.Build) || pending.Contains(SoundNames.NewFloor))
+            pending.Remove(SoundNames.LevelUp);
+        foreach (var sound in pending)
+            Play(sound);
+        pending.Clear();
     }
 
     // Cheap (a few dictionary reads), so a toggle from anywhere is heard within a frame.

@@ -42,6 +42,11 @@ public sealed class SoundCuesTests : SceneTestBase
         Build(1);
         Frames(2);
         Assert.Contains(SoundNames.Build, played);
+        Assert.DoesNotContain(SoundNames.LevelUp, played);
+        CurrencyMgr.Instance.AddCoin(1e12);
+        Assert.True(Beach.FloorList[0].TryUpgrade());
+        Frames(2);
+        Assert.Contains(SoundNames.LevelUp, played);
 
         Assert.True(RunUntil(() => played.Contains(SoundNames.Whistle) && played.Contains(SoundNames.Splash), 60f),
             "heard: " + string.Join(",", played.Distinct()));
