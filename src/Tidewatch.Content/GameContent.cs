@@ -14,8 +14,10 @@ public static class GameContent
         registered = true;
         RefDataContent.Register();
         UI.UiContent.Register();
+        UI.SettingWindowTemplate.Register();
         Sdk.SdkContent.Register();
         World.WorldContent.Register();
+        Audio.AudioContent.Register();
     }
 
     /// <summary>Lets tests register again after <see cref="Resources.Clear"/>.</summary>

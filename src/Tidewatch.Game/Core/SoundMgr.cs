@@ -12,10 +12,16 @@ public sealed class SoundMgr : SingletonComponent<SoundMgr>
     AudioSource? bgSource;
     AudioSource? soundSource;
 
+    /// <summary>Raised with the name of each effect that passes the repeat guard and has a clip.</summary>
+    public event Action<string>? Played;
+
     protected override void Start()
     {
         bgSource = CreatePlayer("musicBg", loop: true);
         soundSource = CreatePlayer("soundGo", loop: false);
+        Util.AddMissingComponent<SoundCues>(GameObject);
+        // The settings window, where the sound is switched and turned down, is one key away.
+        Util.AddMissingComponent<UI.SettingShortcut>(GameObject);
     }
 
     AudioSource CreatePlayer(string name, bool loop)
@@ -44,8 +50,10 @@ public sealed class SoundMgr : SingletonComponent<SoundMgr>
             return;
         playRecord[_name] = now;
         var clip = LocalAssetMgr.Instance.Load_Music(_name);
-        if (clip != null)
-            soundSource?.PlayOneShot(clip);
+        if (clip == null)
+            return;
+        soundSource?.PlayOneShot(clip);
+        Played?.Invoke(_name);
     }
 
     public void SetMusicVol(float vol, bool close)

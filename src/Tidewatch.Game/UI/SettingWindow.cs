@@ -1,6 +1,147 @@
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Features;
+using Tidewatch.Game.RefData;
+
 namespace Tidewatch.Game.UI;
 
-/// <summary>A window the game keeps but never opens in normal play; it has no controls.</summary>
+/// <summary>
+/// The player's preferences: music and sound on/off with their volumes, vibration, and the language, which
+/// changes every label at once. Each press is stored straight away; the window only shows the stored values.
+/// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
+    public const float VolumeStep = 0.1f;
+
+    Button? btnClose;
+    Button? btnMusic;
+    Button? btnMusicDown;
+    Button? btnMusicUp;
+    Text? txtMusicVolume;
+    Button? btnSound;
+    Button? btnSoundDown;
+    Button? btnSoundUp;
+    Text? txtSoundVolume;
+    Button? btnVibration;
+    Button? btnEnglish;
+    Button? btnChinese;
+    readonly BroadcastCallBack onLangChange;
+
+    public SettingWindow() => onLangChange = _ => Refresh();
+
+    protected override void InitCtrl()
+    {
+        btnClose = Control<Button>("btnClose");
+        btnMusic = Control<Button>("Music/btnToggle");
+        btnMusicDown = Control<Button>("Music/btnDown");
+        btnMusicUp = Control<Button>("Music/btnUp");
+        txtMusicVolume = Control<Text>("Music/txtVolume");
+        btnSound = Control<Button>("Sound/btnToggle");
+        btnSoundDown = Control<Button>("Sound/btnDown");
+        btnSoundUp = Control<Button>("Sound/btnUp");
+        txtSoundVolume = Control<Text>("Sound/txtVolume");
+        btnVibration = Control<Button>("Vibration/btnToggle");
+        btnEnglish = Control<Button>("Language/btnEnglish");
+        btnChinese = Control<Button>("Language/btnChinese");
+    }
+
+    T? Control<T>(string path) where T : Component => Util.GetChildControl<T>(GameObject, "Root/BG/" + path);
+
+    protected override void InitMsg()
+    {
+        btnClose?.OnClick.AddListener(Close);
+        btnMusic?.OnClick.AddListener(ToggleMusic);
+        btnMusicDown?.OnClick.AddListener(MusicDown);
+        btnMusicUp?.OnClick.AddListener(MusicUp);
+        btnSound?.OnClick.AddListener(ToggleSound);
+        btnSoundDown?.OnClick.AddListener(SoundDown);
+        btnSoundUp?.OnClick.AddListener(SoundUp);
+        btnVibration?.OnClick.AddListener(ToggleVibration);
+        btnEnglish?.OnClick.AddListener(ToEnglish);
+        btnChinese?.OnClick.AddListener(ToChinese);
+        Send.RegisterMsg(SendType.LangChange, onLangChange);
+    }
+
+    protected override void ClearMsg()
+    {
+        btnClose?.OnClick.RemoveListener(Close);
+        btnMusic?.OnClick.RemoveListener(ToggleMusic);
+        btnMusicDown?.OnClick.RemoveListener(MusicDown);
+        btnMusicUp?.OnClick.RemoveListener(MusicUp);
+        btnSound?.OnClick.RemoveListener(ToggleSound);
+        btnSoundDown?.OnClick.RemoveListener(SoundDown);
+        btnSoundUp?.OnClick.RemoveListener(SoundUp);
+        btnVibration?.OnClick.RemoveListener(ToggleVibration);
+        btnEnglish?.OnClick.RemoveListener(ToEnglish);
+        btnChinese?.OnClick.RemoveListener(ToChinese);
+        Send.UnregisterMsg(SendType.LangChange, onLangChange);
+    }
+
+    protected override void OnPreOpen() => Refresh();
+
+    static void Close() => WindowMgr.Instance.CloseWindow<SettingWindow>();
+
+    void ToggleMusic() => Change(() => SoundSettings.MusicOn = !SoundSettings.MusicOn);
+
+    void MusicDown() => Change(() => SoundSettings.MusicVolume = Step(SoundSettings.MusicVolume, -1));
+
+    void MusicUp() => Change(() => SoundSettings.MusicVolume = Step(SoundSettings.MusicVolume, +1));
+
+    void ToggleSound() => Change(() => SoundSettings.SoundOn = !SoundSettings.SoundOn);
+
+    void SoundDown() => Change(() => SoundSettings.SoundVolume = Step(SoundSettings.SoundVolume, -1));
+
+    void SoundUp() => Change(() => SoundSettings.SoundVolume = Step(SoundSettings.SoundVolume, +1));
+
+    void ToggleVibration() => Change(() => SettingsMgr.Instance.OpenVirate = !SettingsMgr.Instance.OpenVirate);
+
+    // The language message refreshes every label, this window's included.
+    static void ToEnglish() => RefLanguage.CurLang = SystemLanguage.English;
+
+    static void ToChinese() => RefLanguage.CurLang = SystemLanguage.ChineseSimplified;
+
+    void Change(Action apply)
+    {
+        apply();
+        Refresh();
+    }
+
+    /// <summary>One step of <see cref="VolumeStep"/>, kept on the tenths so repeated presses do not drift.</summary>
+    public static float Step(float volume, int direction) =>
+        Math.Clamp(MathF.Round(volume / VolumeStep + direction) * VolumeStep, 0f, 1f);
+
+    void Refresh()
+    {
+        ShowToggle(btnMusic, SoundSettings.MusicOn);
+        ShowToggle(btnSound, SoundSettings.SoundOn);
+        ShowToggle(btnVibration, SettingsMgr.Instance.OpenVirate);
+        if (txtMusicVolume != null)
+            txtMusicVolume.Content = Percent(SoundSettings.MusicVolume);
+        if (txtSoundVolume != null)
+            txtSoundVolume.Content = Percent(SoundSettings.SoundVolume);
+        var chinese = RefLanguage.IsChinese(RefLanguage.CurLang);
+        ShowChosen(btnEnglish, !chinese);
+        ShowChosen(btnChinese, chinese);
+    }
+
+    static string Percent(float volume) => $"{MathF.Round(volume * 100f):0}%";
+
+    static void ShowToggle(Button? button, bool on)
+    {
+        if (button == null)
+            return;
+        if (button.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } caption)
+            caption.Content = RefLanguage.GetValue(on ? "On" : "Off");
+        if (button.TargetGraphic is { } face)
+            face.Color = on ? OnColor : OffColor;
+    }
+
+    static void ShowChosen(Button? button, bool chosen)
+    {
+        if (button?.TargetGraphic is { } face)
+            face.Color = chosen ? OnColor : OffColor;
+    }
+
+    static readonly Color OnColor = new(0.235f, 0.769f, 0.42f);
+    static readonly Color OffColor = new(0.62f, 0.6f, 0.58f);
 }
