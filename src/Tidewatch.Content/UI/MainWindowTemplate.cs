@@ -18,6 +18,9 @@ public static class MainWindowTemplate
 
     public static readonly Vector2 ColumnPosition = new(24, -450);
     public const float ColumnWidth = 190f;
+
+    /// <summary>The left column ends this far above the bottom edge: clear of the beach arrows' tops (445).</summary>
+    public const float ColumnBottomMargin = 465f;
     public const float TimerRowHeight = 84f;
     public const float ListCell = 132f;
     public const float ListSpacing = 14f;
@@ -75,7 +78,9 @@ public static class MainWindowTemplate
 
         var column = UiKit.Node(top, "LeftPanel", UiKit.TopLeft, Vector2.Zero, new Vector2(ColumnWidth, 1100));
         TopLeftAt(column, ColumnPosition);
-        column.GameObject.AddComponent<MainWindowColumn>().Spacing = ListSpacing;
+        var stack = column.GameObject.AddComponent<MainWindowColumn>();
+        stack.Spacing = ListSpacing;
+        stack.MaxHeight = UiSpace.ReferenceHeight + ColumnPosition.Y - ColumnBottomMargin;
         BuildTimers(column.Transform);
         BuildCeos(column.Transform);
         BuildTips(column.Transform);

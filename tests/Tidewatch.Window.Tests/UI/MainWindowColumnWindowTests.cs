@@ -1,0 +1,123 @@
+using Tidewatch.Content;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
+using Tidewatch.Game.UI;
+using static Tidewatch.Window.Tests.WindowGame;
+
+namespace Tidewatch.Window.Tests;
+
+/// <summary>The main screen of a rich game (every CEO hired, both bonuses, three tips, big numbers) at three
+/// window sizes: the left column stays above the bottom panel and no two buttons overlap.</summary>
+public sealed class MainWindowColumnWindowTests : IDisposable
+{
+    readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-column-" + Guid.NewGuid().ToString("N"));
+
+    public MainWindowColumnWindowTests()
+    {
+        Directory.CreateDirectory(saveDir);
+        ResetGame();
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        ResetGame();
+        Directory.Delete(saveDir, recursive: true);
+    }
+
+    sealed class GuideTip : TipInfo
+    {
+        public GuideTip() => Init(TipType.Guide);
+    }
+
+    static void SetUpARichBeach()
+    {
+        var beach = FactoryMgr.Instance.GetCurrentFactory()!;
+        if (beach.FloorList[0].Level < 1)
+            beach.FloorList[0].TryUnlock(false, false);
+        WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+        CurrencyMgr.Instance.Gold = 9.87e14;
+        beach.Coin = 987_654_321;
+        Send.SendMsg(SendType.FactoryCoinChange, new object[] { beach.FactoryID });
+        Send.SendMsg(SendType.OpenBoost, Send.NoArgs);
+        Send.SendMsg(SendType.AutoCollectOpen, new object[] { true });
+        foreach (var ceo in CEOMgr.Instance.InfoList)
+            ceo.Lv = 1;
+        Send.SendMsg(SendType.CEOUpgrade, Send.NoArgs);
+        for (var i = 0; i < 3; i++)
+            Send.SendMsg(SendType.ShowTip, new object[] { new GuideTip() });
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]
+    [InlineData(1280, 720)]
+    public void EveryCEOHiredKeepsTheColumnAboveTheBottomPanel(int width, int height)
+    {
+        var run = new WindowRun(width, height);
+        Application.DataPath = saveDir;
+        FrameCapture? shot = null;
+        var stage = 0;
+        var since = 0.0;
+        run.Run(() =>
+        {
+            GameContent.Reregister();
+            StartScene.Build();
+        }, frames: 100_000, everyFrame: _ =>
+        {
+            var now = Time.UnscaledTimeSinceStart;
+            switch (stage)
+            {
+                case 0 when GameStateMgr.Instance.curState == GameState.Main:
+                    since = now;
+                    stage = 1;
+                    break;
+                case 1 when now > since + 0.8:
+                    WindowMgr.Instance.OpenWindow<MainWindow>();
+                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                    since = now;
+                    stage = 2;
+                    break;
+                case 2 when now > since + 0.3:
+                    SetUpARichBeach();
+                    since = now;
+                    stage = 3;
+                    break;
+                case 3 when now > since + 0.6:
+                    run.Host.RequestCapture(c => shot = c);
+                    stage = 4;
+                    break;
+                case 4 when shot != null:
+                    Application.Quit();
+                    break;
+            }
+
+            if (now > 40)
+                Application.Quit();
+        });
+
+        Assert.NotNull(shot);
+        shot!.SavePng(WindowTestEnvironment.Artifact($"main-window-rich-{width}x{height}.png"));
+        var main = MainWindow.Instance!;
+        Assert.Equal(CEOMgr.Instance.InfoList.Count, main.topPanelProxy!.ceoPanelProxy!.viewList.Count);
+
+        var column = main.Transform.Find("Root/Top/LeftPanel")!;
+        var inColumn = column.GameObject.GetComponentsInChildren<Button>();
+        Assert.True(inColumn.Count >= CEOMgr.Instance.InfoList.Count + 4, "the column lacks buttons");
+        var fly = main.flyRewardProxy!.btnReward;
+        var others = main.GameObject.GetComponentsInChildren<Button>().Where(b => b != fly && !inColumn.Contains(b)).ToList();
+        foreach (var a in inColumn)
+        {
+            var ra = ScreenRect(a.Transform);
+            Assert.True(ra.YMax <= shot.Height, a.GameObject.Name + " is off the screen");
+            foreach (var b in inColumn.Concat(others).Where(b => b != a))
+            {
+                var rb = ScreenRect(b.Transform);
+                var overlap = ra.X < rb.XMax && rb.X < ra.XMax && ra.Y < rb.YMax && rb.Y < ra.YMax;
+                Assert.False(overlap, a.GameObject.Name + " overlaps " + b.GameObject.Name);
+            }
+        }
+    }
+}
