@@ -9,7 +9,8 @@ using static Tidewatch.Window.Tests.WindowGame;
 namespace Tidewatch.Window.Tests;
 
 /// <summary>The main screen of a rich game (every CEO hired, both bonuses, three tips, big numbers) at three
-/// window sizes: the left column stays above the bottom panel and no two buttons overlap.</summary>
+/// window sizes: the left column stays above the bottom panel, no two buttons overlap, and the flying reward
+/// covers no button as it enters, drifts, rests and leaves.</summary>
 public sealed class MainWindowColumnWindowTests : IDisposable
 {
     readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-column-" + Guid.NewGuid().ToString("N"));
@@ -48,6 +49,27 @@ public sealed class MainWindowColumnWindowTests : IDisposable
         Send.SendMsg(SendType.CEOUpgrade, Send.NoArgs);
         for (var i = 0; i < 3; i++)
             Send.SendMsg(SendType.ShowTip, new object[] { new GuideTip() });
+        Send.SendMsg(SendType.ShowFlyReward, Send.NoArgs);
+    }
+
+    static Rect Overlap(Rect a, Rect b) =>
+        Rect.FromMinMax(System.Numerics.Vector2.Max(a.Min, b.Min), System.Numerics.Vector2.Min(a.Max, b.Max));
+
+    /// <summary>The buttons the flying reward covers now, by name.</summary>
+    static IEnumerable<string> CoveredByTheFlyingReward()
+    {
+        var main = MainWindow.Instance!;
+        var fly = main.flyRewardProxy!;
+        if (!fly.ItemGO.ActiveSelf)
+            yield break;
+        var f = ScreenRect(fly.btnReward!.Transform);
+        var buttons = main.GameObject.GetComponentsInChildren<Button>().Concat(TopDataWindow.Instance!.GameObject.GetComponentsInChildren<Button>());
+        foreach (var b in buttons.Where(b => b != fly.btnReward))
+        {
+            var o = Overlap(f, ScreenRect(b.Transform));
+            if (o.Width > 0 && o.Height > 0)
+                yield return b.GameObject.Name;
+        }
     }
 
     [WindowTheory]
@@ -59,6 +81,7 @@ public sealed class MainWindowColumnWindowTests : IDisposable
         var run = new WindowRun(width, height);
         Application.DataPath = saveDir;
         FrameCapture? shot = null;
+        var covered = new HashSet<string>();
         var stage = 0;
         var since = 0.0;
         run.Run(() =>
@@ -85,20 +108,30 @@ public sealed class MainWindowColumnWindowTests : IDisposable
                     since = now;
                     stage = 3;
                     break;
-                case 3 when now > since + 0.6:
+                // Resting at the end of its first leg.
+                case 3 when now > since + 6.5:
                     run.Host.RequestCapture(c => shot = c);
                     stage = 4;
                     break;
-                case 4 when shot != null:
+                case 4 when shot != null && now > since + 9.2:
+                    MainWindow.Instance!.flyRewardProxy!.Recycle();
+                    stage = 5;
+                    break;
+                case 5 when !MainWindow.Instance!.flyRewardProxy!.ItemGO.ActiveSelf:
                     Application.Quit();
                     break;
             }
+
+            if (stage >= 3)
+                covered.UnionWith(CoveredByTheFlyingReward());
 
             if (now > 40)
                 Application.Quit();
         });
 
         Assert.NotNull(shot);
+        Assert.Equal(5, stage);
+        Assert.Empty(covered);
         shot!.SavePng(WindowTestEnvironment.Artifact($"main-window-rich-{width}x{height}.png"));
         var main = MainWindow.Instance!;
         Assert.Equal(CEOMgr.Instance.InfoList.Count, main.topPanelProxy!.ceoPanelProxy!.viewList.Count);
