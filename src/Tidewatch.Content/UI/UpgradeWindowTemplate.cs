@@ -93,7 +93,7 @@ public static class UpgradeWindowTemplate
         text.RaycastTarget = false;
         text.Translated();
         var selected = UiKit.Node(button.Transform, "Selected");
-        var pointer = UiFactory.AddImage(UiKit.Node(selected.Transform, "Pointer", UiKit.Bottom, new Vector2(0, -16), new Vector2(160, 18)),
+        var pointer = UiFactory.AddImage(UiKit.Node(selected.Transform, "Pointer", UiKit.Bottom, new Vector2(0, -9), new Vector2(160, 12)),
             UiPalette.Header, UiAtlas.Get("pill"));
         pointer.RaycastTarget = false;
         var dim = UiKit.FullPanel(button.Transform, "Dim", new Color(0.1f, 0.12f, 0.18f, 0.5f), "button");
@@ -154,7 +154,7 @@ public static class UpgradeWindowTemplate
         return row.GameObject;
     }
 
-    /// <summary>A bar "fillBg" with its green "fill" and a white caption "Text".</summary>
+    /// <summary>A bar "fillBg" with its green "fill" (drawn rounded) and a dark caption "Text".</summary>
     public static void ProgressBar(Transform parent, Vector2 anchor, Vector2 centre, Vector2 size)
     {
         var back = UiKit.Panel(parent, "fillBg", anchor, centre, size, UiPalette.PanelEdge, "pill");
@@ -163,10 +163,18 @@ public static class UpgradeWindowTemplate
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        var text = UiKit.FullLabel(back.Transform, "Text", "", 30, UiPalette.TextLight);
+        var round = UiFactory.AddImage(UiKit.Node(fill.Transform, "Round", new Vector2(0, 0.5f), Vector2.Zero, Vector2.One), UiPalette.Green,
+            UiAtlas.Get("pill"), ImageType.Sliced);
+        round.RaycastTarget = false;
+        round.GameObject.SetActive(false);
+        // The square fill is only the share's holder; the rounded child shows it.
+        fill.Color = new Color(UiPalette.Green.R, UiPalette.Green.G, UiPalette.Green.B, 0f);
+        fill.GameObject.AddComponent<RoundedFill>();
+        // Dark figures with a light rim read on the green share and on the bare track alike.
+        var text = UiKit.FullLabel(back.Transform, "Text", "", 30, UiPalette.TextDark);
         text.FontStyle = FontStyle.Bold;
-        text.OutlineColor = new Color(0, 0, 0, 0.35f);
-        text.OutlineWidth = 2f;
+        text.OutlineColor = new Color(1, 1, 1, 0.7f);
+        text.OutlineWidth = 3f;
     }
 
     /// <summary>A buy button with a currency icon, the price "txtCount" and a grey "unactive" cover.</summary>
@@ -178,9 +186,7 @@ public static class UpgradeWindowTemplate
         price.FontStyle = FontStyle.Bold;
         price.OutlineColor = new Color(0, 0, 0, 0.25f);
         price.OutlineWidth = 2f;
-        var cover = UiKit.FullPanel(button.Transform, "unactive", new Color(0.45f, 0.45f, 0.45f, 0.55f), "button");
-        cover.RaycastTarget = false;
-        cover.GameObject.SetActive(false);
+        UiKit.DisabledCover(button.Transform, "unactive");
         return button;
     }
 

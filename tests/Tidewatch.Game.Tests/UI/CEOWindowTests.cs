@@ -178,6 +178,7 @@ public sealed class CEOWindowTests : CardWindowTestBase
         Assert.Equal("Doc Coral runs the pier.", TextAt(root, "Root/BG/Text (1)"));
         Assert.Equal("Floor 1-5 upgrade cost -18.75%", TextAt(root, "Root/BG/Text (2)"));
         Assert.Equal("10", TextAt(root, "Root/BG/btnHire/txtCount"));
+        Assert.False(ShownAt(root, "Root/BG/btnHire/unactive"));
         var button = root.Transform.Find("Root/BG/btnHire")!.GameObject;
 
         ClickOn(button);
@@ -190,6 +191,7 @@ public sealed class CEOWindowTests : CardWindowTestBase
         ClickOn(button);
         Assert.Equal(5, Ceo(2).Lv);
         Assert.Equal("Max", TextAt(root, "Root/BG/btnHire/txtCount"));
+        Assert.True(ShownAt(root, "Root/BG/btnHire/unactive"), "a max-level CEO's button still looks active");
 
         // The price check knows no level cap: the top level must not be passed.
         ClickOn(button);
