@@ -52,6 +52,24 @@ public sealed class MainWindowColumnWindowTests : IDisposable
         Send.SendMsg(SendType.ShowFlyReward, Send.NoArgs);
     }
 
+    /// <summary>Pixels in <paramref name="area"/> whose contrast ratio with white is at least <paramref name="ratio"/>.</summary>
+    static int CountContrasting(FrameCapture shot, Rect area, double ratio)
+    {
+        var count = 0;
+        for (var y = (int)area.Y; y < (int)area.YMax; y++)
+            for (var x = (int)area.X; x < (int)area.XMax; x++)
+            {
+                var c = shot.AtScreenPoint(new System.Numerics.Vector2(x + 0.5f, y + 0.5f));
+                var l = 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+                if (1.05 / (l + 0.05) >= ratio)
+                    count++;
+            }
+
+        return count;
+    }
+
+    static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+
     static Rect Overlap(Rect a, Rect b) =>
         Rect.FromMinMax(System.Numerics.Vector2.Max(a.Min, b.Min), System.Numerics.Vector2.Min(a.Max, b.Max));
 
@@ -134,6 +152,14 @@ public sealed class MainWindowColumnWindowTests : IDisposable
         Assert.Empty(covered);
         shot!.SavePng(WindowTestEnvironment.Artifact($"main-window-rich-{width}x{height}.png"));
         var main = MainWindow.Instance!;
+        // Captions on sand and the till on gold: white fill inside a rim dark enough for 4.5:1 against it.
+        foreach (var path in new[] { "Root/Top/btnSpin/Text", "Root/Top/btnWorkUp/Text", "Root/Bottom/btnCollect/txtGold", "Root/Bottom/btnCollect/Text" })
+        {
+            var area = ScreenRect(main.Transform.Find(path)!);
+            Assert.True(PixelAssert.Count(shot, area, Tidewatch.Content.UI.UiPalette.TextLight, 0.1f) > 30, path + ": no white figures");
+            Assert.True(CountContrasting(shot, area, 4.5) > 60, path + ": no rim with 4.5:1 against white");
+        }
+
         Assert.Equal(CEOMgr.Instance.InfoList.Count, main.topPanelProxy!.ceoPanelProxy!.viewList.Count);
 
         var column = main.Transform.Find("Root/Top/LeftPanel")!;
