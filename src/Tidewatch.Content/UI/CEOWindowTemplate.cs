@@ -28,7 +28,7 @@ public static class CEOWindowTemplate
     {
         var root = UiKit.WindowRoot<CEOWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
-        var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01", UpgradeWindowTemplate.PanelCentre);
+        var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01", UpgradeWindowTemplate.PanelCentre, title: "CEOs");
 
         var board = UiKit.Panel(bg.Transform, "CEOBG", UiKit.Center, new Vector2(0, 20), new Vector2(960, 1130), UiPalette.SkyLight);
         board.RaycastTarget = false;
@@ -42,7 +42,17 @@ public static class CEOWindowTemplate
         CardModel(cards.Transform);
 
         var hire = UiKit.Node(bg.Transform, "hire", UiKit.Center, HireButton, new Vector2(600, 130));
-        UpgradeWindowTemplate.PriceButton(hire.Transform, "btnHire", Vector2.Zero, UiPalette.Green, "diamond", 420);
+        var hireButton = UpgradeWindowTemplate.PriceButton(hire.Transform, "btnHire", new Vector2(40, 0), UiPalette.Green, "diamond", 460);
+        // "Hire" on the left, the diamond price on the right.
+        var caption = UiKit.Label(hireButton.Transform, "Caption", "Hire", 46, UiPalette.TextLight, new Vector2(0, 0.5f), new Vector2(95, 4),
+            new Vector2(160, 80));
+        caption.FontStyle = FontStyle.Bold;
+        caption.OutlineColor = new Color(0, 0, 0, 0.35f);
+        caption.OutlineWidth = 3f;
+        caption.RaycastTarget = false;
+        caption.Translated();
+        Move(hireButton.Transform.Find("Currency")!, new Vector2(210, 4));
+        Move(hireButton.Transform.Find("txtCount")!, new Vector2(120, 4), new Vector2(190, 80));
         UiKit.Icon(hire.Transform, "Portrait", "ceo_unknown", new Vector2(0, 0.5f), new Vector2(10, 4), new Vector2(110, 110));
 
         UiKit.CloseButton(bg.Transform);
@@ -61,12 +71,24 @@ public static class CEOWindowTemplate
         lv.FontStyle = FontStyle.Bold;
         var name = UiKit.Label(card.Transform, "Text (1)", "", 36, UiPalette.TextDark, UiKit.TopLeft, new Vector2(325, -48), new Vector2(250, 56), TextAnchor.MiddleLeft);
         name.FontStyle = FontStyle.Bold;
-        var skills = UiKit.Label(card.Transform, "Text (2)", "", 26, UiPalette.TextMuted, UiKit.TopLeft, new Vector2(325, -118), new Vector2(250, 84), TextAnchor.UpperLeft);
+        // Skill lines end short of the card's edge; long ones shrink to stay clear of the level-up button.
+        var skills = UiKit.Label(card.Transform, "Text (2)", "", 26, UiPalette.TextDark, UiKit.TopLeft, new Vector2(318, -120), new Vector2(236, 88), TextAnchor.UpperLeft);
         skills.MinFontSize = 20;
         var button = UpgradeWindowTemplate.PriceButton(card.Transform, "btnCollect", Vector2.Zero, UiPalette.Purple, "diamond", 230);
         var rt = button.GameObject.GetComponent<RectTransform>()!;
         rt.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f), new Vector2(-130, 56), new Vector2(230, 90));
         UpgradeWindowTemplate.LockCover(row.Transform);
+        // The padlock sits on the portrait, leaving the skill lines readable under the cover.
+        var padlock = row.Transform.Find("unactive/Lock")!.GameObject.GetComponent<RectTransform>()!;
+        padlock.Set(UiKit.TopLeft, UiKit.TopLeft, new Vector2(0.5f), new Vector2(150, -140), new Vector2(90, 90));
+    }
+
+    static void Move(Transform node, Vector2 position, Vector2? size = null)
+    {
+        var rt = node.GameObject.GetComponent<RectTransform>()!;
+        rt.AnchoredPosition = position;
+        if (size is { } s)
+            rt.SizeDelta = s;
     }
 
     /// <summary>Paints a round portrait per CEO of the table ("ceo_01" to "ceo_08") and an unknown one for hiring.</summary>

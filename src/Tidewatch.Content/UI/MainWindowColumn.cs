@@ -5,16 +5,40 @@ namespace Tidewatch.Content.UI;
 
 /// <summary>
 /// Stacks the shown children of the main screen's left column from the top, each below the one before, so
-/// the timer, CEO and tip lists close up as they grow and shrink.
+/// the timer, CEO and tip lists close up as they grow and shrink. The column never reaches below
+/// <see cref="MaxHeight"/> (the top of the bottom panel's arrows): when the lists grow taller, the lists of
+/// round buttons wrap into up to <see cref="MaxColumns"/> columns, and past that the whole column shrinks
+/// (narrower than a third column would be, so it covers less of the beach).
 /// </summary>
 public sealed class MainWindowColumn : Behaviour
 {
     public float Spacing { get; set; } = 16f;
 
+    public float MaxHeight { get; set; } = float.PositiveInfinity;
+
+    public int MaxColumns { get; set; } = 2;
+
+    /// <summary>The columns the round-button lists use now.</summary>
+    public int Columns { get; private set; } = 1;
+
+    /// <summary>The stacked height in canvas units before any shrinking.</summary>
+    public float ContentHeight { get; private set; }
+
     protected override void LateUpdate() => Stack();
 
     public void Stack()
     {
+        var columns = 1;
+        var height = Measure(columns);
+        while (height > MaxHeight && columns < MaxColumns)
+            height = Measure(++columns);
+        Columns = columns;
+        ContentHeight = height;
+
+        var scale = height > MaxHeight ? MaxHeight / height : 1f;
+        if (MathF.Abs(Transform.LocalScale.X - scale) > 1e-4f)
+            Transform.LocalScale = new Vector3(scale, scale, 1f);
+
         var y = 0f;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -22,9 +46,50 @@ public sealed class MainWindowColumn : Behaviour
             var child = children[i];
             if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } rt)
                 continue;
+            if (Wraps(child) is { } grid && grid.ConstraintCount != columns)
+            {
+                grid.ConstraintCount = columns;
+                grid.Spacing = new Vector2(grid.Spacing.Y, grid.Spacing.Y);
+                grid.Layout();
+            }
+
             rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, -y);
-            if (rt.SizeDelta.Y > 0)
-                y += rt.SizeDelta.Y + Spacing;
+            y += Height(child, rt, columns);
         }
+    }
+
+    float Measure(int columns)
+    {
+        var y = 0f;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rt)
+                y += Height(child, rt, columns);
+        }
+
+        // The last list's trailing gap is no content.
+        return y > 0 ? y - Spacing : 0f;
+    }
+
+    /// <summary>A list's height with its spacing below: its own (set by code) or, when it wraps, its rows.</summary>
+    float Height(Transform child, RectTransform rt, int columns)
+    {
+        if (rt.SizeDelta.Y <= 0)
+            return 0f;
+        if (Wraps(child) is not { } grid)
+            return rt.SizeDelta.Y + Spacing;
+        var step = grid.CellSize.Y + grid.Spacing.Y;
+        var rows = (int)MathF.Round(rt.SizeDelta.Y / step);
+        return MathF.Ceiling(rows / (float)columns) * step + Spacing;
+    }
+
+    /// <summary>Lists of cells narrower than the column (the round buttons) wrap; the timer pills do not.</summary>
+    GridLayoutGroup? Wraps(Transform child)
+    {
+        var grid = child.GameObject.GetComponent<GridLayoutGroup>();
+        var rt = child.GameObject.GetComponent<RectTransform>();
+        return grid != null && rt != null && grid.CellSize.X * 1.2f < rt.SizeDelta.X ? grid : null;
     }
 }

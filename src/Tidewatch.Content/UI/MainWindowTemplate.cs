@@ -18,6 +18,9 @@ public static class MainWindowTemplate
 
     public static readonly Vector2 ColumnPosition = new(24, -450);
     public const float ColumnWidth = 190f;
+
+    /// <summary>The left column ends this far above the bottom edge: clear of the beach arrows' tops (445).</summary>
+    public const float ColumnBottomMargin = 465f;
     public const float TimerRowHeight = 84f;
     public const float ListCell = 132f;
     public const float ListSpacing = 14f;
@@ -75,7 +78,9 @@ public static class MainWindowTemplate
 
         var column = UiKit.Node(top, "LeftPanel", UiKit.TopLeft, Vector2.Zero, new Vector2(ColumnWidth, 1100));
         TopLeftAt(column, ColumnPosition);
-        column.GameObject.AddComponent<MainWindowColumn>().Spacing = ListSpacing;
+        var stack = column.GameObject.AddComponent<MainWindowColumn>();
+        stack.Spacing = ListSpacing;
+        stack.MaxHeight = UiSpace.ReferenceHeight + ColumnPosition.Y - ColumnBottomMargin;
         BuildTimers(column.Transform);
         BuildCeos(column.Transform);
         BuildTips(column.Transform);
@@ -173,7 +178,7 @@ public static class MainWindowTemplate
         var button = UiKit.Button(bottom, "btnCollect", "", UiKit.Bottom, new Vector2(0, 140), new Vector2(270, 210), UiPalette.Gold);
         UiKit.Icon(button.Transform, "Icon", "coin", UiKit.Top, new Vector2(0, -44), new Vector2(74));
         var till = UiKit.Label(button.Transform, "txtGold", "0", 60, UiPalette.TextLight, UiKit.Center, new Vector2(0, -6), new Vector2(250, 74));
-        Bold(till);
+        Heavy(till);
         Caption(button.Transform, "Collect", new Vector2(0, -70), new Vector2(240, 48), 36);
 
         var fx = UiKit.Node(button.Transform, "FX_box_ui", UiKit.Center, new Vector2(0, 40), new Vector2(10, 10));
@@ -220,8 +225,18 @@ public static class MainWindowTemplate
     static void Caption(Transform parent, string caption, Vector2 position, Vector2 size, float fontSize)
     {
         var text = UiKit.Label(parent, "Text", caption, fontSize, UiPalette.TextLight, UiKit.Center, position, size).Translated();
-        Bold(text);
+        Heavy(text);
         text.RaycastTarget = false;
+    }
+
+    /// <summary>White figures in a heavy dark rim: they stay readable on sand and gold (well past 4.5:1 at the rim).</summary>
+    public static readonly Color HeavyOutline = UiPalette.Hex(0x2A1E14);
+
+    static void Heavy(Text text)
+    {
+        text.FontStyle = FontStyle.Bold;
+        text.OutlineColor = HeavyOutline;
+        text.OutlineWidth = 4f;
     }
 
     static void Bold(Text text)

@@ -59,8 +59,6 @@ public static class MissionWindowTemplate
         count.FontStyle = FontStyle.Bold;
         count.OutlineColor = new Color(0, 0, 0, 0.25f);
         count.OutlineWidth = 2f;
-        var cover = UiKit.FullPanel(collect.Transform, "btnCollectUnactive", new Color(0.45f, 0.45f, 0.45f, 0.55f), "button");
-        cover.RaycastTarget = false;
-        cover.GameObject.SetActive(false);
+        UiKit.DisabledCover(collect.Transform, "btnCollectUnactive");
     }
 }

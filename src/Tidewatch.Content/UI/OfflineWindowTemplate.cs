@@ -45,9 +45,18 @@ public static class OfflineWindowTemplate
         header.RaycastTarget = false;
         var glow = UiKit.Icon(header.Transform, "Glow", "circle", UiKit.Center, Vector2.Zero, new Vector2(300));
         glow.Color = new Color(1f, 0.97f, 0.75f, 0.7f);
-        UiKit.Icon(header.Transform, "Coin", "coin", UiKit.Center, Vector2.Zero, new Vector2(230));
+        UiKit.Icon(header.Transform, "Coin", "coin", UiKit.Center, new Vector2(0, -25), new Vector2(210));
+        var title = UiKit.Label(header.Transform, "txtTitle", "While you were away", 54, UiPalette.TextDark, UiKit.Center, new Vector2(0, 128),
+            new Vector2(800, 70));
+        title.FontStyle = FontStyle.Bold;
+        title.RaycastTarget = false;
+        title.Translated();
         UiKit.Icon(header.Transform, "CoinSmallL", "coin", UiKit.Center, new Vector2(-210, -60), new Vector2(120));
         UiKit.Icon(header.Transform, "CoinSmallR", "coin", UiKit.Center, new Vector2(210, -50), new Vector2(130));
+
+        // Written by the window: how long the player was away.
+        var away = UiKit.Label(bg.Transform, "txtAway", "", 44, UiPalette.TextDark, UiKit.Center, new Vector2(0, 132), new Vector2(800, 70));
+        away.RaycastTarget = false;
 
         var strip = UiKit.Panel(bg.Transform, "missionsBg", UiKit.Center, new Vector2(0, -20), new Vector2(780, 210), UiPalette.Sand, "pill");
         strip.RaycastTarget = false;

@@ -34,7 +34,13 @@ public static class RateWindowTemplate
 
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -220), new Vector2(780, 380), UiPalette.Sky);
         header.RaycastTarget = false;
-        UiKit.Icon(header.Transform, "Buoy", "lifebuoy", UiKit.Center, new Vector2(0, 30), new Vector2(220));
+        UiKit.Icon(header.Transform, "Buoy", "lifebuoy", UiKit.Center, new Vector2(0, 45), new Vector2(200));
+        // The question OK answers: it opens the store's rating page.
+        var question = UiKit.Label(header.Transform, "txtQuestion", "Enjoying the beach? Rate us in the store!", 46, UiPalette.TextDark,
+            UiKit.Center, new Vector2(0, -130), new Vector2(740, 100));
+        question.FontStyle = FontStyle.Bold;
+        question.RaycastTarget = false;
+        question.Translated();
         var stars = UiKit.Node(bg.Transform, "Stars", UiKit.Center, new Vector2(0, -95), new Vector2(700, 130));
         for (var i = 0; i < 5; i++)
         {

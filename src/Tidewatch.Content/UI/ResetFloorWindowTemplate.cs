@@ -65,6 +65,11 @@ public static class ResetFloorWindowTemplate
         profit.OutlineColor = Color.FromBytes(0x1E, 0x8A, 0x47);
         profit.OutlineWidth = 6;
 
+        var note = UiKit.Label(card.Transform, "txtNote", "The floor goes back to level 1", 40, UiPalette.TextDark, UiKit.Center,
+            new Vector2(0, -248), new Vector2(800, 54));
+        note.RaycastTarget = false;
+        note.Translated();
+
         var buttons = UiKit.Node(card.Transform, "Buttons");
         var ad = UiKit.Button(buttons.Transform, "btnAD", "", UiKit.Bottom, AdButtonPos, AdButtonSize, UiPalette.Green);
         UiKit.Icon(ad.Transform, "imgVideo", OfflineWindowTemplate.VideoIcon, UiKit.Center, new Vector2(-100, 6), new Vector2(120));

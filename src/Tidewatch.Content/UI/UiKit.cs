@@ -87,6 +87,19 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// The one unavailable look of every button: a hidden cover in <see cref="UiPalette.DisabledFace"/> that, when
+    /// shown, replaces the button's colour but stays under its icon and figures, so they remain crisp.
+    /// </summary>
+    public static Image DisabledCover(Transform button, string name)
+    {
+        var cover = FullPanel(button, name, UiPalette.DisabledFace, "button");
+        cover.RaycastTarget = false;
+        cover.Transform.SetAsFirstSibling();
+        cover.GameObject.SetActive(false);
+        return cover;
+    }
+
     /// <summary>Keeps the button's caption (its child "Text") in the player's language; see <see cref="Translated(Text)"/>.</summary>
     public static Button Translated(this Button button)
     {

@@ -32,6 +32,9 @@ public static class UiPalette
     public static readonly Color Diamond = Hex(0x5CE1F2);
     public static readonly Color Disabled = Hex(0xB7B2AA);
 
+    /// <summary>The face of every button that cannot act now: a slate grey white figures read on (about 5:1).</summary>
+    public static readonly Color DisabledFace = Hex(0x6A6F78);
+
     public static readonly Color Toast = new(0.14f, 0.15f, 0.22f, 0.9f);
     public static readonly Color Dim = new(0.02f, 0.05f, 0.1f, 0.6f);
 

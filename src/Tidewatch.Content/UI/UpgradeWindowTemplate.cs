@@ -33,9 +33,9 @@ public static class UpgradeWindowTemplate
     {
         var root = UiKit.WindowRoot<UpgradeWindow>(PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
-        var bg = PopupPanel(content.Transform, PanelSize, "star", PanelCentre);
-        TabButton(bg.Transform, "btnCommon", CommonTab, UiPalette.Gold, "coin");
-        TabButton(bg.Transform, "btnEpic", EpicTab, UiPalette.Purple, "diamond");
+        var bg = PopupPanel(content.Transform, PanelSize, "star", PanelCentre, title: "Upgrades");
+        TabButton(bg.Transform, "btnCommon", CommonTab, UiPalette.Gold, "coin", "Common");
+        TabButton(bg.Transform, "btnEpic", EpicTab, UiPalette.Purple, "diamond", "Epic");
         CardList(bg.Transform, "Common", "coin", UiPalette.Green);
         CardList(bg.Transform, "Epic", "diamond", UiPalette.Purple);
         UiKit.CloseButton(bg.Transform);
@@ -53,20 +53,52 @@ public static class UpgradeWindowTemplate
         info.group = 0;
     }
 
-    /// <summary>The cream "BG" panel with a blue header carrying one icon.</summary>
-    public static Image PopupPanel(Transform parent, Vector2 size, string headerIcon, Vector2 centre = default, string name = "BG")
+    /// <summary>The cream "BG" panel with a blue header carrying an icon and, when given, a translated title
+    /// "Title" beside it.</summary>
+    public static Image PopupPanel(Transform parent, Vector2 size, string headerIcon, Vector2 centre = default, string name = "BG",
+        string? title = null)
     {
         var bg = UiKit.Panel(parent, name, UiKit.Center, centre, size, UiPalette.Panel);
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -80), new Vector2(size.X - 40, 140), UiPalette.Header);
         header.RaycastTarget = false;
-        UiKit.Icon(header.Transform, "HeaderIcon", headerIcon, UiKit.Center, Vector2.Zero, new Vector2(110, 110));
+        if (title == null)
+        {
+            UiKit.Icon(header.Transform, "HeaderIcon", headerIcon, UiKit.Center, Vector2.Zero, new Vector2(110, 110));
+            return bg;
+        }
+
+        // Icon and title centred together; the right end stays clear of the close button.
+        UiKit.Icon(header.Transform, "HeaderIcon", headerIcon, UiKit.Center, new Vector2(-200, 0), new Vector2(110, 110));
+        var label = UiKit.Label(header.Transform, "Title", title, 60, UiPalette.TextLight, UiKit.Center, new Vector2(60, 0),
+            new Vector2(380, 100));
+        label.FontStyle = FontStyle.Bold;
+        label.OutlineColor = new Color(0, 0, 0, 0.35f);
+        label.OutlineWidth = 3f;
+        label.RaycastTarget = false;
+        label.Translated();
         return bg;
     }
 
-    static void TabButton(Transform parent, string name, Vector2 centre, Color color, string icon)
+    /// <summary>A tab: icon and caption; "Selected" (a blue pointer below) shows on the current tab and
+    /// "Dim" darkens the other, so the two states differ at a glance.</summary>
+    static void TabButton(Transform parent, string name, Vector2 centre, Color color, string icon, string caption)
     {
         var button = UiKit.Button(parent, name, "", UiKit.Center, centre, new Vector2(440, 130), color);
-        UiKit.Icon(button.Transform, "Icon", icon, UiKit.Center, Vector2.Zero, new Vector2(96, 96));
+        UiKit.Icon(button.Transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(80, 4), new Vector2(86, 86));
+        var text = UiKit.Label(button.Transform, "Caption", caption, 48, UiPalette.TextLight, UiKit.Center, new Vector2(50, 4),
+            new Vector2(300, 90));
+        text.FontStyle = FontStyle.Bold;
+        text.OutlineColor = new Color(0, 0, 0, 0.45f);
+        text.OutlineWidth = 3f;
+        text.RaycastTarget = false;
+        text.Translated();
+        var selected = UiKit.Node(button.Transform, "Selected");
+        var pointer = UiFactory.AddImage(UiKit.Node(selected.Transform, "Pointer", UiKit.Bottom, new Vector2(0, -9), new Vector2(160, 12)),
+            UiPalette.Header, UiAtlas.Get("pill"));
+        pointer.RaycastTarget = false;
+        var dim = UiKit.FullPanel(button.Transform, "Dim", new Color(0.1f, 0.12f, 0.18f, 0.5f), "button");
+        dim.RaycastTarget = false;
+        dim.GameObject.SetActive(false);
     }
 
     static void CardList(Transform parent, string name, string priceIcon, Color buyColor)
@@ -122,7 +154,7 @@ public static class UpgradeWindowTemplate
         return row.GameObject;
     }
 
-    /// <summary>A bar "fillBg" with its green "fill" and a white caption "Text".</summary>
+    /// <summary>A bar "fillBg" with its green "fill" (drawn rounded) and a dark caption "Text".</summary>
     public static void ProgressBar(Transform parent, Vector2 anchor, Vector2 centre, Vector2 size)
     {
         var back = UiKit.Panel(parent, "fillBg", anchor, centre, size, UiPalette.PanelEdge, "pill");
@@ -131,10 +163,18 @@ public static class UpgradeWindowTemplate
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        var text = UiKit.FullLabel(back.Transform, "Text", "", 30, UiPalette.TextLight);
+        var round = UiFactory.AddImage(UiKit.Node(fill.Transform, "Round", new Vector2(0, 0.5f), Vector2.Zero, Vector2.One), UiPalette.Green,
+            UiAtlas.Get("pill"), ImageType.Sliced);
+        round.RaycastTarget = false;
+        round.GameObject.SetActive(false);
+        // The square fill is only the share's holder; the rounded child shows it.
+        fill.Color = new Color(UiPalette.Green.R, UiPalette.Green.G, UiPalette.Green.B, 0f);
+        fill.GameObject.AddComponent<RoundedFill>();
+        // Dark figures with a light rim read on the green share and on the bare track alike.
+        var text = UiKit.FullLabel(back.Transform, "Text", "", 30, UiPalette.TextDark);
         text.FontStyle = FontStyle.Bold;
-        text.OutlineColor = new Color(0, 0, 0, 0.35f);
-        text.OutlineWidth = 2f;
+        text.OutlineColor = new Color(1, 1, 1, 0.7f);
+        text.OutlineWidth = 3f;
     }
 
     /// <summary>A buy button with a currency icon, the price "txtCount" and a grey "unactive" cover.</summary>
@@ -146,9 +186,7 @@ public static class UpgradeWindowTemplate
         price.FontStyle = FontStyle.Bold;
         price.OutlineColor = new Color(0, 0, 0, 0.25f);
         price.OutlineWidth = 2f;
-        var cover = UiKit.FullPanel(button.Transform, "unactive", new Color(0.45f, 0.45f, 0.45f, 0.55f), "button");
-        cover.RaycastTarget = false;
-        cover.GameObject.SetActive(false);
+        UiKit.DisabledCover(button.Transform, "unactive");
         return button;
     }
 

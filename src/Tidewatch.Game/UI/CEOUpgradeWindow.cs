@@ -19,6 +19,7 @@ public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>
     Text? txtSkills;
     Button? btnUpgrade;
     Text? txtCount;
+    GameObject? maxCover;
 
     public CEOInfo? Info { get; private set; }
 
@@ -31,6 +32,7 @@ public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>
         txtSkills = Util.GetChildControl<Text>(GameObject, "Root/BG/Text (2)");
         btnUpgrade = Util.GetChildControl<Button>(GameObject, "Root/BG/btnHire");
         txtCount = Util.GetChildControl<Text>(GameObject, "Root/BG/btnHire/txtCount");
+        maxCover = Util.GetChildControl<GameObject>(GameObject, "Root/BG/btnHire/unactive");
     }
 
     protected override void InitMsg()
@@ -57,6 +59,8 @@ public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>
         CEOView.SetText(txtDesc, RefLanguage.GetValue(info.RefCEO.Desc));
         CEOView.SetText(txtSkills, CEOView.SkillLines(info));
         CEOView.SetText(txtCount, info.IsMax() ? RefLanguage.GetValue("Max") : ToolMgr.Instance.ACNum(info.GetCost(), false, 3));
+        // "Max" is no offer: the button takes the unavailable look.
+        maxCover?.SetActive(info.IsMax());
     }
 
     void OnUpgradeClick()

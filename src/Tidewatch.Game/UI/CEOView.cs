@@ -63,6 +63,9 @@ public sealed class CEOView
             var value = info.GetSkillAddition(skill);
             if (skill.CEOSkillType != CEOSkillType.AwayTime)
                 value *= 100f;
+            // A zero bonus of a lowering skill is a negative zero: it would print "+-0".
+            if (value == 0f)
+                value = 0f;
             var signed = (value >= 0 ? "+" : "") + value.ToString(CultureInfo.InvariantCulture);
             if (text.Length > 0)
                 text.Append('\n');

@@ -11,6 +11,9 @@ namespace Tidewatch.Game.UI;
 /// The bonus that drifts across the main screen from time to time: it enters from the right, drifts from side
 /// to side, and when touched opens the flying-reward window with cash, a boost or auto-collect. Left alone it
 /// leaves after 30 seconds. <see cref="BoostMgr"/> paces it; positions are in the layer panels' world space.
+/// It never passes over a button: it rests and drifts in the middle of the screen (clear of the left column and
+/// the round buttons at the sides), and enters and leaves on the right through the gap between the new-floor
+/// caption and the beach arrows, since the left edge is walled by the spin button, the column and an arrow.
 /// </summary>
 public sealed class FlyRewardProxy
 {
@@ -34,7 +37,10 @@ public sealed class FlyRewardProxy
     public double reward;
     public FlyRewardType curRewardType;
     public readonly List<Transform> rewardModelList = new();
-    public readonly List<Vector3> posList = new() { new(2, 3, 99), new(0, 0, 100), new(2, -3, 99) };
+    public readonly List<Vector3> posList = new() { new(0.7f, 2.9f, 99), new(0, 0.5f, 100), new(0.7f, -1.2f, 99) };
+
+    /// <summary>Where it turns between the right edge and the middle: right of the drift points, inside the lane.</summary>
+    public const float LANE_X = 1.0f;
     bool attached;
 
     public FlyRewardProxy(GameObject itemGO)
@@ -141,7 +147,8 @@ public sealed class FlyRewardProxy
         startTime = (float)Time.TimeSinceStart;
         dir = 1;
         moveTW?.Kill();
-        moveTW = Trans.TweenMove(repePos, 2.0f).SetEase(Ease.InOutQuad).OnComplete(RepeMove);
+        var entry = new[] { spawnPos, new Vector3(LANE_X, spawnPos.Y, spawnPos.Z), repePos };
+        moveTW = Trans.TweenPath(entry, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(RepeMove);
     }
 
     /// <summary>One drift leg to the other side, then a rest, then the next leg.</summary>
@@ -164,10 +171,10 @@ public sealed class FlyRewardProxy
         RepeMove();
     }
 
-    /// <summary>Leaves on the side of the last leg, then hides.</summary>
+    /// <summary>Leaves down the lane on the right, where it came in, then hides.</summary>
     public void RecycleMove()
     {
-        var path = GetMovePath(Trans.Position, new Vector3(spawnPos.X * dir, spawnPos.Y, spawnPos.Z), 5);
+        var path = new[] { Trans.Position, new Vector3(LANE_X, spawnPos.Y, spawnPos.Z), spawnPos };
         repeTW?.Kill();
         repeTW = Trans.TweenPath(path, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(Hide);
     }

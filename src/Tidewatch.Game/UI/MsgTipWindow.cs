@@ -6,8 +6,9 @@ namespace Tidewatch.Game.UI;
 
 /// <summary>
 /// The one-line message toast ("Not much cash"). It stays <see cref="closeTime"/> seconds, then fires its
-/// close animation and closes 0.5 s later; its button ends the wait early. A second message while it shows
-/// only replaces the text.
+/// close animation and closes 0.5 s later; its button ends the wait early. A second message while it counts
+/// only replaces the text; one that arrives during the close sequence cancels it and counts again from 0, so
+/// a late refusal is still readable.
 /// </summary>
 public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
 {
@@ -32,13 +33,18 @@ public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
     public void ShowTip(string text, params object?[]? args)
     {
         Util.SetTextFormat(txtTitle, Tidewatch.Game.RefData.RefLanguage.GetValue(text), args);
+        if (hasOpen && coDelay != null)
+            CancelClose();
         WindowMgr.Instance.OpenWindow<MsgTipWindow>();
     }
 
     /// <summary>The text shown now (for tests and the status report).</summary>
     public string CurrentText => txtTitle?.Content ?? "";
 
-    protected override void OnPreOpen()
+    // A toast closed from outside (a state switch) starts its count afresh next time.
+    protected override void OnPreOpen() => CancelClose();
+
+    void CancelClose()
     {
         anim?.ResetToInitial();
         if (coDelay != null)
@@ -47,7 +53,6 @@ public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
             coDelay = null;
         }
 
-        // A toast closed from outside (a state switch) starts its count afresh next time.
         curTime = 0f;
     }
 

@@ -1,6 +1,7 @@
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
+using Tidewatch.Game.RefData;
 using Tidewatch.Game.Sdk;
 
 namespace Tidewatch.Game.UI;
@@ -22,6 +23,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     Button? btnAD;
     Button? btnDiamond;
     Text? txtCount;
+    Text? txtAway;
     Text? txtPrice;
 
     /// <summary>Lets the offline check open this window after a long enough absence.</summary>
@@ -34,6 +36,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     {
         btnClose = Util.GetChildControl<Button>(GameObject, "Root/BG/btnClose");
         txtCount = Util.GetChildControl<Text>(GameObject, "Root/BG/missionsBg/txtCount");
+        txtAway = Util.GetChildControl<Text>(GameObject, "Root/BG/txtAway");
         btnAD = Util.GetChildControl<Button>(GameObject, "Root/BG/btnAD");
         btnDiamond = Util.GetChildControl<Button>(GameObject, "Root/BG/btnDiamond");
         txtPrice = Util.GetChildControl<Text>(GameObject, "Root/BG/btnDiamond/txtCount");
@@ -47,8 +50,16 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
             return;
         reward = amount;
         Util.SetTextFormat(txtCount, ToolMgr.Instance.ACNum(reward, false, 3));
+        Util.SetTextFormat(txtAway, RefLanguage.GetValue("Away for {0}"), AwayText(seconds));
         Util.SetTextFormat(txtPrice, diamondCost.ToString(System.Globalization.CultureInfo.InvariantCulture));
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
+    }
+
+    /// <summary>Hours, minutes and seconds away ("2:05:09"), hours counting past a day.</summary>
+    public static string AwayText(long seconds)
+    {
+        var s = Math.Max(0, seconds);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s / 3600}:{s / 60 % 60:00}:{s % 60:00}");
     }
 
     protected override void OnPreOpen()

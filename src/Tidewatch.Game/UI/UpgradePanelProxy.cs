@@ -52,6 +52,12 @@ public sealed class UpgradePanelProxy
     {
         var visible = current == Type;
         ItemGO.SetActive(visible);
+        if (TabButton != null)
+        {
+            Util.GetChildControl<GameObject>(TabButton.GameObject, "Selected")?.SetActive(visible);
+            Util.GetChildControl<GameObject>(TabButton.GameObject, "Dim")?.SetActive(!visible);
+        }
+
         if (!visible)
             return;
         cards = UpgradeMgr.Instance.GetTypeList(Type);

@@ -57,6 +57,30 @@ public sealed class CEOWindowTests : CardWindowTestBase
         Assert.True(template.Transform.Find(card + "unactive")!.GameObject.GetComponent<Image>()!.RaycastTarget);
     }
 
+    static System.Numerics.Vector4 Corners(Transform node)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        node.GameObject.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        return new(c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
+    static bool Overlap(System.Numerics.Vector4 a, System.Numerics.Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
+    [Fact]
+    public void ALockedCardsPadlockLeavesTheSkillsReadableAndTheHireButtonSaysHire()
+    {
+        Open<CEOWindow>();
+        var row = Board.Views[1].ItemGO.Transform;
+        Assert.True(row.Find("unactive")!.GameObject.ActiveSelf);
+
+        var skills = Corners(row.Find("BG/Text (2)")!);
+        var card = Corners(row.Find("BG")!);
+        Assert.False(Overlap(Corners(row.Find("unactive/Lock")!), skills), "the padlock covers the skill lines");
+        Assert.True((card.Z - skills.Z) * UiSpace.CanvasUnitsPerWorldUnit >= 15f, "the skill lines reach the card's edge");
+        Assert.Equal("Hire", Board.Transform.Find("Root/BG/hire/btnHire/Caption")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal("CEOs", Board.Transform.Find("Root/BG/Header/Title")!.GameObject.GetComponent<Text>()!.Content);
+    }
+
     [Fact]
     public void AFreshBoardShowsEveryCEOLockedAndAFreeFirstHire()
     {
@@ -136,6 +160,10 @@ public sealed class CEOWindowTests : CardWindowTestBase
         Assert.Equal("Doctor profit +50%\nOffline time +20 min", CEOView.SkillLines(Ceo(1)));
         Assert.Equal("Floor 1-5 upgrade cost -6.25%", CEOView.SkillLines(Ceo(2)));
         Assert.Equal("Doctor profit +0%", CEOView.SkillLines(Ceo(3)));
+
+        // A lowering skill at level 0 is a negative zero; it reads as a plain zero.
+        Ceo(2).Lv = 0;
+        Assert.Equal("Floor 1-5 upgrade cost +0%", CEOView.SkillLines(Ceo(2)));
     }
 
     [Fact]
@@ -150,6 +178,7 @@ public sealed class CEOWindowTests : CardWindowTestBase
         Assert.Equal("Doc Coral runs the pier.", TextAt(root, "Root/BG/Text (1)"));
         Assert.Equal("Floor 1-5 upgrade cost -18.75%", TextAt(root, "Root/BG/Text (2)"));
         Assert.Equal("10", TextAt(root, "Root/BG/btnHire/txtCount"));
+        Assert.False(ShownAt(root, "Root/BG/btnHire/unactive"));
         var button = root.Transform.Find("Root/BG/btnHire")!.GameObject;
 
         ClickOn(button);
@@ -162,6 +191,7 @@ public sealed class CEOWindowTests : CardWindowTestBase
         ClickOn(button);
         Assert.Equal(5, Ceo(2).Lv);
         Assert.Equal("Max", TextAt(root, "Root/BG/btnHire/txtCount"));
+        Assert.True(ShownAt(root, "Root/BG/btnHire/unactive"), "a max-level CEO's button still looks active");
 
         // The price check knows no level cap: the top level must not be passed.
         ClickOn(button);

@@ -98,6 +98,54 @@ public sealed class MainWindowFlyRewardTests : MainWindowTestBase
         Assert.True(Vector3.Distance(end, Fly.Trans.Position) < 1e-3f, $"at {Fly.Trans.Position}, not at the leg's end {end}");
     }
 
+    static System.Numerics.Vector4 CanvasRect(Component c)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        c.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var k = UiSpace.CanvasUnitsPerWorldUnit;
+        return new(corners[0].X * k, corners[0].Y * k, corners[2].X * k, corners[2].Y * k);
+    }
+
+    [Fact]
+    public void OverItsWholeFlightItNeverCoversAButtonEvenWithAFullLeftColumn()
+    {
+        Open<MainWindow>();
+        Open<TopDataWindow>();
+        Send.SendMsg(SendType.OpenBoost, Send.NoArgs);
+        Send.SendMsg(SendType.OpenAutoCollect, Send.NoArgs);
+        foreach (var ceo in CEOMgr.Instance.InfoList)
+            ceo.Lv = 1;
+        Send.SendMsg(SendType.CEOUpgrade, Send.NoArgs);
+        host.Frames(2);
+        var buttons = Main.GameObject.GetComponentsInChildren<Button>()
+            .Concat(TopDataWindow.Instance!.GameObject.GetComponentsInChildren<Button>())
+            .Where(b => b != Fly.btnReward).ToList();
+        Assert.Contains(buttons, b => b.GameObject.Name == "btnAchievement");
+
+        var restsSeen = new HashSet<Vector3>();
+        for (var flight = 0; flight < 3; flight++)
+        {
+            Send.SendMsg(SendType.ShowFlyReward, Send.NoArgs);
+            var frames = (int)((FlyRewardProxy.REWARD_DISAPPEAR_TIME + 3) / HeadlessHost.Step);
+            for (var i = 0; i < frames && Fly.ItemGO.ActiveSelf; i++)
+            {
+                host.Frames(1);
+                restsSeen.Add(Fly.repePos);
+                var f = CanvasRect(Fly.btnReward!);
+                foreach (var b in buttons.Where(b => b.GameObject.ActiveInHierarchy))
+                {
+                    var r = CanvasRect(b);
+                    var overlap = f.X < r.Z && r.X < f.Z && f.Y < r.W && r.Y < f.W;
+                    Assert.False(overlap, $"at {Fly.Trans.Position} after {i * HeadlessHost.Step:0.00} s it covers {b.GameObject.Name}");
+                }
+            }
+
+            Assert.False(Fly.ItemGO.ActiveSelf);
+        }
+
+        Assert.Equal(Fly.posList.Count, restsSeen.Count);
+    }
+
     [Fact]
     public void TouchedItHidesAtOnceAndOffersItsRewardInTheWindow()
     {

@@ -14,8 +14,8 @@ public sealed class MainWindowListsTests : MainWindowTestBase
     public MainWindowListsTests()
     {
         RefCEOSkill.cacheMap[1] = new RefCEOSkill { Index = 1, CEOSkillType = CEOSkillType.Profits, Desc = "Doctor profit {0}%", Add = 0.25f };
-        for (var i = 1; i <= 4; i++)
-            RefCEO.cacheMap[i] = new RefCEO { Index = i, Name = "CEO" + i, Skills = "1", Probability = 10, Cost = 5, Icon = "ceo_0" + i };
+        for (var i = 1; i <= 8; i++)
+            RefCEO.cacheMap[i] = new RefCEO { Index = i, Name = "CEO" + i, Skills = "1", Probability = 10, Cost = 5, Icon = "ceo_0" + ((i - 1) % 4 + 1) };
         StartEconomy();
         BuildFirstFloor();
     }
@@ -145,6 +145,61 @@ public sealed class MainWindowListsTests : MainWindowTestBase
         Assert.Equal(reused.go.Transform.Parent!.ChildCount - 1, reused.go.Transform.GetSiblingIndex());
         Assert.Equal(FactoryMgr.Instance.CurFactoryID, reused.factoryID);
         Assert.Equal(Rows(2, MainWindowTemplate.ListCell), Height(Tips.rectTr));
+    }
+
+    /// <summary>The column's buttons in canvas units (x, y of the lower-left corner, width, height).</summary>
+    static List<(Button Button, System.Numerics.Vector4 Rect)> ColumnButtons()
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        var found = new List<(Button, System.Numerics.Vector4)>();
+        foreach (var button in Main.Transform.Find("Root/Top/LeftPanel")!.GameObject.GetComponentsInChildren<Button>())
+        {
+            button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+            var k = UiSpace.CanvasUnitsPerWorldUnit;
+            found.Add((button, new(corners[0].X * k, corners[0].Y * k, (corners[2].X - corners[0].X) * k, (corners[2].Y - corners[0].Y) * k)));
+        }
+
+        return found;
+    }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(8, 3)]
+    public void TheColumnStaysAboveTheBottomPanelAndEveryButtonInItTakesItsPress(int hired, int tips)
+    {
+        Open<MainWindow>();
+        Send.SendMsg(SendType.OpenAutoCollect, Send.NoArgs);
+        Send.SendMsg(SendType.OpenBoost, Send.NoArgs);
+        for (var i = 1; i <= hired; i++)
+            CEOMgr.Instance.GetInfo(i)!.Lv = 1;
+        Send.SendMsg(SendType.CEOUpgrade, Send.NoArgs);
+        var shown = new List<SampleTip>();
+        for (var i = 0; i < tips; i++)
+        {
+            shown.Add(new SampleTip(TipType.News));
+            Send.SendMsg(SendType.ShowTip, new object[] { shown[^1] });
+        }
+
+        host.Frames(2);
+        var buttons = ColumnButtons();
+        Assert.Equal(hired + 1 + tips, buttons.Count);
+
+        // Clear of the beach arrows (their tops are 445 units above the bottom edge) and of each other.
+        var bottomEdge = -UiSpace.ReferenceHeight / 2;
+        foreach (var (button, r) in buttons)
+            Assert.True(r.Y >= bottomEdge + 445f, button.GameObject.Name + " reaches the bottom panel at " + (r.Y - bottomEdge));
+        for (var i = 0; i < buttons.Count; i++)
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i].Rect, buttons[j].Rect);
+                var overlap = a.X < b.X + b.Z && b.X < a.X + a.Z && a.Y < b.Y + b.W && b.Y < a.Y + a.W;
+                Assert.False(overlap, buttons[i].Button.GameObject.Name + " overlaps " + buttons[j].Button.GameObject.Name);
+            }
+
+        // The last tip, the lowest button, still takes its press.
+        var last = buttons[^1].Rect;
+        Click(new System.Numerics.Vector2(last.X + last.Z / 2, last.Y + last.W / 2));
+        Assert.Equal(1, shown[^1].clicks);
     }
 
     [Fact]

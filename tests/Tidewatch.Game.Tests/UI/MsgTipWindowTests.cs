@@ -91,6 +91,27 @@ public sealed class MsgTipWindowTests : UiTestBase
     }
 
     [Fact]
+    public void AMessageDuringTheCloseSequenceCancelsItShowsTheNewTextAndCountsFromZero()
+    {
+        Tip.ShowTip("Not much cash");
+        Seconds(1.6);
+        Assert.True(Closing);
+
+        Tip.ShowTip("Not much diamonds");
+        Assert.Equal("Not much diamonds", Tip.CurrentText);
+        Assert.False(Closing);
+        Assert.Null(Tip.coDelay);
+
+        Seconds(1.4); // the old sequence would have closed it 0.4 s after it began
+        Assert.True(Mgr.IsOpen<MsgTipWindow>());
+        Assert.Equal("Not much diamonds", Tip.CurrentText);
+        Seconds(0.2);
+        Assert.True(Closing);
+        Seconds(0.6);
+        Assert.False(Mgr.IsOpen<MsgTipWindow>());
+    }
+
+    [Fact]
     public void AToastClosedFromOutsideWhileCountingCountsAfreshWhenShownAgain()
     {
         Tip.ShowTip("Not much cash");

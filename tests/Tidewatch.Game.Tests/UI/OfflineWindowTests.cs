@@ -146,7 +146,16 @@ public sealed class OfflineWindowTests : EconomyWindowTestBase
         Assert.Equal(ToolMgr.Instance.ACNum(reward, false, 3), Label(Window, "Root/BG/missionsBg/txtCount"));
         Assert.Equal("50", Label(Window, "Root/BG/btnDiamond/txtCount"));
         Assert.Equal("ModalPanel", Window.Transform.Parent!.GameObject.Name);
+        Assert.Equal("Away for 0:05:00", Label(Window, "Root/BG/txtAway"));
+        Assert.Equal("While you were away", Label(Window, "Root/BG/Header/txtTitle"));
     }
+
+    [Theory]
+    [InlineData(0L, "0:00:00")]
+    [InlineData(3_725L, "1:02:05")]
+    [InlineData(97_200L, "27:00:00")]
+    public void The_time_away_reads_in_hours_minutes_and_seconds(long seconds, string expected) =>
+        Assert.Equal(expected, OfflineWindow.AwayText(seconds));
 
     // No income at all, or a clock that went back: there is nothing to offer.
     [Theory]

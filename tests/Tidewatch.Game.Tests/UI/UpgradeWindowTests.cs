@@ -227,6 +227,11 @@ public sealed class UpgradeWindowTests : CardWindowTestBase
 
         ClickOn(Window.CommonPanel.TabButton!.GameObject);
         Assert.True(Window.CommonPanel.ItemGO.ActiveSelf);
+        AssertTabLooks(Window.CommonPanel.TabButton, selected: true);
+        AssertTabLooks(Window.EpicPanel.TabButton!, selected: false);
+        Window.ChangeUpgradeType(UpgradeType.Epic);
+        AssertTabLooks(Window.CommonPanel.TabButton, selected: false);
+        AssertTabLooks(Window.EpicPanel.TabButton!, selected: true);
 
         // The tab chosen last is the one shown on the next opening.
         Window.ChangeUpgradeType(UpgradeType.Epic);
@@ -235,6 +240,14 @@ public sealed class UpgradeWindowTests : CardWindowTestBase
         Open<UpgradeWindow>();
         Assert.True(Window.EpicPanel.ItemGO.ActiveSelf);
         Assert.Equal(1, Window.EpicPanel.TabButton!.OnClick.Count);
+    }
+
+    /// <summary>The current tab carries the pointer; the other is dimmed; both keep their captions.</summary>
+    static void AssertTabLooks(Button tab, bool selected)
+    {
+        Assert.Equal(selected, tab.Transform.Find("Selected")!.GameObject.ActiveSelf);
+        Assert.Equal(!selected, tab.Transform.Find("Dim")!.GameObject.ActiveSelf);
+        Assert.NotEmpty(tab.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Content);
     }
 
     [Fact]

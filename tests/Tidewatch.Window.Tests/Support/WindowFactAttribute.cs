@@ -53,3 +53,13 @@ public static class WindowTestEnvironment
         return Path.GetTempPath();
     }
 }
+
+/// <summary>A table of window tests; skipped like <see cref="WindowFactAttribute"/> without a display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowHost.DisplayAvailable && !WindowTestEnvironment.IsCi)
+            Skip = "No display (DISPLAY is not set): run the window tests under xvfb-run";
+    }
+}

@@ -62,6 +62,7 @@ public sealed class EconomyWindowsATests : IDisposable
         var panelPoints = new Vector2[shots.Length];
         var headerPoints = new Vector2[shots.Length];
         var panelAreas = new Rect[shots.Length];
+        Rect? unaffordable = null;
         var stage = -2;
         var index = 0;
         var since = 0.0;
@@ -106,6 +107,11 @@ public sealed class EconomyWindowsATests : IDisposable
                         panelAreas[index] = ScreenRect(bg);
                     }
 
+                    // The second common card costs more than the wallet holds: its buy button is unavailable.
+                    if (index == 0 && UpgradeWindow.Instance!.CommonPanel!.ViewOfRow(1) is { } second
+                        && second.ItemGO.Transform.Find("BG/Btns/btnUpgrade/unactive") is { } cover && cover.GameObject.ActiveSelf)
+                        unaffordable = ScreenRect(cover.Parent!);
+
                     run.Host.RequestCapture(c => captures[index] = c);
                     stage = 2;
                     break;
@@ -140,6 +146,10 @@ public sealed class EconomyWindowsATests : IDisposable
             Assert.True(shot!.DistinctColors() > 200, shots[i].File + " is nearly blank");
         }
 
+        // The unavailable look: a slate face under crisp white figures, not a veil that greys the figures too.
+        Assert.True(unaffordable.HasValue, "the unaffordable card shows no unavailable look");
+        Assert.True(PixelAssert.Count(captures[0]!, unaffordable!.Value, UiPalette.DisabledFace, 0.05f) > 1500, "the unavailable face is missing");
+        Assert.True(PixelAssert.Count(captures[0]!, unaffordable.Value, UiPalette.TextLight, 0.08f) > 40, "the price is not white on it");
         Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("Sprite is null", StringComparison.Ordinal));
     }
 
