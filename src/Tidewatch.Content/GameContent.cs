@@ -14,7 +14,6 @@ public static class GameContent
         registered = true;
         RefDataContent.Register();
         UI.UiContent.Register();
-        UI.SettingWindowTemplate.Register();
         Sdk.SdkContent.Register();
         World.WorldContent.Register();
         Audio.AudioContent.Register();

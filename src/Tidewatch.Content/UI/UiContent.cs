@@ -23,6 +23,7 @@ public static class UiContent
         NewFloorWindowTemplate.Register();
         FlyRewardWindowTemplate.Register();
         PlainWindowTemplates.Register();
+        SettingWindowTemplate.Register();
         UpgradeWindowTemplate.Register();
         CEOWindowTemplate.Register();
         CEOUpgradeWindowTemplate.Register();
