@@ -5,6 +5,7 @@ using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
 using Tidewatch.Game.UI;
+using Tidewatch.Game.View;
 
 namespace Tidewatch.Window.Tests;
 
@@ -42,8 +43,10 @@ static class CardShots
                     stage = -1;
                     break;
                 // Let the loading screen fade away; then give the beach an income and three complete factories'
-                // worth of progress to show.
+                // worth of progress to show. A returning player's beach: no opening follow moves the camera
+                // between two photographs, so the same screen point shows the same ground in each.
                 case -1 when now > since + 0.8:
+                    FactoryViewMgr.Instance.IsFirstNPC = false;
                     for (var i = 0; i < 12; i++)
                         FirstFloor.UpgradeSuccess();
                     FirstFloor.PrestigeUpgrade();
