@@ -29,6 +29,9 @@ public sealed record GameOptions
 
     public bool AutoPlay { get; init; }
 
+    /// <summary>With <see cref="AutoPlay"/>: the bot only collects (offline and idle comparisons).</summary>
+    public bool AutoPlayIdle { get; init; }
+
     public bool Help { get; init; }
 }
 
@@ -47,7 +50,8 @@ public static class CommandLine
           --status FILE|-     write a JSON summary at exit ("-" = standard output)
           --size WxH          window size in pixels (default 540x960)
           --seed N            seed the game's random draws
-          --autoplay          a bot collects, builds and levels floors, and collects missions
+          --autoplay          a bot plays through the buttons: collects, builds, levels, takes rewards
+          --autoplay=idle     the bot only collects the till
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
           --ads fill|fail|slow  how the local stand-in ad network answers (default fill)
           --help              show this help
@@ -71,6 +75,7 @@ public static class CommandLine
                 "--save-dir" => options with { SaveDir = NotBlank(arg, Value(), "a folder") },
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { AutoPlay = true },
+                "--autoplay=idle" => options with { AutoPlay = true, AutoPlayIdle = true },
                 "--seconds" => options with { Seconds = ParseSeconds(arg, Value()) },
                 "--screenshot" => options with { ScreenshotPath = NotBlank(arg, Value(), "a file name") },
                 "--status" => options with { StatusPath = NotBlank(arg, Value(), "a file name or -") },

@@ -1,0 +1,50 @@
+using Tidewatch.Game.Economy;
+
+namespace Tidewatch;
+
+/// <summary>The opening's pacing as the game lived it, in game seconds: the first purchase (a floor built or
+/// levelled), the second floor built, and the longest stretch without a purchase within the first hour.
+/// Purchases are read off the beach's floors, not off the bot's intentions.</summary>
+public sealed class AutoPlayerMilestones
+{
+    public const double FirstHour = 3600;
+
+    int factoryId = -1;
+    int levels;
+    double? lastPurchase;
+
+    public double? FirstPurchase { get; private set; }
+
+    public double? SecondFloor { get; private set; }
+
+    public double LongestGapFirstHour { get; private set; }
+
+    public int Purchases { get; private set; }
+
+    public void Observe(double now)
+    {
+        var factory = FactoryMgr.Instance.GetCurrentFactory();
+        if (factory == null)
+            return;
+        var sum = 0;
+        foreach (var floor in factory.FloorList)
+            if (floor.State == FloorState.Unlock)
+                sum += floor.Level;
+        if (factory.FactoryID == factoryId && sum > levels)
+            Purchased(now);
+        factoryId = factory.FactoryID;
+        levels = sum;
+        if (SecondFloor == null && FactoryMgr.Instance.GetBuiltFloorCount() >= 2)
+            SecondFloor = now;
+        // A stretch still running counts too: a run that stops buying must not look smooth.
+        if (lastPurchase is { } last && now <= FirstHour)
+            LongestGapFirstHour = Math.Max(LongestGapFirstHour, now - last);
+    }
+
+    void Purchased(double now)
+    {
+        Purchases++;
+        FirstPurchase ??= now;
+        lastPurchase = now;
+    }
+}
