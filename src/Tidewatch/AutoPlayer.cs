@@ -106,6 +106,9 @@ public sealed class AutoPlayer : Behaviour
             return;
         if (MissionMgr.Instance.CurMissionList.Any(m => m.CanComplete()) && Tap(bottom?.btnMission, "missions"))
             return;
+        // A beach with every floor built is complete: on to the next one, or through the portal at the world's end.
+        if (factory.GetLastFloor(false) == null && (Tap(bottom?.btnNext, "nextBeach") || Tap(bottom?.btnPortal, "portal")))
+            return;
         if (TryBuild(factory, view) || SavingForNextFloor(factory))
             return;
         TryLevelCheapest(view);

@@ -194,6 +194,7 @@ public static class StatusReport
         WriteSeconds(w, "firstPurchaseAt", m.FirstPurchase);
         WriteSeconds(w, "secondFloorAt", m.SecondFloor);
         w.WriteNumber("longestGapFirstHour", Math.Round(m.LongestGapFirstHour, 1));
+        w.WriteNumber("longestWaitFirstHour", Math.Round(m.LongestWaitFirstHour, 1));
         w.WriteEndObject();
     }
 
