@@ -41,7 +41,8 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The bot of this run, for the status report.</summary>
     public static AutoPlayer? Current { get; private set; }
 
-    public bool Idle { get; private set; }
+    /// <summary>Only collects (and gets past pop-ups); can be switched during a run.</summary>
+    public bool Idle { get; set; }
 
     public IReadOnlyDictionary<string, int> Presses => presses;
 

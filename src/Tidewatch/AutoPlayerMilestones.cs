@@ -21,6 +21,9 @@ public sealed class AutoPlayerMilestones
 
     public double LongestGapFirstHour { get; private set; }
 
+    /// <summary>When the bot first stood on another beach than the one it started on.</summary>
+    public double? SecondBeach { get; private set; }
+
     /// <summary>The longest stretch in the first hour when no floor could be built or levelled.</summary>
     public double LongestWaitFirstHour { get; private set; }
 
@@ -37,6 +40,8 @@ public sealed class AutoPlayerMilestones
                 sum += floor.Level;
         if (factory.FactoryID == factoryId && sum > levels)
             Purchased(now);
+        if (factoryId >= 0 && factory.FactoryID != factoryId)
+            SecondBeach ??= now;
         factoryId = factory.FactoryID;
         levels = sum;
         ObserveWait(factory, now);

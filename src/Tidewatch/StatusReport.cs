@@ -193,6 +193,7 @@ public static class StatusReport
         w.WriteNumber("purchases", m.Purchases);
         WriteSeconds(w, "firstPurchaseAt", m.FirstPurchase);
         WriteSeconds(w, "secondFloorAt", m.SecondFloor);
+        WriteSeconds(w, "secondBeachAt", m.SecondBeach);
         w.WriteNumber("longestGapFirstHour", Math.Round(m.LongestGapFirstHour, 1));
         w.WriteNumber("longestWaitFirstHour", Math.Round(m.LongestWaitFirstHour, 1));
         w.WriteEndObject();
