@@ -79,10 +79,12 @@ public sealed class AutoPlayer : Behaviour
 
     protected override void Update()
     {
+        if (BattleMgr.Instance.state != BattleState.Game)
+            return;
         Milestones.Observe(Time.TimeSinceStart);
         sinceCollect += Time.DeltaTime;
         wait -= Time.DeltaTime;
-        if (wait > 0f || finger.Pending > 0 || BattleMgr.Instance.state != BattleState.Game)
+        if (wait > 0f || finger.Pending > 0)
             return;
         wait = ActEvery;
         if (GetPastPopUp())

@@ -31,8 +31,8 @@ public sealed class AutoPlayerMilestones
 
     public void Observe(double now)
     {
-        var factory = FactoryMgr.Instance.GetCurrentFactory();
-        if (factory == null)
+        // Before the save has picked the beach there is no current one to ask about.
+        if (FactoryMgr.Instance.CurFactoryID <= 0 || FactoryMgr.Instance.GetCurrentFactory() is not { } factory)
             return;
         var sum = 0;
         foreach (var floor in factory.FloorList)
