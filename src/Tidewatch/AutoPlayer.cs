@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
@@ -8,43 +9,167 @@ using Tidewatch.Game.View;
 namespace Tidewatch;
 
 /// <summary>
-/// A bot for <c>--autoplay</c>: once a second of game time it does what an attentive player taps on the
-/// current beach — taps past the pop-ups that open by themselves, collects the till and finished missions, builds the next floor
-/// as soon as it can pay for it, saves up for it once it is a couple of minutes away, and otherwise levels
-/// the cheapest floor it can afford. Builds and level-ups go
-/// through the buttons of the in-world panels, so they run the same code as a player's taps.
+/// A bot for <c>--autoplay</c> that plays with a finger: every half second of game time it picks the button an
+/// attentive player would want and taps it at its place on the screen (a press, a short hold, a release),
+/// through the same hit testing as the mouse. First it gets past whatever pop-up is open, then it collects
+/// the till, takes the flying reward and finished missions, builds the next floor as soon as it can pay for
+/// it (saving up once it is a couple of minutes away) and otherwise levels the cheapest floor. A panel off
+/// screen is brought into view with the wheel. A button it cannot reach after several tries is a fault of the
+/// screen, counted in <see cref="Blocked"/> and logged. The idle bot only collects.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
-    const float ActEvery = 1f;
+    const float ActEvery = 0.5f;
+    const float CollectEvery = 3f;
     const double SaveHorizonSeconds = 120;
-    float wait;
+    const int HoldFrames = 6;
 
-    public int Actions { get; private set; }
+    /// <summary>Tries (taps that landed elsewhere, camera moves, waits) before a wanted button counts as
+    /// blocked.</summary>
+    public const int TriesBeforeBlocked = 12;
+
+    /// <summary>Ticks a pop-up may show nothing to press (an advert counting down) before it counts as blocked.</summary>
+    const int PopUpPatience = 120;
+
+    readonly Dictionary<string, int> presses = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> blocked = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> tries = new(StringComparer.Ordinal);
+    SyntheticInputSource finger = new();
+    float wait;
+    float sinceCollect = CollectEvery;
+
+    /// <summary>The bot of this run, for the status report.</summary>
+    public static AutoPlayer? Current { get; private set; }
+
+    /// <summary>Only collects (and gets past pop-ups); can be switched during a run.</summary>
+    public bool Idle { get; set; }
+
+    public IReadOnlyDictionary<string, int> Presses => presses;
+
+    /// <summary>Wanted buttons a player could not reach, by button.</summary>
+    public IReadOnlyDictionary<string, int> Blocked => blocked;
+
+    public int BlockedPresses => blocked.Values.Sum();
+
+    /// <summary>Taps held back because something covered the wanted button.</summary>
+    public int Covered { get; private set; }
+
+    public int CameraMoves { get; private set; }
+
+    public int Actions => presses.Values.Sum();
+
+    public AutoPlayerMilestones Milestones { get; } = new();
+
+    /// <summary>Starts the bot; <paramref name="finger"/> must be the input source of the running host.</summary>
+    public static AutoPlayer Start(SyntheticInputSource finger, bool idle = false)
+    {
+        var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+        bot.finger = finger;
+        bot.Idle = idle;
+        return bot;
+    }
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this)
+            Current = null;
+    }
 
     protected override void Update()
     {
         if (BattleMgr.Instance.state != BattleState.Game)
             return;
+        Milestones.Observe(Time.TimeSinceStart);
+        sinceCollect += Time.DeltaTime;
         wait -= Time.DeltaTime;
-        if (wait > 0f)
+        if (wait > 0f || finger.Pending > 0)
             return;
         wait = ActEvery;
-        if (DismissPopUp())
+        if (GetPastPopUp())
             return;
         var factory = FactoryMgr.Instance.GetCurrentFactory();
         var view = FactoryViewMgr.Instance.currentFactoryView;
-        if (factory == null || view == null || FactoryViewMgr.Instance.inChange)
+        var main = WindowMgr.Instance.GetWindow(nameof(MainWindow)) as MainWindow;
+        if (factory == null || view == null || main == null || FactoryViewMgr.Instance.inChange ||
+            CameraViewMgr.Instance.IsFollow)
             return;
+        var bottom = main.bottomPanelProxy;
 
-        if (factory.Coin > 0)
-            Act(factory.CollectCoin);
-        foreach (var mission in MissionMgr.Instance.CurMissionList)
-            if (mission.CanComplete())
-                Act(mission.CompleteMission);
+        if (factory.Coin > 0 && sinceCollect >= CollectEvery && Tap(bottom?.btnCollect, "collect"))
+        {
+            sinceCollect = 0f;
+            return;
+        }
 
-        if (!TryBuild(factory, view) && !SavingForNextFloor(factory))
-            TryLevelCheapest(view);
+        if (Idle)
+            return;
+        if (Tap(main.flyRewardProxy?.btnReward, "flyReward"))
+            return;
+        if (MissionMgr.Instance.CurMissionList.Any(m => m.CanComplete()) && Tap(bottom?.btnMission, "missions"))
+            return;
+        // A beach with every floor built is complete: on to the next one, or through the portal at the world's end.
+        if (factory.GetLastFloor(false) == null && (Tap(bottom?.btnNext, "nextBeach") || Tap(bottom?.btnPortal, "portal")))
+            return;
+        if (TryBuild(factory, view) || SavingForNextFloor(factory))
+            return;
+        TryLevelCheapest(view);
+    }
+
+    /// <summary>The pop-ups and the buttons a player taps in each, the first one shown winning: the card a
+    /// build opens, the flying reward's offer (cash, boost or auto-collect), an advert once it can be closed,
+    /// the rating prompt, the offline earnings. Any other window is closed with its close button.</summary>
+    static readonly (string Window, string[] Buttons)[] PopUps =
+    [
+        ("NewFloorWindow", ["Root/btnOK"]),
+        ("FlyRewardWindow", ["Root/BG/btnCollect", "Root/BG/btnBoost", "Root/BG/btnAutoCollect"]),
+        ("AdCardWindow", ["Root/Card/btnClose"]),
+        ("RateWindow", ["Root/BG/btnNo"]),
+        ("OfflineWindow", ["Root/BG/btnClose"]),
+    ];
+
+    /// <summary>Deals with the top-most open pop-up; true while one is open, so nothing is tapped behind it.</summary>
+    bool GetPastPopUp()
+    {
+        foreach (var window in WindowMgr.Instance.OpenWindowsTopFirst())
+        {
+            var name = window.GetType().Name;
+            if (name is nameof(MainWindow) or nameof(TopDataWindow))
+                continue;
+            var button = name == nameof(MissionWindow) ? FirstCollectableMission(window) : null;
+            foreach (var path in PopUps.FirstOrDefault(p => p.Window == name).Buttons ?? [])
+            {
+                if (button != null)
+                    break;
+                button = Util.GetOptionalChildControl<Button>(window.GameObject, path) is { } b && b.IsInteractable() ? b : null;
+            }
+
+            button ??= window.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == "btnClose" && b.IsInteractable());
+            var label = char.ToLowerInvariant(name[0]) + name[1..].Replace("Window", "", StringComparison.Ordinal) + ":";
+            // A window with nothing to press yet (an advert counting down) is waited for, and blocked in the end.
+            if (button == null)
+            {
+                Tried(label + "wait", "nothing to press", PopUpPatience);
+                return true;
+            }
+
+            tries.Remove(label + "wait");
+            Tap(button, label + button.GameObject.Name);
+            return true;
+        }
+
+        return false;
+    }
+
+    static Button? FirstCollectableMission(BaseWindow window)
+    {
+        if (window is not MissionWindow missions)
+            return null;
+        foreach (var row in missions.Views)
+            if (row.Info?.CanComplete() == true)
+                return Util.GetOptionalChildControl<Button>(row.ItemGO, MissionView.CollectPath);
+        return null;
     }
 
     /// <summary>A new floor is worth more than a few levels: once the beach's income would pay for it within
@@ -58,56 +183,20 @@ public sealed class AutoPlayer : Behaviour
         return missing <= factory.FloorsPerSecondIncome * SaveHorizonSeconds;
     }
 
-    /// <summary>The pop-ups that open by themselves and the button a player taps to get past each: the card a
-    /// build opens, an advert once it can be closed, the rating prompt, the offline earnings.</summary>
-    static readonly (string Window, string Button)[] PopUps =
-    [
-        ("NewFloorWindow", "Root/btnOK"),
-        ("AdCardWindow", "Root/Card/btnClose"),
-        ("RateWindow", "Root/BG/btnNo"),
-        ("OfflineWindow", "Root/BG/btnClose"),
-    ];
-
-    /// <summary>Taps past the first open pop-up; true while one is open, so nothing else is tapped behind it.</summary>
-    bool DismissPopUp()
-    {
-        foreach (var (name, path) in PopUps)
-        {
-            if (!WindowMgr.Instance.IsOpen(name))
-                continue;
-            var window = WindowMgr.Instance.GetWindow(name);
-            var button = window == null ? null : Util.GetOptionalChildControl<Button>(window.GameObject, path);
-            if (button != null && button.GameObject.ActiveInHierarchy)
-                Press(button);
-            return true;
-        }
-
-        return false;
-    }
-
-    /// <summary>Presses the build panel's button when the next floor is affordable and not waiting for its
-    /// permit; a permit that has run out is finished first.</summary>
+    /// <summary>Taps the build panel when the next floor is affordable and not waiting for its permit.</summary>
     bool TryBuild(FactoryInfo factory, FactoryView view)
     {
         var next = factory.GetLastFloor(false);
         var panel = view.FactoryUI;
-        if (next == null || panel == null)
+        if (next == null || panel == null || !next.CanUnlock())
             return false;
-        if (next.State == FloorState.WaitCutDown)
+        var (button, name) = panel.PanelState switch
         {
-            next.CheckUnlockTimeProgress();
-            return false;
-        }
-
-        if (!next.CanUnlock())
-            return false;
-        var button = panel.PanelState switch
-        {
-            BuildPanelState.Lock => panel.btnUnlock,
-            BuildPanelState.Permit => panel.btnBuilding,
-            _ => null,
+            BuildPanelState.Lock => (panel.btnUnlock, "buildFloor"),
+            BuildPanelState.Permit => (panel.btnBuilding, "startPermit"),
+            _ => (null, ""),
         };
-        return button != null && Press(button);
+        return Tap(button, name);
     }
 
     void TryLevelCheapest(FactoryView view)
@@ -127,22 +216,58 @@ public sealed class AutoPlayer : Behaviour
             }
         }
 
-        if (cheapest?.btnUpgrade != null)
-            Press(cheapest.btnUpgrade);
+        Tap(cheapest?.btnUpgrade, "levelFloor");
     }
 
-    bool Press(Button button)
+    /// <summary>Works towards pressing <paramref name="button"/>: taps it when it is the top-most thing under
+    /// its centre, otherwise does what a player would (brings it into view, waits for what covers it to go).
+    /// True when this tick went into the button (a tap or a step towards it).</summary>
+    bool Tap(Button? button, string name)
     {
-        if (!button.IsInteractable())
+        if (button == null)
             return false;
-        button.Press();
-        Actions++;
-        return true;
+        var spot = AutoPlayerReach.Find(button);
+        switch (spot.Reach)
+        {
+            case Reach.Clear:
+                finger.MoveTo(spot.Point).Press(spot.Point).Wait(HoldFrames).Release(spot.Point).Wait(1);
+                presses[name] = presses.GetValueOrDefault(name) + 1;
+                tries.Remove(name);
+                return true;
+            case Reach.AboveScreen:
+            case Reach.BelowScreen:
+                Scroll(spot.Reach == Reach.AboveScreen ? 1f : -1f);
+                return Tried(name, "off screen");
+            case Reach.Covered:
+                Covered++;
+                // An in-world panel under the main window's bars: bring it towards the middle of the screen.
+                if (spot.CoverIsScreenUi && AutoPlayerReach.InWorld(button))
+                    Scroll(spot.Point.Y > Screen.Height * 0.5f ? 1f : -1f);
+                return Tried(name, $"covered by {spot.Cover?.Name ?? "nothing"}");
+            default:
+                return false;
+        }
     }
 
-    void Act(Action action)
+    void Scroll(float notches)
     {
-        action();
-        Actions++;
+        var middle = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        finger.Scroll(middle, notches).Wait(12);
+        CameraMoves++;
+    }
+
+    bool Tried(string name, string why, int patience = TriesBeforeBlocked)
+    {
+        var count = tries.GetValueOrDefault(name) + 1;
+        if (count < patience)
+        {
+            tries[name] = count;
+            return true;
+        }
+
+        tries.Remove(name);
+        blocked[name] = blocked.GetValueOrDefault(name) + 1;
+        Log.Warning($"AutoPlayer: a player cannot press {name}: {why} after {patience} tries");
+        return false;
     }
 }

@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>Window frame rate cap; 0 = uncapped, null = the monitor's rate when vertical sync is not honoured.</summary>
     public int? Fps { get; init; }
 
+    /// <summary>With <see cref="AutoPlay"/>: the bot only collects (offline and idle comparisons).</summary>
+    public bool AutoPlayIdle { get; init; }
+
     public bool Help { get; init; }
 }
 
@@ -51,7 +54,8 @@ public static class CommandLine
           --size WxH          window size in pixels (default 540x960)
           --fps N             window only: hold the frame rate to N (0 = uncapped; default: vsync, else the monitor's rate)
           --seed N            seed the game's random draws
-          --autoplay          a bot collects, builds and levels floors, and collects missions
+          --autoplay          a bot plays through the buttons: collects, builds, levels, takes rewards
+          --autoplay=idle     the bot only collects the till
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
           --ads fill|fail|slow  how the local stand-in ad network answers (default fill)
           --help              show this help
@@ -75,6 +79,7 @@ public static class CommandLine
                 "--save-dir" => options with { SaveDir = NotBlank(arg, Value(), "a folder") },
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { AutoPlay = true },
+                "--autoplay=idle" => options with { AutoPlay = true, AutoPlayIdle = true },
                 "--seconds" => options with { Seconds = ParseSeconds(arg, Value()) },
                 "--screenshot" => options with { ScreenshotPath = NotBlank(arg, Value(), "a file name") },
                 "--status" => options with { StatusPath = NotBlank(arg, Value(), "a file name or -") },

@@ -41,7 +41,9 @@ public static class GameRunner
                 return 1;
             }
 
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
+            // The bot's finger replaces the mouse: its presses go through the same hit testing as a player's.
+            var finger = options.AutoPlay ? new SyntheticInputSource() : null;
+            IHost host = options.Headless ? new HeadlessHost { InputSource = finger } : new WindowHost { InputSource = finger };
             UiSystem.Attach(host.Loop);
             var hostOptions = new HostOptions
             {
@@ -55,8 +57,8 @@ public static class GameRunner
             {
                 GameContent.RegisterAll();
                 StartScene.Build();
-                if (options.AutoPlay)
-                    new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+                if (finger != null)
+                    AutoPlayer.Start(finger, options.AutoPlayIdle);
             }, hostOptions);
 
             return options.StatusPath == null ? 0 : WriteStatus(options.StatusPath, result, Application.DataPath);

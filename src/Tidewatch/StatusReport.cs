@@ -27,6 +27,7 @@ public static class StatusReport
             WriteEconomy(w);
             WriteProgress(w);
             WriteScene(w);
+            WriteAutoPlayer(w);
             w.WriteEndObject();
         }
 
@@ -174,6 +175,44 @@ public static class StatusReport
         w.WriteNumber("coinLabels", counts.coinLabels);
         w.WriteNumber("navRebuilds", counts.navRebuilds);
         w.WriteEndObject();
+    }
+
+    /// <summary>What the bot pressed, what it could not reach, and the opening's pacing it saw.</summary>
+    static void WriteAutoPlayer(Utf8JsonWriter w)
+    {
+        if (AutoPlayer.Current is not { } bot)
+            return;
+        w.WriteNumber("blockedPresses", bot.BlockedPresses);
+        WriteTally(w, "presses", bot.Presses);
+        w.WriteStartObject("autoPlayer");
+        w.WriteString("mode", bot.Idle ? "idle" : "active");
+        WriteTally(w, "blocked", bot.Blocked);
+        w.WriteNumber("covered", bot.Covered);
+        w.WriteNumber("cameraMoves", bot.CameraMoves);
+        var m = bot.Milestones;
+        w.WriteNumber("purchases", m.Purchases);
+        WriteSeconds(w, "firstPurchaseAt", m.FirstPurchase);
+        WriteSeconds(w, "secondFloorAt", m.SecondFloor);
+        WriteSeconds(w, "secondBeachAt", m.SecondBeach);
+        w.WriteNumber("longestGapFirstHour", Math.Round(m.LongestGapFirstHour, 1));
+        w.WriteNumber("longestWaitFirstHour", Math.Round(m.LongestWaitFirstHour, 1));
+        w.WriteEndObject();
+    }
+
+    static void WriteTally(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, int> tally)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, count) in tally.OrderBy(p => p.Key, StringComparer.Ordinal))
+            w.WriteNumber(key, count);
+        w.WriteEndObject();
+    }
+
+    static void WriteSeconds(Utf8JsonWriter w, string name, double? seconds)
+    {
+        if (seconds is { } s)
+            w.WriteNumber(name, Math.Round(s, 1));
+        else
+            w.WriteNull(name);
     }
 
     public static void Write(string path, string json)

@@ -9,6 +9,9 @@ public sealed class HeadlessHost : IHost
 
     public EngineLoop Loop { get; } = new();
 
+    /// <summary>Where the pointer comes from (a bot's synthesised touches); the pointer stays where it is when not set.</summary>
+    public IInputSource? InputSource { get; set; }
+
     public RunResult Run(Action boot, HostOptions options, Action? everyFrame = null)
     {
         Screen.Width = options.Width;
@@ -22,7 +25,7 @@ public sealed class HeadlessHost : IHost
                 break;
             if (options.MaxSeconds is { } maxSeconds && Time.UnscaledTimeSinceStart >= maxSeconds - 1e-9)
                 break;
-            Input.SetFrame(Input.PointerPosition, Input.PointerHeld, 0f);
+            FeedInput();
             Loop.Frame(Step);
             everyFrame?.Invoke();
             frames++;
@@ -37,8 +40,20 @@ public sealed class HeadlessHost : IHost
     {
         for (var i = 0; i < count; i++)
         {
-            Input.SetFrame(Input.PointerPosition, Input.PointerHeld, 0f);
+            FeedInput();
             Loop.Frame(Step);
         }
+    }
+
+    void FeedInput()
+    {
+        if (InputSource == null)
+        {
+            Input.SetFrame(Input.PointerPosition, Input.PointerHeld, 0f);
+            return;
+        }
+
+        var sample = InputSource.Poll(Screen.Width, Screen.Height);
+        Input.SetFrame(sample.Position, sample.Held, sample.Scroll);
     }
 }
