@@ -41,7 +41,7 @@ public static class SettingWindowTemplate
         VolumeRow(bg.Transform, "Music", FirstRowY);
         VolumeRow(bg.Transform, "Sound", FirstRowY - RowGap);
         var vibration = Row(bg.Transform, "Vibration", FirstRowY - RowGap * 2);
-        UiKit.Button(vibration, "btnToggle", "", UiKit.Center, new Vector2(-60, 0), ToggleSize, UiPalette.Green);
+        UiKit.Button(vibration, "btnToggle", "On", UiKit.Center, new Vector2(-60, 0), ToggleSize, UiPalette.Green);
         var language = Row(bg.Transform, "Language", FirstRowY - RowGap * 3);
         // Each language is named in itself, whatever the language chosen (its rows translate it to itself).
         UiKit.Button(language, "btnEnglish", "English", UiKit.Center, new Vector2(-30, 0), new Vector2(220, 110), UiPalette.Blue, 46).Translated();
@@ -60,7 +60,7 @@ public static class SettingWindowTemplate
     static void VolumeRow(Transform parent, string name, float y)
     {
         var row = Row(parent, name, y);
-        UiKit.Button(row, "btnToggle", "", UiKit.Center, new Vector2(-60, 0), ToggleSize, UiPalette.Green);
+        UiKit.Button(row, "btnToggle", "On", UiKit.Center, new Vector2(-60, 0), ToggleSize, UiPalette.Green);
         UiKit.Button(row, "btnDown", "-", UiKit.Center, new Vector2(110, 0), StepSize, UiPalette.Orange, 64);
         UiKit.Label(row, "txtVolume", "60%", 48, UiPalette.TextDark, UiKit.Center, new Vector2(215, 0), new Vector2(110, 100));
         UiKit.Button(row, "btnUp", "+", UiKit.Center, new Vector2(320, 0), StepSize, UiPalette.Orange, 64);

@@ -24,6 +24,8 @@ public sealed class LocalisationTests : UiTestBase
     {
         // The loading screen is up before the language table loads; LoadingMotion translates it on LangChange.
         ["ui/Win_LoadingWindow"] = ["Root/Title", "Root/Subtitle", "Root/Loading"],
+        // The settings toggles show "On" or "Off" in the player's language, set by the window on every refresh.
+        ["ui/Win_SettingWindow"] = ["Root/BG/Music/btnToggle/Text", "Root/BG/Sound/btnToggle/Text", "Root/BG/Vibration/btnToggle/Text"],
     };
 
     public LocalisationTests()
