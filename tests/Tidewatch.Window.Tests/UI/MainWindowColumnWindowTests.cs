@@ -156,7 +156,9 @@ public sealed class MainWindowColumnWindowTests : IDisposable
         foreach (var path in new[] { "Root/Top/btnSpin/Text", "Root/Top/btnWorkUp/Text", "Root/Bottom/btnCollect/txtGold", "Root/Bottom/btnCollect/Text" })
         {
             var area = ScreenRect(main.Transform.Find(path)!);
-            Assert.True(PixelAssert.Count(shot, area, Tidewatch.Content.UI.UiPalette.TextLight, 0.1f) > 30, path + ": no white figures");
+            var white = PixelAssert.Count(shot, area, Tidewatch.Content.UI.UiPalette.TextLight, 0.1f);
+            // Small windows draw small captions: ask for white on 1 % of the caption's box, not a fixed count.
+            Assert.True(white > area.Width * area.Height * 0.01f, $"{path}: no white figures ({white} px in {area})");
             Assert.True(CountContrasting(shot, area, 4.5) > 60, path + ": no rim with 4.5:1 against white");
         }
 
