@@ -9,6 +9,9 @@ public sealed record GameOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>With <see cref="Headless"/>: timers and offline time follow the real clock instead of game time.</summary>
+    public bool WallClock { get; init; }
+
     public double? Seconds { get; init; }
 
     public string? ScreenshotPath { get; init; }
@@ -47,7 +50,9 @@ public static class CommandLine
         """
         Usage: Tidewatch [options]
           --save-dir DIR      where saves and logs live (default: $XDG_DATA_HOME/tidewatch or ~/.local/share/tidewatch)
-          --headless          run without a window, as fast as possible (fixed 1/60 s steps)
+          --headless          run without a window, as fast as possible (fixed 1/60 s steps);
+                              the game's clock moves with game time
+          --wall-clock        with --headless: the game's clock is the real one
           --seconds N         stop after N seconds of game time (the game saves as on quit)
           --screenshot FILE   window only: write a PNG of the last frame
           --status FILE|-     write a JSON summary at exit ("-" = standard output)
@@ -78,6 +83,7 @@ public static class CommandLine
             {
                 "--save-dir" => options with { SaveDir = NotBlank(arg, Value(), "a folder") },
                 "--headless" => options with { Headless = true },
+                "--wall-clock" => options with { WallClock = true },
                 "--autoplay" => options with { AutoPlay = true },
                 "--autoplay=idle" => options with { AutoPlay = true, AutoPlayIdle = true },
                 "--seconds" => options with { Seconds = ParseSeconds(arg, Value()) },
@@ -100,7 +106,9 @@ public static class CommandLine
     public static GameOptions CheckCombination(GameOptions options) =>
         options.Headless && options.ScreenshotPath != null
             ? throw new UsageException("option --screenshot needs a window and cannot be used with --headless")
-            : options;
+            : options.WallClock && !options.Headless
+                ? throw new UsageException("option --wall-clock only applies with --headless (a window always uses the real clock)")
+                : options;
 
     // A blank value usually comes from an unset variable in a script: falling back to the default would
     // quietly use (or overwrite) the player's real files.

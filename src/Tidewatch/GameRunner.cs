@@ -30,7 +30,7 @@ public static class GameRunner
         using var signals = QuitSignals.Listen();
         try
         {
-            Time.Clock = new SystemClock();
+            Time.Clock = options.Headless && !options.WallClock ? new GameTimeClock(DateTimeOffset.UtcNow) : new SystemClock();
             Application.DataPath = save.FolderUsable ? save.Folder : "";
             Preferences.Open(OpenStore(save));
             GameSetup.Apply(options);

@@ -20,3 +20,13 @@ public sealed class ManualClock : IClock
 
     public void Advance(TimeSpan by) => UtcNow += by;
 }
+
+/// <summary>
+/// A wall clock that moves with the game's own time: it starts at the real time and advances by the
+/// frames run since. Headless runs go many times faster than real time, so permits, boosts and daily
+/// resets measured on the real clock would stretch by that factor and change with the machine's load.
+/// </summary>
+public sealed class GameTimeClock(DateTimeOffset start) : IClock
+{
+    public DateTimeOffset UtcNow => start + TimeSpan.FromSeconds(Time.UnscaledTimeSinceStart);
+}

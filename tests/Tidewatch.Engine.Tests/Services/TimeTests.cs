@@ -34,4 +34,17 @@ public class TimeTests : EngineTest
         Assert.Equal(1f, Time.TimeScale);
         Assert.IsType<SystemClock>(Time.Clock);
     }
+
+    [Fact]
+    public void The_game_time_clock_moves_with_unscaled_frames_not_with_the_wall()
+    {
+        var start = new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+        var clock = new GameTimeClock(start);
+        Frames(60);
+        Time.TimeScale = 0f;
+        Thread.Sleep(20);
+        Frames(60);
+
+        Assert.Equal(2.0, (clock.UtcNow - start).TotalSeconds, 1e-4);
+    }
 }

@@ -23,8 +23,9 @@ public sealed class HardenQuitTests : IDisposable
         var saves = Path.Combine(temp.FullName, "saves");
         var status = Path.Combine(temp.FullName, "status.json");
         var home = Path.Combine(temp.FullName, "home");
+        Stopwatch away;
         // No time limit worth the name: only the signal ends this run.
-        using (var game = GameProcess.Start(new[] { "--headless", "--seconds", "1e9", "--save-dir", saves, "--status", status }, home))
+        using (var game = GameProcess.Start(new[] { "--headless", "--wall-clock", "--seconds", "1e9", "--save-dir", saves, "--status", status }, home))
         {
             game.WaitForLog("OffTime :");
             var session = Stopwatch.StartNew();
@@ -32,6 +33,7 @@ public sealed class HardenQuitTests : IDisposable
                 Thread.Sleep(50);
             game.Signal(signal);
             game.WaitForExit();
+            away = Stopwatch.StartNew();
 
             Assert.Equal(0, game.ExitCode);
             Assert.Contains($"{signal} received: quitting after this frame.", game.Errors);
@@ -40,10 +42,11 @@ public sealed class HardenQuitTests : IDisposable
         using (var json = JsonDocument.Parse(File.ReadAllText(status)))
             Assert.True(json.RootElement.GetProperty("gameSeconds").GetDouble() > 1);
 
-        using var next = GameProcess.Run(new[] { "--headless", "--seconds", "1", "--save-dir", saves }, home);
+        using var next = GameProcess.Run(new[] { "--headless", "--wall-clock", "--seconds", "1", "--save-dir", saves }, home);
         Assert.Equal(0, next.ExitCode);
         var offTime = int.Parse(Regex.Match(next.Errors, @"OffTime :(-?\d+)").Groups[1].Value);
-        // Only the restart itself lies between the two runs; the session before it was five seconds long.
-        Assert.InRange(offTime, 0, 2);
+        // Only the restart lies between the two runs (however long a loaded machine takes for it); a stamp
+        // missed at the signal would add the five-second session on top.
+        Assert.InRange(offTime, 0, (int)Math.Ceiling(away.Elapsed.TotalSeconds) + 1);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Tidewatch.Engine;
 using Tidewatch.Game.Tests.Support;
@@ -58,5 +59,35 @@ public sealed class SceneStatusTests : IDisposable
         var log = File.ReadAllText(Path.Combine(saveDir.FullName, "tidewatch.log"));
         Assert.DoesNotContain("is null", log);
         Assert.DoesNotContain("current Factory View is null!", log);
+    }
+
+    [Fact]
+    public void ASeededHeadlessRunIsReproducible()
+    {
+        string Play(string name)
+        {
+            Tidewatch.Content.GameContent.Reregister();
+            var folder = Directory.CreateDirectory(Path.Combine(saveDir.FullName, name)).FullName;
+            var status = Path.Combine(folder, "status.json");
+            Assert.Equal(0, GameRunner.Run(new GameOptions
+            {
+                Headless = true,
+                Seconds = 90,
+                AutoPlay = true,
+                Seed = 3,
+                SaveDir = folder,
+                StatusPath = status,
+            }));
+            GameReset.All();
+            Application.DataPath = "";
+            SqliteConnection.ClearAllPools();
+            var root = JsonNode.Parse(File.ReadAllText(status))!.AsObject();
+            // Where and how fast it ran are the machine's; everything the game did is the seed's.
+            root.Remove("wallSeconds");
+            root.Remove("saveDir");
+            return root.ToJsonString();
+        }
+
+        Assert.Equal(Play("first"), Play("second"));
     }
 }
