@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Tidewatch.Engine;
 using Tidewatch.Game.Tests.Support;
+using Tidewatch.Game.UI;
 
 namespace Tidewatch.Game.Tests.View;
 
@@ -12,11 +13,18 @@ public sealed class SceneStatusTests : IDisposable
 {
     readonly DirectoryInfo saveDir = Directory.CreateTempSubdirectory("tidewatch-scene-run-");
 
-    public SceneStatusTests() => GameReset.All();
+    public SceneStatusTests() => Reset();
+
+    // A run in this process starts as the game's own process would: no window root left by a test before.
+    static void Reset()
+    {
+        GameReset.All();
+        UIRootTwoD.ResetInstance();
+    }
 
     public void Dispose()
     {
-        GameReset.All();
+        Reset();
         Application.DataPath = "";
         SqliteConnection.ClearAllPools();
         saveDir.Delete(recursive: true);
@@ -52,7 +60,7 @@ public sealed class SceneStatusTests : IDisposable
         Assert.True(started >= counts.GetProperty("productsCompleted").GetInt32());
         Assert.True(counts.GetProperty("productsCompleted").GetInt32() >= 1);
         Assert.Equal(started, counts.GetProperty("bedded").GetInt32());
-        Assert.True(root.GetProperty("gold").GetDouble() > 0);
+        Assert.True(root.GetProperty("gold").GetDouble() > 0, File.ReadAllText(status));
         var windows = scene.GetProperty("windowsOpen").EnumerateArray().Select(w => w.GetString()).ToList();
         Assert.Contains("MainWindow", windows);
         Assert.Contains("TopDataWindow", windows);
@@ -78,7 +86,7 @@ public sealed class SceneStatusTests : IDisposable
                 SaveDir = folder,
                 StatusPath = status,
             }));
-            GameReset.All();
+            Reset();
             Application.DataPath = "";
             SqliteConnection.ClearAllPools();
             var root = JsonNode.Parse(File.ReadAllText(status))!.AsObject();
