@@ -24,6 +24,7 @@ public class FactoryUpdateBenchmark
     public void Setup()
     {
         EngineReset.All();
+        var session = GameSession.Start();
         Log.ClearSinks();
         RefDataContent.Register();
         var tables = RefDataMgr.Instance;
@@ -37,15 +38,7 @@ public class FactoryUpdateBenchmark
         tables.LoadGeneric(RefUpgrade.cacheMap);
         tables.LoadGeneric(RefAchievement.cacheMap);
 
-        SettingsMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        CEOMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
-        BoostMgr.Instance.Init();
-        OfflineMgr.Instance.Init();
-        FactoryMgr.Instance.Init();
+        session.InitLogic();
 
         var factories = FactoryMgr.Instance;
         var world = factories.RefWorld ?? throw new InvalidOperationException("no world row for " + factories.CurWorldID);

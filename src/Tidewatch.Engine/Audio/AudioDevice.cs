@@ -174,7 +174,8 @@ public static unsafe class AudioDevice
 
     internal static void Forget(MusicStream s) => streams.Remove(s);
 
-    internal static void ResetForTests()
+    /// <summary>A fresh process: the device has not yet said it is silent (an open device stays open).</summary>
+    internal static void Reset()
     {
         silentLogged = false;
         if (state != DeviceState.Open)

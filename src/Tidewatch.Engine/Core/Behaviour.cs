@@ -18,6 +18,7 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;
     internal int order;
+    internal Subscriptions? subscriptions;
 
     public bool Enabled
     {
@@ -81,6 +82,14 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit()
     {
     }
+
+    /// <summary>Registrations that end with this component: released right after its OnDestroy. Register bus
+    /// handlers and button listeners here instead of pairing every one with a hand-written removal.</summary>
+    public Subscriptions Subscriptions => subscriptions ??= new Subscriptions();
+
+    /// <summary>Adds <paramref name="listener"/> to <paramref name="uiEvent"/> (skipped when null) until this
+    /// component is destroyed.</summary>
+    public void Listen(UiEvent? uiEvent, Action listener) => Subscriptions.Listen(uiEvent, listener);
 
     /// <summary>Starts a routine owned by this component: its body runs up to the first yield at once.
     /// It stops when this object is deactivated or destroyed. On an object that is not active in the

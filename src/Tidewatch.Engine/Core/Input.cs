@@ -72,6 +72,13 @@ public static class Screen
     public static int Height { get; set; } = 960;
 
     public static float Aspect => Height == 0 ? 1f : Width / (float)Height;
+
+    /// <summary>The portrait phone size every run starts with until a host sets its own.</summary>
+    internal static void Reset()
+    {
+        Width = 540;
+        Height = 960;
+    }
 }
 
 /// <summary>Process-level settings and requests the game makes of its host.</summary>

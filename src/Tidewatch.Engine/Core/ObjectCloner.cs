@@ -97,6 +97,8 @@ static class ObjectCloner
             b.awoken = false;
             b.started = false;
             b.enabledCalled = false;
+            // The original's registrations stay the original's; the copy makes its own in its lifecycle.
+            b.subscriptions = null;
         }
 
         clone.IsDestroyed = false;

@@ -353,6 +353,8 @@ public sealed class Scene
 
             if (b.awoken)
                 Invoke(b, Call.OnDestroy);
+            // After OnDestroy, so a hand-written removal there still finds its registration.
+            b.subscriptions?.Release();
             behavioursRemoved = true;
         }
 

@@ -1,3 +1,5 @@
+using Tidewatch.Engine;
+
 namespace Tidewatch.Game.Core;
 
 /// <summary>
@@ -18,21 +20,44 @@ public abstract class BaseSend<T, K> : Singleton<K>
     /// <summary>The handler arrays publishes walk, by kind; dropped whenever that kind's list changes.</summary>
     readonly Dictionary<T, BroadcastCallBack[]> snapshots = new();
 
-    public void BaseRegisterMsg(T type, BroadcastCallBack callback)
+    /// <summary>Handlers registered, over every kind.</summary>
+    public int HandlerCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var list in broadcastTable.Values)
+                n += list.Count;
+            return n;
+        }
+    }
+
+    /// <summary>Registers <paramref name="callback"/> for <paramref name="type"/> until <paramref name="owner"/>
+    /// is released (for a behaviour's own set: until it is destroyed). A handler already registered is left
+    /// alone and not bound to the owner, so releasing the owner cannot take away someone else's registration.</summary>
+    public void BaseRegisterMsg(Subscriptions owner, T type, BroadcastCallBack callback)
+    {
+        if (BaseRegisterMsg(type, callback))
+            owner.Add(() => BaseUnregisterMsg(type, callback));
+    }
+
+    /// <summary>Registers <paramref name="callback"/> for <paramref name="type"/>; false when it is null or
+    /// already registered for that kind.</summary>
+    public bool BaseRegisterMsg(T type, BroadcastCallBack callback)
     {
         if (callback == null)
-            return;
+            return false;
         if (!broadcastTable.TryGetValue(type, out var list))
         {
             list = new List<BroadcastCallBack>();
             broadcastTable[type] = list;
         }
 
-        if (!list.Contains(callback))
-        {
-            list.Add(callback);
-            snapshots.Remove(type);
-        }
+        if (list.Contains(callback))
+            return false;
+        list.Add(callback);
+        snapshots.Remove(type);
+        return true;
     }
 
     public void BaseUnregisterMsg(T type, BroadcastCallBack callback)

@@ -8,8 +8,9 @@ using Tidewatch.Game.RefData;
 namespace Tidewatch.Game.Core;
 
 /// <summary>
-/// The entry point of the game's logic: loads the tables, initialises the managers in their fixed order,
-/// builds the views, enters the main state, and from then on ticks logic before views every frame.
+/// The entry point of the game's logic: loads the tables, starts the session's managers in their fixed order
+/// (<see cref="GameSession.InitLogic"/>), builds the views, enters the main state, and from then on ticks
+/// logic before views every frame.
 /// </summary>
 public sealed class Launch : SingletonComponent<Launch>
 {
@@ -45,32 +46,9 @@ public sealed class Launch : SingletonComponent<Launch>
 
     void InitLogic()
     {
-        SettingsMgr.Instance.Init();
-        ObjectPool.Instance.Init();
-        BattleMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        MissionMgr.Instance.Init();
-        CEOMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
-        BoostMgr.Instance.Init();
-        ShopMgr.Instance.Init();
-        SpinMgr.Instance.Init();
-        OfflineMgr.Instance.Init();
-        FactoryMgr.Instance.Init();
-        RateMgr.Instance.Init();
-        TimeMgr.Instance.Init();
-        TipMgr.Instance.Init();
-        InitView();
+        GameSession.Current.InitLogic();
+        GameSession.InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
-    }
-
-    // The beach on screen and its camera, once the economy they show is ready.
-    static void InitView()
-    {
-        View.FactoryViewMgr.Instance.Init();
-        View.CameraViewMgr.Instance.Init();
     }
 
     /// <summary>The clock every frame; the economy, tips and the beach on screen only once play has started.</summary>

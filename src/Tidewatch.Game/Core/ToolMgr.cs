@@ -22,12 +22,10 @@ public sealed class ToolMgr : Singleton<ToolMgr>
 
     public const string UnknownAmountText = "--";
 
-    static Random random = new();
+    /// <summary>The one random source of the game, the session's; seed it for reproducible runs and tests.</summary>
+    public static Random Source => GameSession.Current.Random;
 
-    /// <summary>The one random source of the game; seed it for reproducible runs and tests.</summary>
-    public static Random Source => random;
-
-    public static void SetSeed(int seed) => random = new Random(seed);
+    public static void SetSeed(int seed) => GameSession.Current.Seed(seed);
 
     /// <summary>
     /// The money text: below 10^<paramref name="unitCount"/> the plain number ("999"), otherwise the amount in
@@ -125,15 +123,15 @@ public sealed class ToolMgr : Singleton<ToolMgr>
     }
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
-    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+    public int Range(int min, int max) => max <= min ? min : Source.Next(min, max);
 
     /// <summary>A float in [min, max).</summary>
-    public float Range(float min, float max) => min + (max - min) * random.NextSingle();
+    public float Range(float min, float max) => min + (max - min) * Source.NextSingle();
 
     /// <summary>An integer in [min, max]; min when max is below min.</summary>
-    public int RangeWithMax(int min, int max) => max <= min ? min : (int)random.NextInt64(min, (long)max + 1);
+    public int RangeWithMax(int min, int max) => max <= min ? min : (int)Source.NextInt64(min, (long)max + 1);
 
-    public static bool RangeTrueOrFalse() => random.NextSingle() >= 0.5f;
+    public static bool RangeTrueOrFalse() => Source.NextSingle() >= 0.5f;
 
     /// <summary>One element as is; two or more: an integer in [list[0], list[1]].</summary>
     public int RandomRange(List<int> list)
@@ -156,7 +154,7 @@ public sealed class ToolMgr : Singleton<ToolMgr>
             return default;
         }
 
-        var index = random.Next(list.Count);
+        var index = Source.Next(list.Count);
         var item = list[index];
         list.RemoveAt(index);
         return item;
@@ -185,7 +183,7 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         long total = 0;
         foreach (var w in weightList)
             total += w;
-        var r = total > 0 ? random.NextInt64(total) : 0;
+        var r = total > 0 ? Source.NextInt64(total) : 0;
         long running = 0;
         for (var i = 0; i < list.Count; i++)
         {

@@ -22,6 +22,12 @@ public abstract class BaseWindow : Behaviour
     public Tween? tweener;
     public CanvasGroup? canvasGroup;
     bool created;
+    Subscriptions? whileOpen;
+
+    /// <summary>Registrations that last while the window is open: released when its closing starts (right
+    /// after <see cref="ClearMsg"/>) and when the window is destroyed. Register here in <see cref="InitMsg"/>
+    /// and there is nothing to undo in <see cref="ClearMsg"/>.</summary>
+    protected Subscriptions WhileOpen => whileOpen ??= new Subscriptions(this);
 
     /// <summary>The window's settings; a template without any gets the defaults.</summary>
     public WindowInfo windowInfo => m_windowInfo ??= GetComponent<WindowInfo>() ?? AddComponent<WindowInfo>();
@@ -98,7 +104,8 @@ public abstract class BaseWindow : Behaviour
         GameObject.SetActive(false);
     }
 
-    /// <summary>Adds button listeners and bus subscriptions (every opening).</summary>
+    /// <summary>Adds button listeners and bus subscriptions (every opening); those made through
+    /// <see cref="WhileOpen"/> end by themselves.</summary>
     protected virtual void InitMsg()
     {
     }
@@ -136,6 +143,7 @@ public abstract class BaseWindow : Behaviour
     {
         hasOpen = false;
         ClearMsg();
+        whileOpen?.Release();
         OnPreClose();
         KillTween();
         if (needPlay)

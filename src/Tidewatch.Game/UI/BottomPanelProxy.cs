@@ -32,10 +32,15 @@ public sealed class BottomPanelProxy
     public readonly ParticleEmitter? psCoin;
     public readonly Button? btnUpgrade;
     public readonly Button? btnAchievement;
-    bool attached;
 
-    public BottomPanelProxy(GameObject itemGO)
+    /// <summary>The buttons and messages the panel follows while the main window is open; released when it
+    /// closes, and with the window if it is destroyed open.</summary>
+    readonly Subscriptions whileOpen;
+
+    /// <param name="owner">The window the panel sits in; a destroyed window takes the panel's subscriptions along.</param>
+    public BottomPanelProxy(GameObject itemGO, Behaviour? owner = null)
     {
+        whileOpen = owner == null ? new Subscriptions() : new Subscriptions(owner);
         ItemGO = itemGO;
         Trans = itemGO.Transform;
         btnShop = Util.GetChildControl<Button>(Trans, "btnShop");
@@ -57,48 +62,29 @@ public sealed class BottomPanelProxy
     public void OnOpen()
     {
         Refresh();
-        if (attached)
+        if (!whileOpen.IsEmpty)
             return;
-        attached = true;
-        btnShop?.OnClick.AddListener(OnShopClick);
-        btnMission?.OnClick.AddListener(OnMissionClick);
-        btnCollect?.OnClick.AddListener(OnCollectClick);
-        btnNext?.OnClick.AddListener(OnNextClick);
-        btnPre?.OnClick.AddListener(OnPreClick);
-        btnPortal?.OnClick.AddListener(OnPortalClick);
-        btnUpgrade?.OnClick.AddListener(OnUpgradeClick);
-        btnAchievement?.OnClick.AddListener(OnAchievementClick);
-        Send.RegisterMsg(SendType.WorldChange, OnAchievementChange);
-        Send.RegisterMsg(SendType.MissionTip, OnMissionTip);
-        Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.RegisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.RegisterMsg(SendType.FactoryCoinChange, OnFactoryCoinChange);
-        Send.RegisterMsg(SendType.AchievementCanComplete, OnAchievementChange);
-        Send.RegisterMsg(SendType.AchievementProfitChange, OnAchievementChange);
+        whileOpen.Listen(btnShop?.OnClick, OnShopClick);
+        whileOpen.Listen(btnMission?.OnClick, OnMissionClick);
+        whileOpen.Listen(btnCollect?.OnClick, OnCollectClick);
+        whileOpen.Listen(btnNext?.OnClick, OnNextClick);
+        whileOpen.Listen(btnPre?.OnClick, OnPreClick);
+        whileOpen.Listen(btnPortal?.OnClick, OnPortalClick);
+        whileOpen.Listen(btnUpgrade?.OnClick, OnUpgradeClick);
+        whileOpen.Listen(btnAchievement?.OnClick, OnAchievementClick);
+        Send.RegisterMsg(whileOpen, SendType.WorldChange, OnAchievementChange);
+        Send.RegisterMsg(whileOpen, SendType.MissionTip, OnMissionTip);
+        Send.RegisterMsg(whileOpen, SendType.FloorUnlock, OnFloorUnlock);
+        Send.RegisterMsg(whileOpen, SendType.FactoryChange, OnFactoryChange);
+        Send.RegisterMsg(whileOpen, SendType.UnlockAllView, OnUnlockAllView);
+        Send.RegisterMsg(whileOpen, SendType.FactoryCoinChange, OnFactoryCoinChange);
+        Send.RegisterMsg(whileOpen, SendType.AchievementCanComplete, OnAchievementChange);
+        Send.RegisterMsg(whileOpen, SendType.AchievementProfitChange, OnAchievementChange);
     }
 
     public void OnClose()
     {
-        if (!attached)
-            return;
-        attached = false;
-        btnShop?.OnClick.RemoveListener(OnShopClick);
-        btnMission?.OnClick.RemoveListener(OnMissionClick);
-        btnCollect?.OnClick.RemoveListener(OnCollectClick);
-        btnNext?.OnClick.RemoveListener(OnNextClick);
-        btnPre?.OnClick.RemoveListener(OnPreClick);
-        btnPortal?.OnClick.RemoveListener(OnPortalClick);
-        btnUpgrade?.OnClick.RemoveListener(OnUpgradeClick);
-        btnAchievement?.OnClick.RemoveListener(OnAchievementClick);
-        Send.UnregisterMsg(SendType.WorldChange, OnAchievementChange);
-        Send.UnregisterMsg(SendType.MissionTip, OnMissionTip);
-        Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.UnregisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.UnregisterMsg(SendType.FactoryCoinChange, OnFactoryCoinChange);
-        Send.UnregisterMsg(SendType.AchievementCanComplete, OnAchievementChange);
-        Send.UnregisterMsg(SendType.AchievementProfitChange, OnAchievementChange);
+        whileOpen.Release();
     }
 
     /// <summary>Shows or hides the five feature buttons; the navigation buttons follow the beaches instead.</summary>

@@ -18,8 +18,14 @@ public sealed class CEOPanelProxy
     public int ceoCount;
     public readonly GridLayoutGroup? gridLayout;
 
-    public CEOPanelProxy(GameObject itemGO)
+    /// <summary>The CEO-window button and the CEO upgrades it follows while the main window is open; released when it closes, and with the window if it
+    /// is destroyed open.</summary>
+    readonly Subscriptions whileOpen;
+
+    /// <param name="owner">The window the panel sits in; a destroyed window takes the subscriptions along.</param>
+    public CEOPanelProxy(GameObject itemGO, Behaviour? owner = null)
     {
+        whileOpen = owner == null ? new Subscriptions() : new Subscriptions(owner);
         ItemGO = itemGO;
         rectTr = itemGO.GetComponent<RectTransform>();
         gridLayout = itemGO.GetComponent<GridLayoutGroup>();
@@ -31,17 +37,15 @@ public sealed class CEOPanelProxy
     public void SetData()
     {
         RefreshList();
-        btnCEO?.OnClick.RemoveListener(OnCEOClick);
-        btnCEO?.OnClick.AddListener(OnCEOClick);
-        Send.UnregisterMsg(SendType.CEOUpgrade, OnCEOUpgrade);
-        Send.RegisterMsg(SendType.CEOUpgrade, OnCEOUpgrade);
+        whileOpen.Release();
+        whileOpen.Listen(btnCEO?.OnClick, OnCEOClick);
+        Send.RegisterMsg(whileOpen, SendType.CEOUpgrade, OnCEOUpgrade);
         ItemGO.SetActive(true);
     }
 
     public void ClearData()
     {
-        btnCEO?.OnClick.RemoveListener(OnCEOClick);
-        Send.UnregisterMsg(SendType.CEOUpgrade, OnCEOUpgrade);
+        whileOpen.Release();
         ItemGO.SetActive(false);
     }
 

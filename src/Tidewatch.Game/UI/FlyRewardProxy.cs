@@ -41,10 +41,15 @@ public sealed class FlyRewardProxy
 
     /// <summary>Where it turns between the right edge and the middle: right of the drift points, inside the lane.</summary>
     public const float LANE_X = 1.0f;
-    bool attached;
 
-    public FlyRewardProxy(GameObject itemGO)
+    /// <summary>The button and message it follows while the main window is open; released when it closes,
+    /// and with the window if it is destroyed open.</summary>
+    readonly Subscriptions whileOpen;
+
+    /// <param name="owner">The window it flies over; a destroyed window takes its subscriptions along.</param>
+    public FlyRewardProxy(GameObject itemGO, Behaviour? owner = null)
     {
+        whileOpen = owner == null ? new Subscriptions() : new Subscriptions(owner);
         ItemGO = itemGO;
         Trans = itemGO.Transform;
         btnReward = Util.GetChildControl<Button>(Trans, "Button");
@@ -61,22 +66,17 @@ public sealed class FlyRewardProxy
     public void OnOpen()
     {
         ItemGO.SetActive(false);
-        if (attached)
+        if (!whileOpen.IsEmpty)
             return;
-        attached = true;
-        btnReward?.OnClick.AddListener(OnRewardClick);
-        Send.RegisterMsg(SendType.ShowFlyReward, OnShowFlyReward);
+        whileOpen.Listen(btnReward?.OnClick, OnRewardClick);
+        Send.RegisterMsg(whileOpen, SendType.ShowFlyReward, OnShowFlyReward);
     }
 
     /// <summary>Hides it without stopping its motion or its clock: a reward still due shows again on reopening.</summary>
     public void OnClose()
     {
         ItemGO.SetActive(false);
-        if (!attached)
-            return;
-        attached = false;
-        btnReward?.OnClick.RemoveListener(OnRewardClick);
-        Send.UnregisterMsg(SendType.ShowFlyReward, OnShowFlyReward);
+        whileOpen.Release();
     }
 
     void OnShowFlyReward(object[] _)

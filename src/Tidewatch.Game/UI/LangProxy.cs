@@ -7,7 +7,8 @@ namespace Tidewatch.Game.UI;
 /// <summary>
 /// Keeps a label in the current language: on creation it takes its key (<see cref="key"/>, or the label's
 /// authored text) and shows that key's text; every <c>LangChange</c> shows it again. A key the language table
-/// does not hold reads as itself, so without the table the label keeps its authored text.
+/// does not hold reads as itself, so without the table the label keeps its authored text. The subscription
+/// ends with the label.
 /// </summary>
 public sealed class LangProxy : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class LangProxy : Behaviour
             return;
         langKey = string.IsNullOrEmpty(key) ? txt.Content : key;
         Apply();
-        Send.RegisterMsg(SendType.LangChange, OnLangChange);
+        Send.RegisterMsg(this, SendType.LangChange, OnLangChange);
     }
 
     void OnLangChange(object[] _objs) => Apply();

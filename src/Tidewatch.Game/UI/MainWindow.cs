@@ -25,13 +25,13 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     {
         var fly = Util.GetChildControl<GameObject>(GameObject, FlyRewardPath);
         if (fly != null)
-            flyRewardProxy = new FlyRewardProxy(fly);
+            flyRewardProxy = new FlyRewardProxy(fly, this);
         var top = Util.GetChildControl<GameObject>(GameObject, TopPath);
         if (top != null)
-            topPanelProxy = new TopPanelProxy(top);
+            topPanelProxy = new TopPanelProxy(top, this);
         var bottom = Util.GetChildControl<GameObject>(GameObject, BottomPath);
         if (bottom != null)
-            bottomPanelProxy = new BottomPanelProxy(bottom);
+            bottomPanelProxy = new BottomPanelProxy(bottom, this);
     }
 
     protected override void OnPreOpen() => ShowBtn();
@@ -57,9 +57,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         topPanelProxy?.Update(Time.DeltaTime);
     }
 
-    protected override void InitMsg() => Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-
-    protected override void ClearMsg() => Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+    protected override void InitMsg() => Send.RegisterMsg(WhileOpen, SendType.FloorUnlock, OnFloorUnlock);
 
     void OnFloorUnlock(object[] _) => ShowBtn();
 

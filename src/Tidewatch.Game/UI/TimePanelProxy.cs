@@ -18,8 +18,14 @@ public sealed class TimePanelProxy
     public readonly List<TimeProgressView> viewList = new();
     public int activeCount = -1;
 
-    public TimePanelProxy(GameObject itemGO)
+    /// <summary>The bonus timers it follows while the main window is open; released when it closes, and with the window if it
+    /// is destroyed open.</summary>
+    readonly Subscriptions whileOpen;
+
+    /// <param name="owner">The window the panel sits in; a destroyed window takes the subscriptions along.</param>
+    public TimePanelProxy(GameObject itemGO, Behaviour? owner = null)
     {
+        whileOpen = owner == null ? new Subscriptions() : new Subscriptions(owner);
         ItemGO = itemGO;
         Trans = itemGO.Transform;
         rectTr = itemGO.GetComponent<RectTransform>();
@@ -41,15 +47,15 @@ public sealed class TimePanelProxy
     public void SetData()
     {
         RefreshHeight();
-        Send.RegisterMsg(SendType.AutoCollectOpen, OnAutoCollectOpen);
-        Send.RegisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        whileOpen.Release();
+        Send.RegisterMsg(whileOpen, SendType.AutoCollectOpen, OnAutoCollectOpen);
+        Send.RegisterMsg(whileOpen, SendType.SpeedBoostOpen, OnSpeedBoostOpen);
         ItemGO.SetActive(true);
     }
 
     public void ClearData()
     {
-        Send.UnregisterMsg(SendType.AutoCollectOpen, OnAutoCollectOpen);
-        Send.UnregisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        whileOpen.Release();
         ItemGO.SetActive(false);
     }
 

@@ -17,8 +17,14 @@ public sealed class TipPanelProxy
     public readonly List<TipBtnView> viewList = new();
     public int activeCount = -1;
 
-    public TipPanelProxy(GameObject itemGO)
+    /// <summary>The tips it lists while the main window is open; released when it closes, and with the window if it
+    /// is destroyed open.</summary>
+    readonly Subscriptions whileOpen;
+
+    /// <param name="owner">The window the panel sits in; a destroyed window takes the subscriptions along.</param>
+    public TipPanelProxy(GameObject itemGO, Behaviour? owner = null)
     {
+        whileOpen = owner == null ? new Subscriptions() : new Subscriptions(owner);
         ItemGO = itemGO;
         rectTr = itemGO.GetComponent<RectTransform>();
         gridLayout = itemGO.GetComponent<GridLayoutGroup>();
@@ -29,11 +35,11 @@ public sealed class TipPanelProxy
     public void SetData()
     {
         RefreshHeight();
-        Send.UnregisterMsg(SendType.ShowTip, ShowTip);
-        Send.RegisterMsg(SendType.ShowTip, ShowTip);
+        whileOpen.Release();
+        Send.RegisterMsg(whileOpen, SendType.ShowTip, ShowTip);
     }
 
-    public void ClearData() => Send.UnregisterMsg(SendType.ShowTip, ShowTip);
+    public void ClearData() => whileOpen.Release();
 
     /// <summary>[tip]: lists the tip's button at the end.</summary>
     public void ShowTip(object[] args)

@@ -31,10 +31,15 @@ public sealed class TopPanelProxy
     public readonly CEOPanelProxy? ceoPanelProxy;
     public readonly TipPanelProxy? tipPanelProxy;
     public readonly TimePanelProxy? timePanelProxy;
-    bool attached;
 
-    public TopPanelProxy(GameObject itemGO)
+    /// <summary>The buttons and messages the panel follows while the main window is open; released when it
+    /// closes, and with the window if it is destroyed open.</summary>
+    readonly Subscriptions whileOpen;
+
+    /// <param name="owner">The window the panel sits in; a destroyed window takes the panel's subscriptions along.</param>
+    public TopPanelProxy(GameObject itemGO, Behaviour? owner = null)
     {
+        whileOpen = owner == null ? new Subscriptions() : new Subscriptions(owner);
         ItemGO = itemGO;
         Trans = itemGO.Transform;
         btnSpin = Util.GetChildControl<Button>(Trans, "btnSpin");
@@ -44,13 +49,13 @@ public sealed class TopPanelProxy
         txtMultiple = Util.GetChildControl<Text>(Trans, "btnMultiple/txtMultiple");
         var time = Util.GetChildControl<GameObject>(Trans, "LeftPanel/TimeProgress");
         if (time != null)
-            timePanelProxy = new TimePanelProxy(time);
+            timePanelProxy = new TimePanelProxy(time, owner);
         var ceo = Util.GetChildControl<GameObject>(Trans, "LeftPanel/CEO");
         if (ceo != null)
-            ceoPanelProxy = new CEOPanelProxy(ceo);
+            ceoPanelProxy = new CEOPanelProxy(ceo, owner);
         var tip = Util.GetChildControl<GameObject>(Trans, "LeftPanel/Tip");
         if (tip != null)
-            tipPanelProxy = new TipPanelProxy(tip);
+            tipPanelProxy = new TipPanelProxy(tip, owner);
     }
 
     public void OnOpen()
@@ -60,21 +65,20 @@ public sealed class TopPanelProxy
         timePanelProxy?.SetData();
         RefreshNewFloorTip();
         RefreshBoost();
-        if (attached)
+        if (!whileOpen.IsEmpty)
             return;
-        attached = true;
-        btnSpin?.OnClick.AddListener(OnSpinClick);
-        btnMultiple?.OnClick.AddListener(OnMultipleClick);
-        btnLifeguard?.OnClick.AddListener(OnLifeguardClick);
-        btnNewFloor?.OnClick.AddListener(OnNewFloorClick);
-        Send.RegisterMsg(SendType.GoldChange, OnNewFloorChange);
-        Send.RegisterMsg(SendType.FloorUnlock, OnNewFloorChange);
-        Send.RegisterMsg(SendType.FactoryChange, OnNewFloorChange);
-        Send.RegisterMsg(SendType.ShowTopPanel, OnShowTopPanel);
-        Send.RegisterMsg(SendType.HideTopPanel, OnHideTopPanel);
-        Send.RegisterMsg(SendType.UnlockAllView, OnShowTopPanel);
-        Send.RegisterMsg(SendType.CameraClosetChange, OnNewFloorChange);
-        Send.RegisterMsg(SendType.TotalBoostMulChange, OnTotalBoostMulChange);
+        whileOpen.Listen(btnSpin?.OnClick, OnSpinClick);
+        whileOpen.Listen(btnMultiple?.OnClick, OnMultipleClick);
+        whileOpen.Listen(btnLifeguard?.OnClick, OnLifeguardClick);
+        whileOpen.Listen(btnNewFloor?.OnClick, OnNewFloorClick);
+        Send.RegisterMsg(whileOpen, SendType.GoldChange, OnNewFloorChange);
+        Send.RegisterMsg(whileOpen, SendType.FloorUnlock, OnNewFloorChange);
+        Send.RegisterMsg(whileOpen, SendType.FactoryChange, OnNewFloorChange);
+        Send.RegisterMsg(whileOpen, SendType.ShowTopPanel, OnShowTopPanel);
+        Send.RegisterMsg(whileOpen, SendType.HideTopPanel, OnHideTopPanel);
+        Send.RegisterMsg(whileOpen, SendType.UnlockAllView, OnShowTopPanel);
+        Send.RegisterMsg(whileOpen, SendType.CameraClosetChange, OnNewFloorChange);
+        Send.RegisterMsg(whileOpen, SendType.TotalBoostMulChange, OnTotalBoostMulChange);
     }
 
     public void OnClose()
@@ -82,21 +86,7 @@ public sealed class TopPanelProxy
         tipPanelProxy?.ClearData();
         ceoPanelProxy?.ClearData();
         timePanelProxy?.ClearData();
-        if (!attached)
-            return;
-        attached = false;
-        btnSpin?.OnClick.RemoveListener(OnSpinClick);
-        btnMultiple?.OnClick.RemoveListener(OnMultipleClick);
-        btnLifeguard?.OnClick.RemoveListener(OnLifeguardClick);
-        btnNewFloor?.OnClick.RemoveListener(OnNewFloorClick);
-        Send.UnregisterMsg(SendType.GoldChange, OnNewFloorChange);
-        Send.UnregisterMsg(SendType.FloorUnlock, OnNewFloorChange);
-        Send.UnregisterMsg(SendType.FactoryChange, OnNewFloorChange);
-        Send.UnregisterMsg(SendType.ShowTopPanel, OnShowTopPanel);
-        Send.UnregisterMsg(SendType.HideTopPanel, OnHideTopPanel);
-        Send.UnregisterMsg(SendType.UnlockAllView, OnShowTopPanel);
-        Send.UnregisterMsg(SendType.CameraClosetChange, OnNewFloorChange);
-        Send.UnregisterMsg(SendType.TotalBoostMulChange, OnTotalBoostMulChange);
+        whileOpen.Release();
     }
 
     /// <summary>The frame step: the timer labels count down.</summary>

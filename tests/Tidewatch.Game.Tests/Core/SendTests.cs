@@ -120,6 +120,39 @@ public sealed class SendTests
     }
 
     [Fact]
+    public void AnOwnerReleasesOnlyWhatItRegisteredAndAReleaseDuringADispatchStillLetsItFinish()
+    {
+        var (a, b, kept) = (Make("a"), Make("b"), Make("kept"));
+        var owner = new Subscriptions();
+        Send.RegisterMsg(SendType.SaveGame, kept.Hear);
+        Send.RegisterMsg(owner, SendType.SaveGame, kept.Hear); // already there: not the owner's to take away
+        Send.RegisterMsg(owner, SendType.SaveGame, a.Hear);
+        Send.RegisterMsg(owner, SendType.SaveGame, b.Hear);
+        a.During = owner.Release;
+
+        Send.SendMsg(SendType.SaveGame, Send.NoArgs);
+        Send.SendMsg(SendType.SaveGame, Send.NoArgs);
+
+        Assert.Equal(new[] { "kept", "a", "b", "kept" }, heard);
+        Assert.Equal(1, Send.Instance.HandlerCount);
+    }
+
+    [Fact]
+    public void PublishingToAnUnchangedListAllocatesNothing()
+    {
+        var a = Make("a");
+        Send.RegisterMsg(SendType.GoldChange, a.Hear);
+        Send.SendMsg(SendType.GoldChange, Send.NoArgs);
+        heard.Capacity = 200;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Send.SendMsg(SendType.GoldChange, Send.NoArgs);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ANestedPublishCompletesBeforeTheOuterDispatchMovesOn()
     {
         var (outer, nested, next) = (Make("outer"), Make("nested"), Make("next"));

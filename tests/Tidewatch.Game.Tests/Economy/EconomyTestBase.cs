@@ -48,18 +48,7 @@ public abstract class EconomyTestBase : IDisposable
     /// <summary>Runs the economy's start-up in the game's fixed order.</summary>
     protected void StartEconomy()
     {
-        SettingsMgr.Instance.Init();
-        BattleMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        CEOMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
-        BoostMgr.Instance.Init();
-        OfflineMgr.Instance.Init();
-        FactoryMgr.Instance.Init();
-        RateMgr.Instance.Init();
-        TimeMgr.Instance.Init();
+        GameSession.Current.InitLogic();
         bus.Attach();
     }
 

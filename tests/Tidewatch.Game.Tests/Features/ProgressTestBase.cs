@@ -54,22 +54,7 @@ public abstract class ProgressTestBase : IDisposable
     /// <summary>The logic start-up in the game's fixed order, then the bus recorder listens.</summary>
     protected void StartGame()
     {
-        SettingsMgr.Instance.Init();
-        BattleMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        MissionMgr.Instance.Init();
-        CEOMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
-        BoostMgr.Instance.Init();
-        ShopMgr.Instance.Init();
-        SpinMgr.Instance.Init();
-        OfflineMgr.Instance.Init();
-        FactoryMgr.Instance.Init();
-        RateMgr.Instance.Init();
-        TimeMgr.Instance.Init();
-        TipMgr.Instance.Init();
+        GameSession.Current.InitLogic();
         bus.Attach();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
@@ -14,24 +13,12 @@ public sealed class SoundCuesTests : SceneTestBase
 {
     readonly List<string> played = new();
 
-    public SoundCuesTests()
-        : base(FreshProcess)
-    {
-        Listen();
-    }
+    public SoundCuesTests() => Listen();
 
     public override void Dispose()
     {
         UiSystem.Detach(host.Loop);
         base.Dispose();
-    }
-
-    // Each test starts as a fresh process would: the device has not yet said it is silent, and the UI root
-    // of an earlier game is gone (these tests click through it).
-    static void FreshProcess()
-    {
-        typeof(AudioDevice).GetMethod("ResetForTests", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
-        UIRootTwoD.ResetInstance();
     }
 
     void Listen() => SoundMgr.Instance!.Played += played.Add;

@@ -66,18 +66,7 @@ public abstract class EconomyWindowTestBase : UiTestBase
 
         for (var lv = 1; lv <= 25; lv++)
             RefProduct.cacheMap[lv] = new RefProduct { Lv = lv, Speed = FloorInfo.BASE_SPEED };
-        SettingsMgr.Instance.Init();
-        BattleMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        CEOMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
-        BoostMgr.Instance.Init();
-        OfflineMgr.Instance.Init();
-        FactoryMgr.Instance.Init();
-        RateMgr.Instance.Init();
-        TimeMgr.Instance.Init();
+        GameSession.Current.InitLogic();
         bus.Attach();
     }
 

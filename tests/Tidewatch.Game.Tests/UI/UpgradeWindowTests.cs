@@ -48,19 +48,7 @@ public abstract class CardWindowTestBase : UiTestBase
     /// <summary>The logic managers in the game's start-up order.</summary>
     protected static void StartEconomy()
     {
-        SettingsMgr.Instance.Init();
-        BattleMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        MissionMgr.Instance.Init();
-        CEOMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
-        BoostMgr.Instance.Init();
-        ShopMgr.Instance.Init();
-        OfflineMgr.Instance.Init();
-        FactoryMgr.Instance.Init();
-        TimeMgr.Instance.Init();
+        GameSession.Current.InitLogic();
     }
 
     protected static CurrencyMgr Wallet => CurrencyMgr.Instance;

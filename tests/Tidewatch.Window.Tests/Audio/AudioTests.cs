@@ -10,7 +10,6 @@ public sealed class AudioTests : IDisposable
     public AudioTests()
     {
         EngineReset.All();
-        AudioDevice.ResetForTests();
         Log.ClearSinks();
         Log.AddSink(logs);
     }

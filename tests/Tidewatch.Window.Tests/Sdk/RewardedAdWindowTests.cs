@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Tidewatch.Content.Sdk;
 using Tidewatch.Content.UI;
 using Tidewatch.Engine;
@@ -25,27 +24,8 @@ public sealed class RewardedAdWindowTests : IDisposable
         ResetGame();
     }
 
-    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused.</summary>
-    static void ResetGame()
-    {
-        LocalAdNetwork.Mode = LocalAdMode.Fill;
-        foreach (var type in typeof(Launch).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.ContainsGenericParameters)
-                continue;
-            for (var t = type.BaseType; t != null; t = t.BaseType)
-            {
-                if (!t.IsGenericType)
-                    continue;
-                var definition = t.GetGenericTypeDefinition();
-                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
-                if (name != null)
-                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-            }
-        }
-
-        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
-    }
+    /// <summary>Ends the session of the test before, so the windows of an earlier scene are not reused.</summary>
+    static void ResetGame() => GameSession.Start();
 
     static Vector2 ScreenPoint(Transform node, Vector2 local) => UiSpace.WorldToScreen(node.TransformPoint(new Vector3(local, 0)));
 

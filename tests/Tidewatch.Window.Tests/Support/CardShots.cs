@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tidewatch.Content;
 using Tidewatch.Content.UI;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
@@ -26,65 +25,32 @@ static class CardShots
         var captures = new FrameCapture?[shots.Length];
         var windows = new BaseWindow?[shots.Length];
         var marginPoints = new Vector2[shots.Length];
-        var stage = -2;
-        var index = 0;
-        var since = 0.0;
-        run.Run(() =>
+        // A returning player's beach with an income and three complete factories' worth of progress: no
+        // opening follow moves the camera between two photographs, so the same screen point shows the same
+        // ground in each.
+        var steps = new WindowSteps().AfterLoading().Do(() =>
         {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 100_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            switch (stage)
-            {
-                case -2 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = -1;
-                    break;
-                // Let the loading screen fade away; then give the beach an income and three complete factories'
-                // worth of progress to show. A returning player's beach: no opening follow moves the camera
-                // between two photographs, so the same screen point shows the same ground in each.
-                case -1 when now > since + 0.8:
-                    FactoryViewMgr.Instance.IsFirstNPC = false;
-                    for (var i = 0; i < 12; i++)
-                        FirstFloor.UpgradeSuccess();
-                    FirstFloor.PrestigeUpgrade();
-                    stage = 0;
-                    break;
-                case 0:
-                    windows[index] = shots[index].Open();
-                    since = now;
-                    stage = 1;
-                    break;
-                // Wait on time until the opening animation is surely over.
-                case 1 when now > since + 0.8:
-                    var card = windows[index]?.Transform.Find(shots[index].Card);
-                    if (card != null)
-                    {
-                        var size = card.GameObject.GetComponent<RectTransform>()!.Size;
-                        marginPoints[index] = UiSpace.WorldToScreen(card.TransformPoint(new Vector3(0, -size.Y / 2 + 14, 0)));
-                    }
-
-                    run.Host.RequestCapture(c => captures[index] = c);
-                    stage = 2;
-                    break;
-                case 2 when captures[index] != null:
-                    shots[index].Close();
-                    since = now;
-                    stage = 3;
-                    break;
-                case 3 when now > since + 0.5:
-                    index++;
-                    stage = index < shots.Length ? 0 : 4;
-                    if (stage == 4)
-                        Application.Quit();
-                    break;
-            }
-
-            if (now > 60)
-                Application.Quit();
+            FactoryViewMgr.Instance.IsFirstNPC = false;
+            for (var i = 0; i < 12; i++)
+                FirstFloor.UpgradeSuccess();
+            FirstFloor.PrestigeUpgrade();
         });
+        for (var i = 0; i < shots.Length; i++)
+        {
+            var index = i;
+            steps.Shoot(run, shots[index].Open, shots[index].Close, window =>
+            {
+                windows[index] = window;
+                var card = window?.Transform.Find(shots[index].Card);
+                if (card != null)
+                {
+                    var size = card.GameObject.GetComponent<RectTransform>()!.Size;
+                    marginPoints[index] = UiSpace.WorldToScreen(card.TransformPoint(new Vector3(0, -size.Y / 2 + 14, 0)));
+                }
+            }, c => captures[index] = c);
+        }
+
+        steps.Play(run, StartSceneSteps.Build);
 
         for (var i = 0; i < shots.Length; i++)
             captures[i]?.SavePng(WindowTestEnvironment.Artifact(shots[i].File));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.UI;
@@ -9,27 +8,12 @@ namespace Tidewatch.Window.Tests;
 /// <summary>Shared pieces of the window tests that run the real game over the start scene.</summary>
 static class WindowGame
 {
-    /// <summary>Forgets every singleton of the game, so the windows of an earlier scene are not reused, and the
-    /// save folder of the test before, which it deletes when it ends: nothing may write into it afterwards.</summary>
+    /// <summary>Ends the game session of the test before (its managers, windows, hooks and tables), and forgets
+    /// that test's save folder, which it deletes when it ends: nothing may write into it afterwards.</summary>
     public static void ResetGame()
     {
         Application.DataPath = "";
-        foreach (var type in typeof(Launch).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.ContainsGenericParameters)
-                continue;
-            for (var t = type.BaseType; t != null; t = t.BaseType)
-            {
-                if (!t.IsGenericType)
-                    continue;
-                var definition = t.GetGenericTypeDefinition();
-                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
-                if (name != null)
-                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-            }
-        }
-
-        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
+        GameSession.Start();
     }
 
     public static Rect ScreenRect(Transform node)

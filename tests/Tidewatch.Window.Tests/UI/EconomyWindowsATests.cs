@@ -63,74 +63,40 @@ public sealed class EconomyWindowsATests : IDisposable
         var headerPoints = new Vector2[shots.Length];
         var panelAreas = new Rect[shots.Length];
         Rect? unaffordable = null;
-        var stage = -2;
-        var index = 0;
-        var since = 0.0;
-        run.Run(() =>
+        // Something for the player to look at on the cards.
+        var steps = new WindowSteps().AfterLoading().Do(() =>
         {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 100_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            switch (stage)
-            {
-                case -2 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = -1;
-                    break;
-                // Let the loading screen fade away; then give the player something to look at on the cards.
-                case -1 when now > since + 0.8:
-                    CurrencyMgr.Instance.Gold = 2_500;
-                    CurrencyMgr.Instance.Diamond = 40;
-                    CEOMgr.Instance.RandomHire(false);
-                    CEOMgr.Instance.InfoList[0].Lv = 3;
-                    var cards = UpgradeMgr.Instance.GetTypeList(UpgradeType.Common);
-                    cards[0].Lv = cards[0].RefUpgrade.Max;
-                    cards[1].Lv = 2;
-                    stage = 0;
-                    break;
-                case 0:
-                    windows[index] = shots[index].Open();
-                    since = now;
-                    stage = 1;
-                    break;
-                // Wait on time until the opening animation is surely over.
-                case 1 when now > since + 0.8:
-                    // Where the panel lies on screen now: closing shrinks it away.
-                    var bg = windows[index]?.Transform.Find("Root/BG") ?? windows[index]?.Transform.Find("BG");
-                    if (bg != null)
-                    {
-                        var size = bg.GameObject.GetComponent<RectTransform>()!.Size;
-                        panelPoints[index] = UiSpace.WorldToScreen(bg.TransformPoint(new Vector3(0, -size.Y / 2 + 14, 0)));
-                        headerPoints[index] = UiSpace.WorldToScreen(bg.TransformPoint(new Vector3(-size.X / 2 + 60, size.Y / 2 - 80, 0)));
-                        panelAreas[index] = ScreenRect(bg);
-                    }
-
-                    // The second common card costs more than the wallet holds: its buy button is unavailable.
-                    if (index == 0 && UpgradeWindow.Instance!.CommonPanel!.ViewOfRow(1) is { } second
-                        && second.ItemGO.Transform.Find("BG/Btns/btnUpgrade/unactive") is { } cover && cover.GameObject.ActiveSelf)
-                        unaffordable = ScreenRect(cover.Parent!);
-
-                    run.Host.RequestCapture(c => captures[index] = c);
-                    stage = 2;
-                    break;
-                case 2 when captures[index] != null:
-                    shots[index].Close();
-                    since = now;
-                    stage = 3;
-                    break;
-                case 3 when now > since + 0.5:
-                    index++;
-                    stage = index < shots.Length ? 0 : 4;
-                    if (stage == 4)
-                        Application.Quit();
-                    break;
-            }
-
-            if (now > 60)
-                Application.Quit();
+            CurrencyMgr.Instance.Gold = 2_500;
+            CurrencyMgr.Instance.Diamond = 40;
+            CEOMgr.Instance.RandomHire(false);
+            CEOMgr.Instance.InfoList[0].Lv = 3;
+            var cards = UpgradeMgr.Instance.GetTypeList(UpgradeType.Common);
+            cards[0].Lv = cards[0].RefUpgrade.Max;
+            cards[1].Lv = 2;
         });
+        for (var i = 0; i < shots.Length; i++)
+        {
+            var index = i;
+            steps.Shoot(run, shots[index].Open, shots[index].Close, window =>
+            {
+                windows[index] = window;
+                var bg = window?.Transform.Find("Root/BG") ?? window?.Transform.Find("BG");
+                if (bg != null)
+                {
+                    var size = bg.GameObject.GetComponent<RectTransform>()!.Size;
+                    panelPoints[index] = UiSpace.WorldToScreen(bg.TransformPoint(new Vector3(0, -size.Y / 2 + 14, 0)));
+                    headerPoints[index] = UiSpace.WorldToScreen(bg.TransformPoint(new Vector3(-size.X / 2 + 60, size.Y / 2 - 80, 0)));
+                    panelAreas[index] = ScreenRect(bg);
+                }
+
+                // The second common card costs more than the wallet holds: its buy button is unavailable.
+                if (index == 0 && UpgradeWindow.Instance!.CommonPanel!.ViewOfRow(1) is { } second
+                    && second.ItemGO.Transform.Find("BG/Btns/btnUpgrade/unactive") is { } cover && cover.GameObject.ActiveSelf)
+                    unaffordable = ScreenRect(cover.Parent!);
+            }, c => captures[index] = c);
+        }
+
+        steps.Play(run, StartSceneSteps.Build);
 
         for (var i = 0; i < shots.Length; i++)
             captures[i]?.SavePng(WindowTestEnvironment.Artifact(shots[i].File));

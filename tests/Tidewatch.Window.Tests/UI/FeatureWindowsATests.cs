@@ -59,62 +59,29 @@ public sealed class FeatureWindowsATests : IDisposable
         var windows = new BaseWindow?[shots.Length];
         var panelPoints = new Vector2[shots.Length];
         var panelAreas = new Rect[shots.Length];
-        var stage = -2;
-        var index = 0;
-        var since = 0.0;
-        run.Run(() =>
+        // Some progress on a mission and an achievement.
+        var steps = new WindowSteps().AfterLoading().Do(() =>
         {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 100_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            switch (stage)
-            {
-                case -2 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = -1;
-                    break;
-                // Let the loading screen fade away; then put some progress on a mission and an achievement.
-                case -1 when now > since + 0.8:
-                    Send.SendMsg(SendType.MissionValueAdd, new object[] { MissionType.PlayTime, 3.0, 0 });
-                    Send.SendMsg(SendType.AddAchievement, new object[] { AchievementType.Product, 1, 1 });
-                    stage = 0;
-                    break;
-                case 0:
-                    windows[index] = shots[index].Open();
-                    since = now;
-                    stage = 1;
-                    break;
-                // Wait on time until the opening animation is surely over.
-                case 1 when now > since + 0.8:
-                    var bg = windows[index]?.Transform.Find("Root/BG");
-                    if (bg != null)
-                    {
-                        var size = bg.GameObject.GetComponent<RectTransform>()!.Size;
-                        panelPoints[index] = UiSpace.WorldToScreen(bg.TransformPoint(new Vector3(0, -size.Y / 2 + 14, 0)));
-                        panelAreas[index] = ScreenRect(bg);
-                    }
-
-                    run.Host.RequestCapture(c => captures[index] = c);
-                    stage = 2;
-                    break;
-                case 2 when captures[index] != null:
-                    shots[index].Close();
-                    since = now;
-                    stage = 3;
-                    break;
-                case 3 when now > since + 0.5:
-                    index++;
-                    stage = index < shots.Length ? 0 : 4;
-                    if (stage == 4)
-                        Application.Quit();
-                    break;
-            }
-
-            if (now > 60)
-                Application.Quit();
+            Send.SendMsg(SendType.MissionValueAdd, new object[] { MissionType.PlayTime, 3.0, 0 });
+            Send.SendMsg(SendType.AddAchievement, new object[] { AchievementType.Product, 1, 1 });
         });
+        for (var i = 0; i < shots.Length; i++)
+        {
+            var index = i;
+            steps.Shoot(run, shots[index].Open, shots[index].Close, window =>
+            {
+                windows[index] = window;
+                var bg = window?.Transform.Find("Root/BG");
+                if (bg != null)
+                {
+                    var size = bg.GameObject.GetComponent<RectTransform>()!.Size;
+                    panelPoints[index] = UiSpace.WorldToScreen(bg.TransformPoint(new Vector3(0, -size.Y / 2 + 14, 0)));
+                    panelAreas[index] = ScreenRect(bg);
+                }
+            }, c => captures[index] = c);
+        }
+
+        steps.Play(run, StartSceneSteps.Build);
 
         for (var i = 0; i < shots.Length; i++)
             captures[i]?.SavePng(WindowTestEnvironment.Artifact(shots[i].File));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Tidewatch.Content;
 using Tidewatch.Content.UI;
 using Tidewatch.Engine;
@@ -42,31 +41,8 @@ public sealed class ChineseToastWindowTests : IDisposable
         Directory.Delete(saveDir, recursive: true);
     }
 
-    /// <summary>A fresh process: no singleton, no table row and the language as it is at start-up.</summary>
-    static void ResetGame()
-    {
-        foreach (var type in typeof(Launch).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.ContainsGenericParameters)
-                continue;
-            if (typeof(RefBase).IsAssignableFrom(type))
-                (type.GetField("cacheMap", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as System.Collections.IDictionary)?.Clear();
-            for (var t = type.BaseType; t != null; t = t.BaseType)
-            {
-                if (!t.IsGenericType)
-                    continue;
-                var definition = t.GetGenericTypeDefinition();
-                var name = definition == typeof(Singleton<>) ? "_instance" : definition == typeof(SingletonComponent<>) ? "_Instance" : null;
-                if (name != null)
-                    t.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-            }
-        }
-
-        typeof(UIRootTwoD).GetMethod("ResetInstance", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
-        RefLanguage.SetLanguageOption(null);
-        RefLanguage.ChineseFontAvailable = true;
-        RefLanguage.CurLang = SystemLanguage.English;
-    }
+    /// <summary>A fresh process: no manager, no table row and the language as it is at start-up.</summary>
+    static void ResetGame() => GameSession.Start();
 
     /// <summary>The window pixels a UI rectangle covers (origin lower-left).</summary>
     static Rect ScreenRect(RectTransform rt)

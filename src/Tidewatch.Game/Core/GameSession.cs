@@ -1,0 +1,140 @@
+using Tidewatch.Engine;
+using Tidewatch.Game.Core.Platform;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
+using Tidewatch.Game.RefData;
+
+namespace Tidewatch.Game.Core;
+
+/// <summary>
+/// The state of one game: its managers (every <see cref="Singleton{T}"/> and <see cref="SingletonComponent{T}"/>,
+/// so also the bus), the hooks the host and the windows plug into them, the random source and the loaded
+/// tables. <c>XMgr.Instance</c> reads the current session's manager, creating it on first use. The game runs
+/// one session for its whole life; <see cref="Launch"/> starts its managers, once, in the fixed order of
+/// <see cref="InitLogic"/>. Tests, benchmarks and tools start a session the same way and dispose it to
+/// forget everything, instead of reaching into private fields.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    static GameSession? current;
+
+    /// <summary>Counts sessions; a manager created in an earlier one is never handed out again.</summary>
+    static int generation;
+
+    readonly List<object> managers = new();
+    readonly int id;
+    bool logicStarted;
+    bool disposed;
+
+    GameSession()
+    {
+        id = ++generation;
+    }
+
+    /// <summary>The session running now; the first read starts one.</summary>
+    public static GameSession Current => current ??= new GameSession();
+
+    /// <summary>The number of the current session, which <c>Instance</c> caches compare against.</summary>
+    internal static int Generation => Current.id;
+
+    /// <summary>The managers created in this session, in the order they were first used.</summary>
+    public IReadOnlyList<object> Managers => managers;
+
+    /// <summary>The one random source of the game; <see cref="Seed"/> it for reproducible runs and tests.</summary>
+    public Random Random { get; private set; } = new();
+
+    public Send Bus => Send.Instance;
+
+    public void Seed(int seed) => Random = new Random(seed);
+
+    /// <summary>Ends the current session, if any, and starts an empty one: no manager, no table row, every
+    /// hook back to its default. The engine is the host's and is left alone.</summary>
+    public static GameSession Start()
+    {
+        current?.Dispose();
+        return Current;
+    }
+
+    /// <summary>A new process on the same machine: the managers, bus, game hooks and random source are new;
+    /// the loaded tables, the engine and its save store stay, as a restart would find them.</summary>
+    public static GameSession Restart()
+    {
+        current?.End(keepTables: true);
+        return Current;
+    }
+
+    internal void Adopt(object manager) => managers.Add(manager);
+
+    /// <summary>
+    /// The logic managers in the game's one fixed start-up order. Each reads its state from the save store and
+    /// subscribes to the bus; the tables must be loaded. Runs once per session.
+    /// </summary>
+    public void InitLogic()
+    {
+        if (logicStarted)
+            throw new InvalidOperationException("the session's managers are already started");
+        logicStarted = true;
+        SettingsMgr.Instance.Init();
+        ObjectPool.Instance.Init();
+        BattleMgr.Instance.Init();
+        GradeMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
+        MissionMgr.Instance.Init();
+        CEOMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        AchievementMgr.Instance.Init();
+        BoostMgr.Instance.Init();
+        ShopMgr.Instance.Init();
+        SpinMgr.Instance.Init();
+        OfflineMgr.Instance.Init();
+        FactoryMgr.Instance.Init();
+        RateMgr.Instance.Init();
+        TimeMgr.Instance.Init();
+        TipMgr.Instance.Init();
+    }
+
+    /// <summary>The beach on screen and its camera, once the economy they show is ready.</summary>
+    public static void InitView()
+    {
+        View.FactoryViewMgr.Instance.Init();
+        View.CameraViewMgr.Instance.Init();
+    }
+
+    /// <summary>Forgets the session: managers, bus, hooks, random source and tables.</summary>
+    public void Dispose() => End(keepTables: false);
+
+    void End(bool keepTables)
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        if (current == this)
+            current = null;
+        managers.Clear();
+        UI.UIRootTwoD.ResetInstance();
+        ResetGameHooks();
+        if (keepTables)
+            return;
+        ResetTestHooks();
+        RefDataMgr.ResetTables();
+    }
+
+    /// <summary>The hooks start-up and the windows attach; a restart attaches them again.</summary>
+    static void ResetGameHooks()
+    {
+        PlatformBridges.Reset();
+        OfflineMgr.OpenOfflineWindow = null;
+        RateMgr.OpenRateWindow = null;
+        GameEvents.DesignEventSink = null;
+        GameEvents.ProductionEventSink = null;
+    }
+
+    /// <summary>The hooks a host option or a test replaces, back to how a fresh process has them.</summary>
+    static void ResetTestHooks()
+    {
+        Sdk.LocalAdNetwork.Mode = Sdk.LocalAdMode.Fill;
+        UI.TopPanelProxy.IsCameraClosest = UI.TopPanelProxy.CameraIsClosest;
+        ShopMgr.ShowMessage = ShopMgr.ToastMessage;
+        Util.LookupObserver = null;
+    }
+}
