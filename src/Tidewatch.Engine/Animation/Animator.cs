@@ -199,6 +199,9 @@ public sealed class Animator : Behaviour
                 continue;
             if (fromAny && t.To == CurrentState && !t.CanTransitionToSelf)
                 continue;
+            var trigger = t.TriggerSlot();
+            if (trigger >= 0 && slots[trigger].Value == 0f)
+                continue;
             if (t.ExitTime is { } exit && NormalizedTime < exit)
                 continue;
             if (!ConditionsHold(t))
@@ -217,7 +220,7 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            var index = Find(c.Parameter);
+            var index = t.ConditionSlot(i);
             if (index < 0)
                 return false;
             var v = slots[index].Value;
@@ -243,7 +246,7 @@ public sealed class Animator : Behaviour
         var conditions = t.Conditions;
         for (var i = 0; i < conditions.Count; i++)
         {
-            var index = Find(conditions[i].Parameter);
+            var index = t.ConditionSlot(i);
             if (index >= 0 && slots[index].Type == AnimatorParameterType.Trigger)
                 slots[index].Value = 0f;
         }

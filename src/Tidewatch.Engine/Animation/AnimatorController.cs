@@ -81,7 +81,7 @@ public sealed class AnimatorController
     /// <summary>A transition from <paramref name="from"/> (null: from any state) to <paramref name="to"/>.</summary>
     public AnimatorTransition AddTransition(AnimatorState? from, AnimatorState to)
     {
-        var t = new AnimatorTransition(from, to);
+        var t = new AnimatorTransition(this, from, to);
         transitions.Add(t);
         return t;
     }
@@ -148,11 +148,56 @@ public readonly record struct AnimatorCondition(string Parameter, AnimatorCondit
 public sealed class AnimatorTransition
 {
     readonly List<AnimatorCondition> conditions = new();
+    readonly AnimatorController owner;
 
-    internal AnimatorTransition(AnimatorState? from, AnimatorState to)
+    // Parameter index of each condition, looked up once: animators test every transition every frame.
+    int[] conditionSlots = [];
+    int triggerSlot = -1;
+    int triggerFor = -1;
+
+    internal AnimatorTransition(AnimatorController owner, AnimatorState? from, AnimatorState to)
     {
+        this.owner = owner;
         From = from;
         To = to;
+    }
+
+    /// <summary>The controller's index of condition <paramref name="i"/>'s parameter, or -1 while it has none
+    /// (parameters are only ever appended, so a found index never changes).</summary>
+    internal int ConditionSlot(int i)
+    {
+        if (conditionSlots.Length != conditions.Count)
+        {
+            conditionSlots = new int[conditions.Count];
+            Array.Fill(conditionSlots, -1);
+        }
+
+        var slot = conditionSlots[i];
+        if (slot < 0)
+            conditionSlots[i] = slot = owner.ParameterIndex(conditions[i].Parameter);
+        return slot;
+    }
+
+    /// <summary>The index of a trigger this transition needs set (an If condition on a trigger), or -1: most
+    /// transitions wait for one, and checking it first skips them cheaply while it is not set.</summary>
+    internal int TriggerSlot()
+    {
+        if (triggerFor == conditions.Count)
+            return triggerSlot;
+        triggerSlot = -1;
+        var resolved = true;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            var slot = ConditionSlot(i);
+            resolved &= slot >= 0;
+            if (slot >= 0 && triggerSlot < 0 && conditions[i].Mode == AnimatorConditionMode.If &&
+                owner.Parameters[slot].Type == AnimatorParameterType.Trigger)
+                triggerSlot = slot;
+        }
+
+        // Asked again while a parameter is missing: the controller may declare it later.
+        triggerFor = resolved ? conditions.Count : -1;
+        return triggerSlot;
     }
 
     public AnimatorState? From { get; }
