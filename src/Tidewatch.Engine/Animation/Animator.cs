@@ -191,12 +191,13 @@ public sealed class Animator : Behaviour
 
     bool TryTransition(bool fromAny)
     {
-        var list = controller!.Transitions;
-        for (var i = 0; i < list.Count; i++)
+        var current = CurrentState;
+        if (!fromAny && current == null)
+            return false;
+        var list = fromAny ? controller!.FromAnyState : controller!.From(current!);
+        for (var i = 0; i < list.Length; i++)
         {
             var t = list[i];
-            if (fromAny ? t.From != null : t.From != CurrentState || t.From == null)
-                continue;
             if (fromAny && t.To == CurrentState && !t.CanTransitionToSelf)
                 continue;
             var trigger = t.TriggerSlot();

@@ -78,6 +78,38 @@ public sealed class AnimatorController
         return null;
     }
 
+    AnimatorTransition[] fromAny = [];
+    int groupedFor = -1;
+
+    /// <summary>The transitions from any state, in the order added.</summary>
+    internal AnimatorTransition[] FromAnyState
+    {
+        get
+        {
+            Group();
+            return fromAny;
+        }
+    }
+
+    /// <summary>The transitions leaving <paramref name="state"/>, in the order added.</summary>
+    internal AnimatorTransition[] From(AnimatorState state)
+    {
+        Group();
+        return state.Outgoing;
+    }
+
+    /// <summary>Sorts the transitions by source once (again after one is added): animators look for theirs
+    /// every frame.</summary>
+    void Group()
+    {
+        if (groupedFor == transitions.Count)
+            return;
+        groupedFor = transitions.Count;
+        fromAny = transitions.Where(t => t.From == null).ToArray();
+        foreach (var state in states)
+            state.Outgoing = transitions.Where(t => t.From == state).ToArray();
+    }
+
     /// <summary>A transition from <paramref name="from"/> (null: from any state) to <paramref name="to"/>.</summary>
     public AnimatorTransition AddTransition(AnimatorState? from, AnimatorState to)
     {
@@ -114,6 +146,9 @@ public sealed class AnimatorState
     public bool Loop { get; }
 
     public float Speed { get; set; } = 1f;
+
+    /// <summary>The controller's transitions from this state (see <see cref="AnimatorController.From"/>).</summary>
+    internal AnimatorTransition[] Outgoing { get; set; } = [];
 
     /// <summary>Where a clip played once goes when it ends; null = stay on its last pose.</summary>
     public AnimatorState? Next { get; set; }
