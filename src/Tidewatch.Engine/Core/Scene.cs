@@ -68,6 +68,7 @@ public sealed class Scene
     readonly List<EngineObject> destroyQueue = new();
     readonly List<Behaviour> broadcastScratch = new();
     int nextOrder;
+    bool startsPending;
     bool behavioursRemoved;
 
     public static Scene Current { get; private set; } = new();
@@ -158,6 +159,8 @@ public sealed class Scene
         if (b.Enabled && !b.enabledCalled)
         {
             b.enabledCalled = true;
+            if (!b.started)
+                startsPending = true;
             Invoke(b, Call.OnEnable);
         }
     }
@@ -214,8 +217,12 @@ public sealed class Scene
 
     internal void RunStarts()
     {
-        // Started behaviours leave the list; one that is not live yet waits for a later frame. A behaviour made
-        // by a Start is appended and starts in this pass too.
+        // Only a behaviour enabled since the last pass began can have become live: without one there is
+        // nothing to start. Started behaviours leave the list; one that is not live yet waits for a later
+        // frame. A behaviour made by a Start is appended and starts in this pass too.
+        if (!startsPending)
+            return;
+        startsPending = false;
         var kept = 0;
         for (var i = 0; i < unstarted.Count; i++)
         {
