@@ -26,6 +26,9 @@ public sealed class Animator : Behaviour
     HashSet<string>? warned;
     bool built;
 
+    // Some trigger may be set (cleared when the step drops them); while not, most transitions are skipped.
+    bool triggerPending;
+
     struct Slot
     {
         public string Name;
@@ -182,6 +185,9 @@ public sealed class Animator : Behaviour
             StateTime >= state.Length)
             Enter(state.Next, 0f);
 
+        if (!triggerPending)
+            return;
+        triggerPending = false;
         for (var i = 0; i < slotCount; i++)
             if (slots[i].Type == AnimatorParameterType.Trigger)
                 slots[i].Value = 0f;
@@ -194,7 +200,10 @@ public sealed class Animator : Behaviour
         var current = CurrentState;
         if (!fromAny && current == null)
             return false;
-        var list = fromAny ? controller!.FromAnyState : controller!.From(current!);
+        // While no trigger is set, the transitions waiting for one cannot fire.
+        var list = fromAny
+            ? triggerPending ? controller!.FromAnyState : controller!.FromAnyStateUntriggered
+            : controller!.From(current!, untriggered: !triggerPending);
         for (var i = 0; i < list.Length; i++)
         {
             var t = list[i];
@@ -286,6 +295,8 @@ public sealed class Animator : Behaviour
         }
 
         slots[index].Value = value;
+        if (type == AnimatorParameterType.Trigger && value != 0f)
+            triggerPending = true;
     }
 
     float Get(string name, AnimatorParameterType type)

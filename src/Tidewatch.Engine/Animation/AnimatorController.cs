@@ -79,6 +79,7 @@ public sealed class AnimatorController
     }
 
     AnimatorTransition[] fromAny = [];
+    AnimatorTransition[] fromAnyUntriggered = [];
     int groupedFor = -1;
 
     /// <summary>The transitions from any state, in the order added.</summary>
@@ -91,11 +92,23 @@ public sealed class AnimatorController
         }
     }
 
-    /// <summary>The transitions leaving <paramref name="state"/>, in the order added.</summary>
-    internal AnimatorTransition[] From(AnimatorState state)
+    /// <summary>The transitions from any state that need no trigger (the only ones that can fire while no
+    /// trigger is set), in the order added.</summary>
+    internal AnimatorTransition[] FromAnyStateUntriggered
+    {
+        get
+        {
+            Group();
+            return fromAnyUntriggered;
+        }
+    }
+
+    /// <summary>The transitions leaving <paramref name="state"/>, in the order added; with
+    /// <paramref name="untriggered"/>, only those that need no trigger.</summary>
+    internal AnimatorTransition[] From(AnimatorState state, bool untriggered = false)
     {
         Group();
-        return state.Outgoing;
+        return untriggered ? state.OutgoingUntriggered : state.Outgoing;
     }
 
     /// <summary>Sorts the transitions by source once (again after one is added): animators look for theirs
@@ -106,8 +119,12 @@ public sealed class AnimatorController
             return;
         groupedFor = transitions.Count;
         fromAny = transitions.Where(t => t.From == null).ToArray();
+        fromAnyUntriggered = fromAny.Where(t => t.TriggerSlot() < 0).ToArray();
         foreach (var state in states)
+        {
             state.Outgoing = transitions.Where(t => t.From == state).ToArray();
+            state.OutgoingUntriggered = state.Outgoing.Where(t => t.TriggerSlot() < 0).ToArray();
+        }
     }
 
     /// <summary>A transition from <paramref name="from"/> (null: from any state) to <paramref name="to"/>.</summary>
@@ -149,6 +166,8 @@ public sealed class AnimatorState
 
     /// <summary>The controller's transitions from this state (see <see cref="AnimatorController.From"/>).</summary>
     internal AnimatorTransition[] Outgoing { get; set; } = [];
+
+    internal AnimatorTransition[] OutgoingUntriggered { get; set; } = [];
 
     /// <summary>Where a clip played once goes when it ends; null = stay on its last pose.</summary>
     public AnimatorState? Next { get; set; }
