@@ -16,6 +16,9 @@ public sealed class Transform : Component
     Vector3 localScale = Vector3.One;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
+    Matrix4x4 inverse;
+    bool inverseKnown;
+    bool inverseExists;
     bool worldDirty = true;
 
     /// <summary>Changes whenever this node's world values may differ from when <see cref="LocalToWorld"/> was
@@ -105,6 +108,23 @@ public sealed class Transform : Component
         }
 
         worldDirty = false;
+        inverseKnown = false;
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, false when it has none. Kept until the world matrix
+    /// changes: hit tests and world-space moves ask for it about static parents every frame.</summary>
+    public bool TryGetWorldToLocal(out Matrix4x4 worldToLocal)
+    {
+        if (worldDirty)
+            UpdateWorld();
+        if (!inverseKnown)
+        {
+            inverseExists = Matrix4x4.Invert(localToWorld, out inverse);
+            inverseKnown = true;
+        }
+
+        worldToLocal = inverse;
+        return inverseExists;
     }
 
     public Vector3 Position
@@ -143,7 +163,7 @@ public sealed class Transform : Component
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world;
+        TryGetWorldToLocal(out var worldToLocal) ? Vector3.Transform(world, worldToLocal) : world;
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {

@@ -169,7 +169,7 @@ public sealed class RectTransform : Component
         if (hit is not { } d || d < 0)
             return false;
         // A rectangle scaled to nothing (a pop-up at the start of its scale-in) covers no point at all.
-        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var worldToLocal))
+        if (!Transform.TryGetWorldToLocal(out var worldToLocal))
             return false;
         distance = d;
         var p = Vector3.Transform(ray.GetPoint(d), worldToLocal);
