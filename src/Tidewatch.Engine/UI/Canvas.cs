@@ -188,7 +188,10 @@ public sealed class Canvas : Behaviour
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic g && g.Enabled)
+            if (!components[i].isGraphic)
+                continue;
+            var g = System.Runtime.CompilerServices.Unsafe.As<Graphic>(components[i]);
+            if (g.Enabled)
             {
                 g.Canvas = this;
                 g.DrawStamp = stamp;

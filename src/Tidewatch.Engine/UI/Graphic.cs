@@ -9,6 +9,8 @@ namespace Tidewatch.Engine;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
+    protected Graphic() => isGraphic = true;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
