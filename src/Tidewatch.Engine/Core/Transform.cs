@@ -229,13 +229,17 @@ public sealed class Transform : Component
     /// <summary>The descendant at a slash-separated path of child names ("a/b/c"), or null.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path's parts in place: outfits and windows look children up by path all the time.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.GameObject.Name == part)
+                if (part.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;
@@ -245,9 +249,10 @@ public sealed class Transform : Component
             if (next == null)
                 return null;
             current = next;
+            if (slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-
-        return current;
     }
 
     /// <summary>The path of names from the root down to this node, for messages.</summary>
