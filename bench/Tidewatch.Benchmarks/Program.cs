@@ -15,7 +15,18 @@ if (args.Length > 0 && args[0] == "--quick")
     Console.WriteLine(SpritePaintBenchmark.Describe(SpritePaintBenchmark.Measure()));
     var (ms, bytes, scene) = WorldViewBenchmark.Measure();
     Console.WriteLine($"world view, {scene}: {ms:0.000} ms and {bytes:0.##} bytes per warm frame ({1000 / 60.0 / ms:0}x real time headless)");
+    var speed = HeadlessSpeedBenchmark.Measure();
+    Console.WriteLine(speed);
     return perFrame == 0 ? 0 : 1;
+}
+
+// "--headless-speed [game-minutes] [save-dir]" times the whole game headless with the bot on a full beach
+// (default 5 game-minutes); with a folder, the full beach's save is left there for the game to start on.
+if (args.Length > 0 && args[0] == "--headless-speed")
+{
+    var minutes = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
+    Console.WriteLine(HeadlessSpeedBenchmark.Measure(minutes, args.Length > 2 ? args[2] : null));
+    return 0;
 }
 
 // "--alloc" prints the bytes a warm engine frame allocates and exits non-zero when it is not zero;

@@ -34,6 +34,7 @@ public sealed class AutoPlayer : Behaviour
     readonly Dictionary<string, int> presses = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> blocked = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> tries = new(StringComparer.Ordinal);
+    readonly List<BaseWindow> openWindows = new();
     SyntheticInputSource finger = new();
     float wait;
     float sinceCollect = CollectEvery;
@@ -132,7 +133,8 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Deals with the top-most open pop-up; true while one is open, so nothing is tapped behind it.</summary>
     bool GetPastPopUp()
     {
-        foreach (var window in WindowMgr.Instance.OpenWindowsTopFirst())
+        WindowMgr.Instance.OpenWindowsTopFirst(openWindows);
+        foreach (var window in openWindows)
         {
             var name = window.GetType().Name;
             if (name is nameof(MainWindow) or nameof(TopDataWindow))

@@ -26,6 +26,9 @@ public sealed class Animator : Behaviour
     HashSet<string>? warned;
     bool built;
 
+    // Some trigger may be set (cleared when the step drops them); while not, most transitions are skipped.
+    bool triggerPending;
+
     struct Slot
     {
         public string Name;
@@ -182,6 +185,9 @@ public sealed class Animator : Behaviour
             StateTime >= state.Length)
             Enter(state.Next, 0f);
 
+        if (!triggerPending)
+            return;
+        triggerPending = false;
         for (var i = 0; i < slotCount; i++)
             if (slots[i].Type == AnimatorParameterType.Trigger)
                 slots[i].Value = 0f;
@@ -191,13 +197,20 @@ public sealed class Animator : Behaviour
 
     bool TryTransition(bool fromAny)
     {
-        var list = controller!.Transitions;
-        for (var i = 0; i < list.Count; i++)
+        var current = CurrentState;
+        if (!fromAny && current == null)
+            return false;
+        // While no trigger is set, the transitions waiting for one cannot fire.
+        var list = fromAny
+            ? triggerPending ? controller!.FromAnyState : controller!.FromAnyStateUntriggered
+            : controller!.From(current!, untriggered: !triggerPending);
+        for (var i = 0; i < list.Length; i++)
         {
             var t = list[i];
-            if (fromAny ? t.From != null : t.From != CurrentState || t.From == null)
-                continue;
             if (fromAny && t.To == CurrentState && !t.CanTransitionToSelf)
+                continue;
+            var trigger = t.TriggerSlot();
+            if (trigger >= 0 && slots[trigger].Value == 0f)
                 continue;
             if (t.ExitTime is { } exit && NormalizedTime < exit)
                 continue;
@@ -217,7 +230,7 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            var index = Find(c.Parameter);
+            var index = t.ConditionSlot(i);
             if (index < 0)
                 return false;
             var v = slots[index].Value;
@@ -243,7 +256,7 @@ public sealed class Animator : Behaviour
         var conditions = t.Conditions;
         for (var i = 0; i < conditions.Count; i++)
         {
-            var index = Find(conditions[i].Parameter);
+            var index = t.ConditionSlot(i);
             if (index >= 0 && slots[index].Type == AnimatorParameterType.Trigger)
                 slots[index].Value = 0f;
         }
@@ -282,6 +295,8 @@ public sealed class Animator : Behaviour
         }
 
         slots[index].Value = value;
+        if (type == AnimatorParameterType.Trigger && value != 0f)
+            triggerPending = true;
     }
 
     float Get(string name, AnimatorParameterType type)

@@ -78,10 +78,59 @@ public sealed class AnimatorController
         return null;
     }
 
+    AnimatorTransition[] fromAny = [];
+    AnimatorTransition[] fromAnyUntriggered = [];
+    int groupedFor = -1;
+
+    /// <summary>The transitions from any state, in the order added.</summary>
+    internal AnimatorTransition[] FromAnyState
+    {
+        get
+        {
+            Group();
+            return fromAny;
+        }
+    }
+
+    /// <summary>The transitions from any state that need no trigger (the only ones that can fire while no
+    /// trigger is set), in the order added.</summary>
+    internal AnimatorTransition[] FromAnyStateUntriggered
+    {
+        get
+        {
+            Group();
+            return fromAnyUntriggered;
+        }
+    }
+
+    /// <summary>The transitions leaving <paramref name="state"/>, in the order added; with
+    /// <paramref name="untriggered"/>, only those that need no trigger.</summary>
+    internal AnimatorTransition[] From(AnimatorState state, bool untriggered = false)
+    {
+        Group();
+        return untriggered ? state.OutgoingUntriggered : state.Outgoing;
+    }
+
+    /// <summary>Sorts the transitions by source once (again after one is added): animators look for theirs
+    /// every frame.</summary>
+    void Group()
+    {
+        if (groupedFor == transitions.Count)
+            return;
+        groupedFor = transitions.Count;
+        fromAny = transitions.Where(t => t.From == null).ToArray();
+        fromAnyUntriggered = fromAny.Where(t => t.TriggerSlot() < 0).ToArray();
+        foreach (var state in states)
+        {
+            state.Outgoing = transitions.Where(t => t.From == state).ToArray();
+            state.OutgoingUntriggered = state.Outgoing.Where(t => t.TriggerSlot() < 0).ToArray();
+        }
+    }
+
     /// <summary>A transition from <paramref name="from"/> (null: from any state) to <paramref name="to"/>.</summary>
     public AnimatorTransition AddTransition(AnimatorState? from, AnimatorState to)
     {
-        var t = new AnimatorTransition(from, to);
+        var t = new AnimatorTransition(this, from, to);
         transitions.Add(t);
         return t;
     }
@@ -114,6 +163,11 @@ public sealed class AnimatorState
     public bool Loop { get; }
 
     public float Speed { get; set; } = 1f;
+
+    /// <summary>The controller's transitions from this state (see <see cref="AnimatorController.From"/>).</summary>
+    internal AnimatorTransition[] Outgoing { get; set; } = [];
+
+    internal AnimatorTransition[] OutgoingUntriggered { get; set; } = [];
 
     /// <summary>Where a clip played once goes when it ends; null = stay on its last pose.</summary>
     public AnimatorState? Next { get; set; }
@@ -148,11 +202,56 @@ public readonly record struct AnimatorCondition(string Parameter, AnimatorCondit
 public sealed class AnimatorTransition
 {
     readonly List<AnimatorCondition> conditions = new();
+    readonly AnimatorController owner;
 
-    internal AnimatorTransition(AnimatorState? from, AnimatorState to)
+    // Parameter index of each condition, looked up once: animators test every transition every frame.
+    int[] conditionSlots = [];
+    int triggerSlot = -1;
+    int triggerFor = -1;
+
+    internal AnimatorTransition(AnimatorController owner, AnimatorState? from, AnimatorState to)
     {
+        this.owner = owner;
         From = from;
         To = to;
+    }
+
+    /// <summary>The controller's index of condition <paramref name="i"/>'s parameter, or -1 while it has none
+    /// (parameters are only ever appended, so a found index never changes).</summary>
+    internal int ConditionSlot(int i)
+    {
+        if (conditionSlots.Length != conditions.Count)
+        {
+            conditionSlots = new int[conditions.Count];
+            Array.Fill(conditionSlots, -1);
+        }
+
+        var slot = conditionSlots[i];
+        if (slot < 0)
+            conditionSlots[i] = slot = owner.ParameterIndex(conditions[i].Parameter);
+        return slot;
+    }
+
+    /// <summary>The index of a trigger this transition needs set (an If condition on a trigger), or -1: most
+    /// transitions wait for one, and checking it first skips them cheaply while it is not set.</summary>
+    internal int TriggerSlot()
+    {
+        if (triggerFor == conditions.Count)
+            return triggerSlot;
+        triggerSlot = -1;
+        var resolved = true;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            var slot = ConditionSlot(i);
+            resolved &= slot >= 0;
+            if (slot >= 0 && triggerSlot < 0 && conditions[i].Mode == AnimatorConditionMode.If &&
+                owner.Parameters[slot].Type == AnimatorParameterType.Trigger)
+                triggerSlot = slot;
+        }
+
+        // Asked again while a parameter is missing: the controller may declare it later.
+        triggerFor = resolved ? conditions.Count : -1;
+        return triggerSlot;
     }
 
     public AnimatorState? From { get; }

@@ -19,6 +19,7 @@ public abstract class Behaviour : Component
     internal bool enabledCalled;
     internal int order;
     internal Subscriptions? subscriptions;
+    internal Scene.FrameCalls frameCalls;
 
     public bool Enabled
     {
@@ -36,7 +37,7 @@ public abstract class Behaviour : Component
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>Active, enabled and not on its way out: what the frame calls and the type search need.</summary>
-    internal bool IsLive => IsActiveAndEnabled && !destroyQueued && !GameObject.InDestroyQueue;
+    internal bool IsLive => IsActiveAndEnabled && !destroyQueued && !(Scene.Current.HasQueuedDestroys && GameObject.InDestroyQueue);
 
     protected internal virtual void Awake()
     {

@@ -5,6 +5,9 @@ public abstract class Component : EngineObject
 {
     GameObject? gameObject;
 
+    // Set by graphics: the UI walk asks every part of every node whether it is one, each frame.
+    internal bool isGraphic;
+
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
 
     public Transform Transform => GameObject.Transform;

@@ -12,6 +12,10 @@ public sealed class EngineLoop
     /// <summary>Called after LateUpdate, before deferred destroys (layouts, cameras).</summary>
     public event Action? AfterLateUpdate;
 
+    /// <summary>False for a host that never draws (headless): work whose only use is a frame that gets drawn
+    /// is left out there.</summary>
+    public bool Draws { get; init; } = true;
+
     public void Frame(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);

@@ -62,7 +62,13 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        if (component is RectTransform rt)
+            RectTransform ??= rt;
     }
+
+    /// <summary>The first rect transform among the components (layout and hit testing ask for it all the
+    /// time, up and down the UI trees), or null.</summary>
+    internal RectTransform? RectTransform { get; private set; }
 
     internal void RefreshHierarchyActive()
     {
@@ -127,6 +133,8 @@ public sealed class GameObject : EngineObject
         }
 
         components.Add(component);
+        if (component is RectTransform rt)
+            RectTransform ??= rt;
         if (component is Behaviour b && !IsTemplate)
         {
             Scene.Current.Register(b);
@@ -137,7 +145,12 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        if (component == RectTransform)
+            RectTransform = GetComponent<RectTransform>();
+    }
 
     public T? GetComponent<T>() where T : class
     {

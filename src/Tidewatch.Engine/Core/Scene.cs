@@ -45,13 +45,30 @@ public sealed class Scene
         Quit,
     }
 
+    [Flags]
+    internal enum FrameCalls
+    {
+        None = 0,
+        Start = 1,
+        FixedUpdate = 2,
+        Update = 4,
+        LateUpdate = 8,
+    }
+
     readonly List<GameObject> roots = new();
     readonly List<Behaviour> behaviours = new();
+
+    // The frame passes walk only the behaviours they concern, each list in creation order: most parts (mesh
+    // renderers, images) override no frame call, and a part starts only once.
+    readonly List<Behaviour> unstarted = new();
     readonly List<Behaviour> fixedBehaviours = new();
-    static readonly Dictionary<Type, bool> hasFixedUpdate = new();
+    readonly List<Behaviour> updateBehaviours = new();
+    readonly List<Behaviour> lateBehaviours = new();
+    static readonly Dictionary<Type, FrameCalls> frameCalls = new();
     readonly List<EngineObject> destroyQueue = new();
     readonly List<Behaviour> broadcastScratch = new();
     int nextOrder;
+    bool startsPending;
     bool behavioursRemoved;
 
     public static Scene Current { get; private set; } = new();
@@ -87,23 +104,43 @@ public sealed class Scene
     {
         b.order = nextOrder++;
         behaviours.Add(b);
-        if (HasFixedUpdate(b.GetType()))
+        var calls = FrameCallsOf(b.GetType());
+        b.frameCalls = calls;
+        unstarted.Add(b);
+        if ((calls & FrameCalls.FixedUpdate) != 0)
             fixedBehaviours.Add(b);
+        if ((calls & FrameCalls.Update) != 0)
+            updateBehaviours.Add(b);
+        if ((calls & FrameCalls.LateUpdate) != 0)
+            lateBehaviours.Add(b);
     }
 
-    /// <summary>Only behaviours that override FixedUpdate take part in physics steps, so the steps cost
-    /// nothing for the many that do not.</summary>
-    static bool HasFixedUpdate(Type type)
+    /// <summary>The frame calls a behaviour type overrides; calling the empty base ones would do nothing.</summary>
+    static FrameCalls FrameCallsOf(Type type)
     {
-        if (!hasFixedUpdate.TryGetValue(type, out var has))
+        if (!frameCalls.TryGetValue(type, out var calls))
         {
-            var method = type.GetMethod(nameof(Behaviour.FixedUpdate),
-                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-            has = method != null && method.DeclaringType != typeof(Behaviour);
-            hasFixedUpdate[type] = has;
+            calls = FrameCalls.None;
+            if (Overrides(type, nameof(Behaviour.Start)))
+                calls |= FrameCalls.Start;
+            if (Overrides(type, nameof(Behaviour.FixedUpdate)))
+                calls |= FrameCalls.FixedUpdate;
+            if (Overrides(type, nameof(Behaviour.Update)))
+                calls |= FrameCalls.Update;
+            if (Overrides(type, nameof(Behaviour.LateUpdate)))
+                calls |= FrameCalls.LateUpdate;
+            frameCalls[type] = calls;
         }
 
-        return has;
+        return calls;
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name,
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public,
+            Type.EmptyTypes);
+        return method != null && method.DeclaringType != typeof(Behaviour);
     }
 
     internal void OnBecameActive(Behaviour b)
@@ -122,6 +159,8 @@ public sealed class Scene
         if (b.Enabled && !b.enabledCalled)
         {
             b.enabledCalled = true;
+            if (!b.started)
+                startsPending = true;
             Invoke(b, Call.OnEnable);
         }
     }
@@ -178,18 +217,33 @@ public sealed class Scene
 
     internal void RunStarts()
     {
-        for (var i = 0; i < behaviours.Count; i++)
+        // Only a behaviour enabled since the last pass began can have become live: without one there is
+        // nothing to start. Started behaviours leave the list; one that is not live yet waits for a later
+        // frame. A behaviour made by a Start is appended and starts in this pass too.
+        if (!startsPending)
+            return;
+        startsPending = false;
+        var kept = 0;
+        for (var i = 0; i < unstarted.Count; i++)
         {
-            var b = behaviours[i];
-            if (!b.started && b.IsLive)
+            var b = unstarted[i];
+            if (b.started)
+                continue;
+            if (!b.IsLive)
             {
-                b.started = true;
-                Invoke(b, Call.Start);
+                unstarted[kept++] = b;
+                continue;
             }
+
+            b.started = true;
+            if ((b.frameCalls & FrameCalls.Start) != 0)
+                Invoke(b, Call.Start);
         }
+
+        unstarted.RemoveRange(kept, unstarted.Count - kept);
     }
 
-    internal void RunUpdates() => RunStarted(Call.Update);
+    internal void RunUpdates() => RunStarted(updateBehaviours, Call.Update);
 
     /// <summary>Runs the physics steps the frame's scaled time completes (order item 3).</summary>
     internal void RunFixedSteps()
@@ -212,13 +266,7 @@ public sealed class Scene
             Time.InFixedStep = true;
             try
             {
-                var count = fixedBehaviours.Count;
-                for (var i = 0; i < count; i++)
-                {
-                    var b = fixedBehaviours[i];
-                    if (b.started && b.IsLive)
-                        Invoke(b, Call.FixedUpdate);
-                }
+                RunStarted(fixedBehaviours, Call.FixedUpdate);
             }
             finally
             {
@@ -230,14 +278,16 @@ public sealed class Scene
             Time.FixedAccumulator = 0f;
     }
 
-    internal void RunLateUpdates() => RunStarted(Call.LateUpdate);
+    internal void RunLateUpdates() => RunStarted(lateBehaviours, Call.LateUpdate);
 
-    void RunStarted(Call call)
+    /// <summary>Calls every live, started behaviour of <paramref name="list"/>; ones added meanwhile wait for
+    /// the next frame.</summary>
+    static void RunStarted(List<Behaviour> list, Call call)
     {
-        var count = behaviours.Count;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = list[i];
             if (b.started && b.IsLive)
                 Invoke(b, call);
         }
@@ -272,6 +322,9 @@ public sealed class Scene
 
     /// <summary>Queues <paramref name="obj"/> for destruction at the end of the frame. Its behaviours (and,
     /// for a scene object, those below it) get no more frame calls from now on.</summary>
+    /// <summary>Something waits in the destroy queue (until then no object can be below a queued one).</summary>
+    internal bool HasQueuedDestroys => destroyQueue.Count > 0;
+
     internal void QueueDestroy(EngineObject obj)
     {
         if (obj is Transform t)
@@ -291,11 +344,16 @@ public sealed class Scene
 
         if (behavioursRemoved)
         {
-            behaviours.RemoveAll(b => b.IsDestroyed);
-            fixedBehaviours.RemoveAll(b => b.IsDestroyed);
+            behaviours.RemoveAll(IsDestroyedBehaviour);
+            unstarted.RemoveAll(IsDestroyedBehaviour);
+            fixedBehaviours.RemoveAll(IsDestroyedBehaviour);
+            updateBehaviours.RemoveAll(IsDestroyedBehaviour);
+            lateBehaviours.RemoveAll(IsDestroyedBehaviour);
             behavioursRemoved = false;
         }
     }
+
+    static readonly Predicate<Behaviour> IsDestroyedBehaviour = b => b.IsDestroyed;
 
     internal void DestroyNow(EngineObject obj)
     {

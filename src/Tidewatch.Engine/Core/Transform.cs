@@ -15,6 +15,10 @@ public sealed class Transform : Component
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
+    Quaternion worldRotation = Quaternion.Identity;
+    Matrix4x4 inverse;
+    bool inverseKnown;
+    bool inverseExists;
     bool worldDirty = true;
 
     /// <summary>Changes whenever this node's world values may differ from when <see cref="LocalToWorld"/> was
@@ -82,15 +86,45 @@ public sealed class Transform : Component
         get
         {
             if (worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                            Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = parent == null ? local : local * parent.LocalToWorld;
-                worldDirty = false;
-            }
-
+                UpdateWorld();
             return localToWorld;
         }
+    }
+
+    /// <summary>Recomputes the cached world matrix and world rotation (the parents' first).</summary>
+    void UpdateWorld()
+    {
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                    Matrix4x4.CreateTranslation(localPosition);
+        if (parent == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * parent.LocalToWorld;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+        }
+
+        worldDirty = false;
+        inverseKnown = false;
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, false when it has none. Kept until the world matrix
+    /// changes: hit tests and world-space moves ask for it about static parents every frame.</summary>
+    public bool TryGetWorldToLocal(out Matrix4x4 worldToLocal)
+    {
+        if (worldDirty)
+            UpdateWorld();
+        if (!inverseKnown)
+        {
+            inverseExists = Matrix4x4.Invert(localToWorld, out inverse);
+            inverseKnown = true;
+        }
+
+        worldToLocal = inverse;
+        return inverseExists;
     }
 
     public Vector3 Position
@@ -101,7 +135,13 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        get
+        {
+            if (worldDirty)
+                UpdateWorld();
+            return worldRotation;
+        }
+
         set => LocalRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
     }
 
@@ -123,7 +163,7 @@ public sealed class Transform : Component
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world;
+        TryGetWorldToLocal(out var worldToLocal) ? Vector3.Transform(world, worldToLocal) : world;
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -189,13 +229,17 @@ public sealed class Transform : Component
     /// <summary>The descendant at a slash-separated path of child names ("a/b/c"), or null.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path's parts in place: outfits and windows look children up by path all the time.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.GameObject.Name == part)
+                if (part.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;
@@ -205,9 +249,10 @@ public sealed class Transform : Component
             if (next == null)
                 return null;
             current = next;
+            if (slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-
-        return current;
     }
 
     /// <summary>The path of names from the root down to this node, for messages.</summary>

@@ -214,7 +214,7 @@ public sealed class ParticleEmitter : Behaviour
         if (!WorldSpace)
         {
             // Local particles feel the world's pull in the object's own axes.
-            if (Matrix4x4.Invert(Transform.LocalToWorld, out var inverse))
+            if (Transform.TryGetWorldToLocal(out var inverse))
                 a = Vector3.TransformNormal(a, inverse);
         }
 

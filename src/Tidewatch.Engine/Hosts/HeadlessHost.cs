@@ -7,7 +7,7 @@ public sealed class HeadlessHost : IHost
 {
     public const float Step = 1f / 60f;
 
-    public EngineLoop Loop { get; } = new();
+    public EngineLoop Loop { get; } = new() { Draws = false };
 
     /// <summary>Where the pointer comes from (a bot's synthesised touches); the pointer stays where it is when not set.</summary>
     public IInputSource? InputSource { get; set; }

@@ -74,7 +74,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Window pixels per canvas unit for screen canvases.</summary>
     public static float ScaleFactor => UiSpace.PixelsPerCanvasUnit;
 
-    public RectTransform RectTransform => GameObject.GetOrAddComponent<RectTransform>();
+    public RectTransform RectTransform => GameObject.RectTransform ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>The graphics drawn this frame, in draw order (index = <see cref="Graphic.Depth"/>).</summary>
     public IReadOnlyList<Graphic> Graphics => graphics;
@@ -133,13 +133,19 @@ public sealed class Canvas : Behaviour
         graphics.Clear();
         stamp++;
         if (IsActiveAndEnabled)
-            Collect(Transform, 1f, true, null, true);
+        {
+            var parentRect = Transform.Parent?.GameObject.RectTransform;
+            Collect(Transform, 1f, true, null, true, parentRect, parentRect?.Size ?? default);
+        }
         foreach (var g in lastGraphics)
             if (g.Canvas == this && g.DrawStamp != stamp)
                 g.Depth = -1;
     }
 
-    void Collect(Transform node, float alpha, bool blocks, Rect? clip, bool isRoot)
+    /// <summary>Collects <paramref name="node"/> and below; <paramref name="parentRect"/> is the rect transform of
+    /// the node's parent (null when it has none) and <paramref name="parentSize"/> its size, handed down so that
+    /// each rectangle is measured once per walk instead of once per descendant.</summary>
+    void Collect(Transform node, float alpha, bool blocks, Rect? clip, bool isRoot, RectTransform? parentRect, Vector2 parentSize)
     {
         var go = node.GameObject;
         if (!go.ActiveSelf)
@@ -151,7 +157,7 @@ public sealed class Canvas : Behaviour
             {
                 case RectTransform rt:
                     // Layout pass, parents first: follow a parent that was resized or re-parented since.
-                    rt.Sync();
+                    rt.Sync(parentRect, parentSize);
                     break;
                 case Canvas nested when !isRoot && nested.Enabled:
                     return;
@@ -182,7 +188,10 @@ public sealed class Canvas : Behaviour
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic g && g.Enabled)
+            if (!components[i].isGraphic)
+                continue;
+            var g = System.Runtime.CompilerServices.Unsafe.As<Graphic>(components[i]);
+            if (g.Enabled)
             {
                 g.Canvas = this;
                 g.DrawStamp = stamp;
@@ -194,9 +203,11 @@ public sealed class Canvas : Behaviour
             }
         }
 
+        var own = go.RectTransform;
+        var ownSize = own?.SizeIn(parentRect, parentSize) ?? default;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
-            Collect(children[i], alpha, blocks, clip, false);
+            Collect(children[i], alpha, blocks, clip, false, own, ownSize);
     }
 
     Rect ClipOf(RectTransform rt)

@@ -9,6 +9,8 @@ namespace Tidewatch.Engine;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
+    protected Graphic() => isGraphic = true;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
@@ -17,7 +19,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Multiplies <see cref="Color"/> when drawn; buttons use it for their pressed and disabled looks.</summary>
     public Color Tint { get; set; } = Color.White;
 
-    public RectTransform RectTransform => GameObject.GetOrAddComponent<RectTransform>();
+    public RectTransform RectTransform => GameObject.RectTransform ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>The canvas that drew this graphic last, or null.</summary>
     public Canvas? Canvas { get; internal set; }

@@ -35,7 +35,7 @@ public sealed class GridLayoutGroup : Behaviour
     /// <summary>Size the cells take together, padding included (useful to size a scroll content).</summary>
     public Vector2 PreferredSize { get; private set; }
 
-    public RectTransform RectTransform => GameObject.GetOrAddComponent<RectTransform>();
+    public RectTransform RectTransform => GameObject.RectTransform ?? GameObject.AddComponent<RectTransform>();
 
     protected internal override void OnEnable()
     {
@@ -52,7 +52,7 @@ public sealed class GridLayoutGroup : Behaviour
         var active = 0;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            if (children[i].GameObject.ActiveSelf && children[i].GameObject.GetComponent<RectTransform>() != null)
+            if (children[i].GameObject.ActiveSelf && children[i].GameObject.RectTransform != null)
                 active++;
 
         var (cols, rows) = Grid(active, rect.Width);
@@ -72,7 +72,7 @@ public sealed class GridLayoutGroup : Behaviour
             var child = children[i];
             if (!child.GameObject.ActiveSelf)
                 continue;
-            var crt = child.GameObject.GetComponent<RectTransform>();
+            var crt = child.GameObject.RectTransform;
             if (crt == null)
                 continue;
             var col = index % cols;

@@ -28,26 +28,46 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => ChangeLayout(() => anchorMin = value);
+        set
+        {
+            var before = BeginLayoutChange();
+            anchorMin = value;
+            EndLayoutChange(before);
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => ChangeLayout(() => anchorMax = value);
+        set
+        {
+            var before = BeginLayoutChange();
+            anchorMax = value;
+            EndLayoutChange(before);
+        }
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set => ChangeLayout(() => pivot = value);
+        set
+        {
+            var before = BeginLayoutChange();
+            pivot = value;
+            EndLayoutChange(before);
+        }
     }
 
     /// <summary>The size beyond what the anchors span (the full size when both anchors meet).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => ChangeLayout(() => sizeDelta = value);
+        set
+        {
+            var before = BeginLayoutChange();
+            sizeDelta = value;
+            EndLayoutChange(before);
+        }
     }
 
     public Vector2 AnchoredPosition
@@ -67,15 +87,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent's rectangle, when the parent is a UI object.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent?.GameObject.RectTransform;
 
     /// <summary>This rectangle in its own local space (the pivot at the origin).</summary>
     public Rect Rect
     {
         get
         {
-            var size = Size;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            return RectOfSize(Size);
         }
     }
 
@@ -84,11 +103,13 @@ public sealed class RectTransform : Component
         get
         {
             var parent = ParentRect;
-            if (parent == null)
-                return sizeDelta;
-            return parent.Size * (anchorMax - anchorMin) + sizeDelta;
+            return parent == null ? sizeDelta : SizeIn(parent, parent.Size);
         }
     }
+
+    /// <summary><see cref="Size"/> given the parent's rect transform (or null) and its size.</summary>
+    internal Vector2 SizeIn(RectTransform? parent, Vector2 parentSize) =>
+        parent == null ? sizeDelta : parentSize * (anchorMax - anchorMin) + sizeDelta;
 
     /// <summary>Sets the size along one axis, keeping the anchors (as a layout or a text fit would).</summary>
     public void SetSizeWithCurrentAnchors(bool horizontal, float size)
@@ -106,13 +127,12 @@ public sealed class RectTransform : Component
     /// <summary>Anchors, pivot and size in one go; handy when building templates.</summary>
     public RectTransform Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
-        ChangeLayout(() =>
-        {
-            this.anchorMin = anchorMin;
-            this.anchorMax = anchorMax;
-            this.pivot = pivot;
-            this.sizeDelta = sizeDelta;
-        });
+        var before = BeginLayoutChange();
+        this.anchorMin = anchorMin;
+        this.anchorMax = anchorMax;
+        this.pivot = pivot;
+        this.sizeDelta = sizeDelta;
+        EndLayoutChange(before);
         AnchoredPosition = anchoredPosition;
         return this;
     }
@@ -149,7 +169,7 @@ public sealed class RectTransform : Component
         if (hit is not { } d || d < 0)
             return false;
         // A rectangle scaled to nothing (a pop-up at the start of its scale-in) covers no point at all.
-        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var worldToLocal))
+        if (!Transform.TryGetWorldToLocal(out var worldToLocal))
             return false;
         distance = d;
         var p = Vector3.Transform(ray.GetPoint(d), worldToLocal);
@@ -161,20 +181,28 @@ public sealed class RectTransform : Component
     public bool ContainsRay(Ray ray) => TryRayToLocal(ray, out var local, out _) && Rect.Contains(local);
 
     /// <summary>The anchor reference point in the parent's local space.</summary>
-    Vector2 ComputeReference(RectTransform? parent)
+    Vector2 ComputeReference(RectTransform? parent, Vector2 parentSize)
     {
         if (parent == null)
             return Vector2.Zero;
-        var pr = parent.Rect;
+        var pr = parent.RectOfSize(parentSize);
         return pr.Min + pr.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
     }
+
+    Rect RectOfSize(Vector2 size) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
     /// <summary>Matches the local position to the current layout. A new parent keeps the local position;
     /// a moved reference point (the parent resized) moves the local position with it.</summary>
     internal void Sync()
     {
         var parent = ParentRect;
-        var reference = ComputeReference(parent);
+        Sync(parent, parent?.Size ?? default);
+    }
+
+    /// <summary><see cref="Sync()"/> with the parent's rect transform and its size already known.</summary>
+    internal void Sync(RectTransform? parent, Vector2 parentSize)
+    {
+        var reference = ComputeReference(parent, parentSize);
         if (!hasApplied || parent != appliedParent)
         {
             appliedParent = parent;
@@ -190,12 +218,19 @@ public sealed class RectTransform : Component
         appliedReference = reference;
     }
 
-    void ChangeLayout(Action change)
+    /// <summary>A layout value is about to change: everything is matched to the old layout first; returns the
+    /// anchored position to keep.</summary>
+    Vector2 BeginLayoutChange()
     {
         Sync();
         var before = AnchoredPosition;
         SyncChildren();
-        change();
+        return before;
+    }
+
+    /// <summary>The layout value changed: the anchored position is kept, and the descendants follow.</summary>
+    void EndLayoutChange(Vector2 before)
+    {
         hasApplied = false;
         Sync();
         AnchoredPosition = before;
@@ -207,7 +242,7 @@ public sealed class RectTransform : Component
     {
         foreach (var child in Transform.Children)
         {
-            var rt = child.GameObject.GetComponent<RectTransform>();
+            var rt = child.GameObject.RectTransform;
             if (rt == null)
                 continue;
             rt.Sync();

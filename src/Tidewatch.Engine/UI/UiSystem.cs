@@ -5,7 +5,8 @@ namespace Tidewatch.Engine;
 /// <summary>
 /// The per-frame UI work and the pointer event system. <see cref="Attach"/> hooks it into a loop: before the
 /// frame's updates it lays out grids, rebuilds every canvas's draw list and delivers the pointer's events;
-/// after LateUpdate it lays out and rebuilds again so drawing sees this frame's changes.
+/// after LateUpdate it lays out and rebuilds again so drawing sees this frame's changes (not on a loop that
+/// never draws: the next frame's first pass brings the same layout).
 ///
 /// Pointer rules: every raycaster reports its hits; screen canvases come before world canvases, then higher
 /// sorting orders, then greater depth, then nearer hits. Only the first hit counts: it receives the enter and
@@ -76,7 +77,8 @@ public static class UiSystem
         if (!attached.Add(loop))
             return;
         loop.BeforeUpdate += BeforeUpdate;
-        loop.AfterLateUpdate += Refresh;
+        if (loop.Draws)
+            loop.AfterLateUpdate += Refresh;
     }
 
     public static void Detach(EngineLoop loop)

@@ -146,14 +146,24 @@ public sealed class WindowMgr : Singleton<WindowMgr>
     public List<BaseWindow> OpenWindowsTopFirst()
     {
         var list = new List<BaseWindow>();
-        foreach (var name in openList)
-            if (allList.TryGetValue(name, out var w) && w != null && w.hasOpen)
-                list.Add(w);
-        list.Sort((a, b) =>
-        {
-            var c = b.windowInfo.windowType.CompareTo(a.windowInfo.windowType);
-            return c != 0 ? c : b.Transform.GetSiblingIndex().CompareTo(a.Transform.GetSiblingIndex());
-        });
+        OpenWindowsTopFirst(list);
         return list;
     }
+
+    /// <summary><see cref="OpenWindowsTopFirst()"/> into a list the caller keeps (the bot asks twice a second).</summary>
+    public void OpenWindowsTopFirst(List<BaseWindow> into)
+    {
+        into.Clear();
+        foreach (var name in openList)
+            if (allList.TryGetValue(name, out var w) && w != null && w.hasOpen)
+                into.Add(w);
+        into.Sort(TopFirst);
+    }
+
+    // Window types compared as numbers: comparing the enum values themselves boxes both.
+    static readonly Comparison<BaseWindow> TopFirst = (a, b) =>
+    {
+        var c = ((int)b.windowInfo.windowType).CompareTo((int)a.windowInfo.windowType);
+        return c != 0 ? c : b.Transform.GetSiblingIndex().CompareTo(a.Transform.GetSiblingIndex());
+    };
 }

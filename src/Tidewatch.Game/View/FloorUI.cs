@@ -17,6 +17,10 @@ public sealed class FloorUI
     public const string COLOR_UNLOCK = "#58C3FFFF";
     public const string COLOR_LOCK = "#0080C8FF";
 
+    // Parsed once: every collect refreshes every floor's sign.
+    static Color? unlockColor;
+    static Color? lockColor;
+
     public readonly GameObject ItemGO;
     public readonly Transform Trans;
     public FloorView? FloorView;
@@ -90,7 +94,9 @@ public sealed class FloorUI
         var max = floor.Level >= FactoryInfo.MaxFloorLevel;
         Util.SetTextFormat(txtCost, max ? RefLanguage.GetValue("Max") : ToolMgr.Instance.ACNum(floor.GetUpgradeCost(), false, 3));
         if (imgBtn != null)
-            imgBtn.Color = ToolMgr.Instance.HexToColor(floor.CanUpgrade() ? COLOR_UNLOCK : COLOR_LOCK);
+            imgBtn.Color = floor.CanUpgrade()
+                ? unlockColor ??= ToolMgr.Instance.HexToColor(COLOR_UNLOCK)
+                : lockColor ??= ToolMgr.Instance.HexToColor(COLOR_LOCK);
         SetStar(StarCount(floor.Level));
         var reset = max && floor.PrestigeLv < floor.GetFloorID();
         Util.SetExpandActive(btnUpgrade?.GameObject, !reset);

@@ -1,0 +1,44 @@
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
+using Tidewatch.Game.View;
+
+namespace Tidewatch.Benchmarks;
+
+/// <summary>The busiest first beach the game can show: every floor built at the top level (five swimmers each,
+/// so fifty), all lifeguards at full strength, played until swimmers are in the sea, on the line and on
+/// every bed.</summary>
+public static class FullBeach
+{
+    /// <summary>Plays <paramref name="host"/> into the game, fills the beach and plays three minutes on it.</summary>
+    public static void Prepare(HeadlessHost host)
+    {
+        for (var frame = 0; frame < 600 && BattleMgr.Instance.state != BattleState.Game; frame++)
+            host.Frames(1);
+        var beach = FactoryMgr.Instance.GetCurrentFactory() ?? throw new InvalidOperationException("no beach on screen");
+        beach.UnlockAll();
+        foreach (var floor in beach.FloorList)
+            floor.Level = FactoryInfo.MAX_FLOOR_LEVEL;
+        Send.SendMsg(SendType.FloorUpgrade, new object[] { beach.FactoryID, 1 });
+        foreach (var type in new[] { LifeguardUpgradeType.Number, LifeguardUpgradeType.Strength })
+        {
+            while (!beach.LifeguardDic[type].IsMax())
+                beach.LifeguardDic[type].Upgrade(true);
+        }
+
+        // Three minutes of play: the sea fills, lifeguards tow, every bed gets its patients.
+        host.Frames(60 * 180);
+    }
+
+    /// <summary>What is on the beach now, for the benchmark's line.</summary>
+    public static string Describe()
+    {
+        var view = FactoryViewMgr.Instance.currentFactoryView;
+        if (view == null)
+            return "no beach on screen";
+        var swimmers = view.toSwimNPCList.Count + view.swimNPCList.Count + view.saveNPCList.Count + view.lineNPCList.Count;
+        var onBeds = view.floorViewDic.Values.Count(f => f.npc != null);
+        return $"{view.floorViewDic.Count} floors, {swimmers} swimmers in the lists + {onBeds} on beds, {view.lifeguards.Count} lifeguards";
+    }
+}
