@@ -35,11 +35,15 @@ sealed unsafe class MeshPass : IDisposable
 
     public int Culled { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int Triangles { get; private set; }
+
     public void BeginFrame(int frameStamp)
     {
         frame = frameStamp;
         Drawn = 0;
         Culled = 0;
+        Triangles = 0;
         var light = Light.Main;
         lightDirection = light?.Direction ?? RenderSettings.DefaultLightDirection;
         shadowStrength = light?.ShadowStrength ?? 0.35f;
@@ -103,6 +107,7 @@ sealed unsafe class MeshPass : IDisposable
         Rlgl.SetCullFace(world.GetDeterminant() < 0 ? 1 : 0);
         shader.Draw(gpu, r.FinalColor, r.Material.Lit, world);
         Drawn++;
+        Triangles += mesh.TriangleCount;
     }
 
     void DrawShadows(Camera camera)

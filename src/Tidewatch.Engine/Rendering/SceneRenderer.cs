@@ -46,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int MeshesCulled => meshes.Culled;
 
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int TrianglesDrawn => meshes.Triangles;
+
     public int CamerasDrawn { get; private set; }
 
     /// <summary>Particles drawn in the last frame, over all cameras.</summary>
