@@ -29,6 +29,16 @@ if (args.Length > 0 && args[0] == "--headless-speed")
     return 0;
 }
 
+// "--render" draws the full beach and the 1000-cube baseline in windows and prints their frame times, then the
+// start-up figures; "--screenshot FILE" keeps pictures of the full beach, "--no-startup" leaves out the start-up
+// figures. Needs a display.
+if (args.Length > 0 && args[0] == "--render")
+    return RenderBenchmark.Run(args);
+if (args.Length > 0 && args[0] == StartupFigures.EmptyOption)
+    return StartupFigures.RunEmpty();
+if (args.Length > 0 && args[0] == StartupFigures.GameOption)
+    return StartupFigures.RunGame();
+
 // "--alloc" prints the bytes a warm engine frame allocates and exits non-zero when it is not zero;
 // anything else goes to BenchmarkDotNet (for example: --filter '*EngineFrame*').
 if (args.Length > 0 && args[0] == "--alloc")

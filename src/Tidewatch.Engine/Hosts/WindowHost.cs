@@ -34,6 +34,9 @@ public sealed class WindowHost : IHost
     /// <summary>Frame times of the last run (measured, never used to decide anything).</summary>
     public FrameTimes Times { get; } = new();
 
+    /// <summary>When the first frame was shown (a <see cref="Stopwatch"/> timestamp; 0 before), for start-up figures.</summary>
+    public long FirstFrameShownAt { get; private set; }
+
     /// <summary>The last frame read back (a screenshot or a requested capture).</summary>
     public FrameCapture? LastCapture { get; private set; }
 
@@ -131,6 +134,8 @@ public sealed class WindowHost : IHost
                 var drawn = watch.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
                 var shown = watch.Elapsed.TotalSeconds;
+                if (FirstFrameShownAt == 0)
+                    FirstFrameShownAt = Stopwatch.GetTimestamp();
                 if (!double.IsNaN(lastShown))
                     pacer.Observe(shown - lastShown);
                 var interval = double.IsNaN(lastShown) ? shown * 1000 - frameStart : (shown - lastShown) * 1000;
@@ -242,6 +247,8 @@ public sealed class FrameTimes
     public void Add(double updateMs, double drawMs, double frameMs, long drawAllocatedBytes = 0, double? intervalMs = null)
     {
         Count++;
+        LastFrame = frameMs;
+        LastDraw = drawMs;
         if (Count == 1)
             FirstFrame = frameMs;
         if (Count <= Warmup)
@@ -263,7 +270,7 @@ public sealed class FrameTimes
     {
         Count = measured = 0;
         update = draw = frame = worst = interval = 0;
-        FirstFrame = WorstWarmupFrame = 0;
+        FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = 0;
         drawAllocated = 0;
     }
 
@@ -274,6 +281,11 @@ public sealed class FrameTimes
     public double MeanFrame => measured == 0 ? 0 : frame / measured;
 
     public double WorstFrame => worst;
+
+    /// <summary>The whole time and the drawing time of the latest frame (for benchmarks that follow a run frame by frame).</summary>
+    public double LastFrame { get; private set; }
+
+    public double LastDraw { get; private set; }
 
     /// <summary>The first frame of the run (it usually builds the start screen).</summary>
     public double FirstFrame { get; private set; }

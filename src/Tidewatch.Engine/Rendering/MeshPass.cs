@@ -35,11 +35,15 @@ sealed unsafe class MeshPass : IDisposable
 
     public int Culled { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int Triangles { get; private set; }
+
     public void BeginFrame(int frameStamp)
     {
         frame = frameStamp;
         Drawn = 0;
         Culled = 0;
+        Triangles = 0;
         var light = Light.Main;
         lightDirection = light?.Direction ?? RenderSettings.DefaultLightDirection;
         shadowStrength = light?.ShadowStrength ?? 0.35f;
@@ -103,6 +107,7 @@ sealed unsafe class MeshPass : IDisposable
         Rlgl.SetCullFace(world.GetDeterminant() < 0 ? 1 : 0);
         shader.Draw(gpu, r.FinalColor, r.Material.Lit, world);
         Drawn++;
+        Triangles += mesh.TriangleCount;
     }
 
     void DrawShadows(Camera camera)
@@ -156,8 +161,24 @@ sealed unsafe class MeshPass : IDisposable
             new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Color(0f, 0f, 0f, alpha));
     }
 
-    /// <summary>Draws a 3D label with the current camera matrices (no depth writes: labels float over what
-    /// lies behind them and never hide each other's edges).</summary>
+    /// <summary>Sets the state 3D labels are drawn in (no depth writes: labels float over what lies behind
+    /// them and never hide each other's edges). Labels in a row share it and raylib's batch, with no flush
+    /// between them; <see cref="EndLabels"/> draws them.</summary>
+    public static void BeginLabels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+    }
+
+    public static void EndLabels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Queues a 3D label with the current camera matrices, between <see cref="BeginLabels"/> and
+    /// <see cref="EndLabels"/>.</summary>
     public void DrawLabel(TextMesh t, Camera camera, in Matrix4x4 viewProjection, in Frustum frustum)
     {
         if (t.Text.Length == 0)
@@ -170,11 +191,7 @@ sealed unsafe class MeshPass : IDisposable
         var emPixels = ScreenScale.PixelsOf(m, viewProjection, camera.PixelRect, Vector2.Zero, em);
         if (emPixels < 1f)
             return;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
         DrawLabel(t, m, em, emPixels);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
     }
 
     void DrawLabel(TextMesh t, in Matrix4x4 m, float em, float emPixels)

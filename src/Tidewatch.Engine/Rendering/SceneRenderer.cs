@@ -46,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int MeshesCulled => meshes.Culled;
 
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int TrianglesDrawn => meshes.Triangles;
+
     public int CamerasDrawn { get; private set; }
 
     /// <summary>Particles drawn in the last frame, over all cameras.</summary>
@@ -56,22 +59,34 @@ public sealed class SceneRenderer : IDisposable
     {
         frame++;
         var picture = UiSpace.ViewportFor(Screen.Width, Screen.Height);
-        RenderState.NoScissor();
-        RenderState.Clear(LetterboxColor);
-        RenderState.Scissor(LetterboxScene ? picture : new Rect(0, 0, Screen.Width, Screen.Height));
-        RenderState.Clear(EmptyColor);
+        var window = new Rect(0, 0, Screen.Width, Screen.Height);
+        var scene = LetterboxScene ? picture : window;
+        var cameras = Camera.AllCameras;
+        // Each clear is a full pass over its pixels under software rendering: the bars are cleared only when
+        // there are bars, and the empty colour only when no camera clears the whole picture first.
+        if (!Covers(picture, window))
+        {
+            RenderState.NoScissor();
+            RenderState.Clear(LetterboxColor);
+        }
+
+        RenderState.Scissor(scene);
+        if (cameras.Count == 0 || cameras[0].ClearFlags != CameraClearFlags.SolidColor || !Covers(cameras[0].PixelRect, scene))
+            RenderState.Clear(EmptyColor);
 
         meshes.BeginFrame(frame);
         effects.BeginFrame(frame);
         ui.Prepare(frame);
         CamerasDrawn = 0;
-        var cameras = Camera.AllCameras;
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], picture);
 
         ui.DrawScreenCanvases(picture);
         RenderState.NoScissor();
     }
+
+    static bool Covers(Rect outer, Rect inner) =>
+        outer.X <= inner.X + 0.5f && outer.Y <= inner.Y + 0.5f && outer.XMax >= inner.XMax - 0.5f && outer.YMax >= inner.YMax - 0.5f;
 
     void DrawCamera(Camera camera, Rect picture)
     {
@@ -122,14 +137,28 @@ public sealed class SceneRenderer : IDisposable
             return;
         overlays.Sort(Overlay.FarFirst);
         var frustum = new Frustum(viewProjection);
+        var inLabels = false;
         for (var i = 0; i < overlays.Count; i++)
         {
             var o = overlays[i];
             if (o.Label != null)
+            {
+                if (!inLabels)
+                    MeshPass.BeginLabels();
+                inLabels = true;
                 meshes.DrawLabel(o.Label, camera, viewProjection, frustum);
+            }
             else if (o.Canvas != null)
+            {
+                if (inLabels)
+                    MeshPass.EndLabels();
+                inLabels = false;
                 ui.DrawWorldCanvas(o.Canvas, viewProjection, pixels, clip);
+            }
         }
+
+        if (inLabels)
+            MeshPass.EndLabels();
     }
 
     readonly record struct Overlay(float DistanceSquared, TextMesh? Label, Canvas? Canvas)

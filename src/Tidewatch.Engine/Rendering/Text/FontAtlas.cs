@@ -15,6 +15,9 @@ sealed class FontAtlas : IDisposable
     readonly HashSet<int> wanted = new();
     readonly List<int> wantedList = new();
     readonly GlyphPage?[] pages = new GlyphPage?[Sizes.Length];
+
+    /// <summary>Outline pages by raster size and outline radius (in quarter pixels of that size).</summary>
+    readonly Dictionary<int, GlyphPage> outlines = new();
     byte[]? file;
 
     public FontAtlas(string path, IEnumerable<int> initial)
@@ -52,6 +55,24 @@ sealed class FontAtlas : IDisposable
         return page.TryGet(codepoint, out glyph);
     }
 
+    /// <summary>The outline of <paramref name="codepoint"/> at the raster size for <paramref name="pixelHeight"/>,
+    /// spread by <paramref name="radiusPerSize"/> of that size (an outline as wide at every raster size).
+    /// False when the outline would be thinner than a quarter pixel or the font cannot draw the character.</summary>
+    public bool TryGetOutline(float pixelHeight, int codepoint, float radiusPerSize, out AtlasGlyph glyph)
+    {
+        glyph = default;
+        var slot = Slot(pixelHeight);
+        var quarters = (int)MathF.Round(Math.Clamp(radiusPerSize * Sizes[slot], 0f, 32f) * 4f);
+        if (quarters == 0)
+            return false;
+        var key = slot * 1000 + quarters;
+        if (!outlines.TryGetValue(key, out var page))
+            outlines[key] = page = new GlyphPage(Sizes[slot], quarters / 4f);
+        file ??= ReadFile();
+        page.Ensure(file, codepoint);
+        return page.TryGet(codepoint, out glyph);
+    }
+
     byte[] ReadFile()
     {
         try
@@ -78,5 +99,8 @@ sealed class FontAtlas : IDisposable
         foreach (var page in pages)
             page?.Dispose();
         Array.Clear(pages);
+        foreach (var page in outlines.Values)
+            page.Dispose();
+        outlines.Clear();
     }
 }

@@ -104,6 +104,33 @@ sealed class FontLibrary : IDisposable
         return atlas.TryGet(emPixels * face.HeightPerEm, codepoint, out glyph);
     }
 
+    /// <summary>Whether outlines come as one pre-spread glyph each (<see cref="TryOutlineGlyph"/>); raylib's
+    /// built-in font has none, and its texts are outlined by drawing eight copies.</summary>
+    public bool HasOutlineGlyphs => Metrics != null;
+
+    /// <summary>The outline of <paramref name="codepoint"/> <paramref name="widthPerEm"/> of an em wide, for
+    /// drawing like <see cref="TryGlyph"/>'s glyph in the outline colour under it.</summary>
+    public bool TryOutlineGlyph(int codepoint, float emPixels, float widthPerEm, out AtlasGlyph glyph, out Face face)
+    {
+        face = DefaultFace;
+        glyph = default;
+        if (codepoint <= 32 || Metrics == null)
+            return false;
+        var kind = Metrics.FaceFor(codepoint);
+        var atlas = kind == FontFaceKind.Fallback ? FallbackAtlas() : primary;
+        var faceMetrics = kind == FontFaceKind.Fallback ? Metrics.Fallback! : Metrics.Primary;
+        if (atlas == null || kind == FontFaceKind.Missing)
+        {
+            atlas = primary!;
+            faceMetrics = Metrics.Primary;
+            codepoint = '?';
+        }
+
+        face = new Face(faceMetrics.HeightPerEm, faceMetrics.AscentPerEm);
+        // A raster size spans HeightPerEm ems, so the width is that share of the size.
+        return atlas.TryGetOutline(emPixels * face.HeightPerEm, codepoint, widthPerEm / face.HeightPerEm, out glyph);
+    }
+
     FontAtlas? FallbackAtlas()
     {
         if (fallback == null && Metrics?.Fallback is { } m)

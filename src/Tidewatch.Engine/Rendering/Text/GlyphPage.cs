@@ -15,7 +15,9 @@ readonly record struct AtlasGlyph(uint Texture, int TextureWidth, int TextureHei
 /// <summary>
 /// One raster size of a font: a texture that grows by the glyphs asked for, packed in shelves. New glyphs are
 /// rasterised alone and copied in; the texture doubles in height when full, keeping what it holds, so a new
-/// character never redraws the ones before it.
+/// character never redraws the ones before it. An outline page holds each glyph's outline instead: the glyph
+/// spread by a ring of eight copies <see cref="OutlineRadius"/> pixels away, so an outlined text costs one
+/// more pass instead of eight.
 /// </summary>
 sealed unsafe class GlyphPage : IDisposable
 {
@@ -24,6 +26,11 @@ sealed unsafe class GlyphPage : IDisposable
 
     readonly int size;
     readonly int width;
+    readonly float outline;
+    readonly int spread;
+    readonly HashSet<int> tried = new();
+    int dirtyTop = int.MaxValue;
+    int dirtyBottom;
     readonly Dictionary<int, int> index = new();
     readonly List<(Rectangle Rec, int OffsetX, int OffsetY)> glyphs = new();
     byte[] pixels; // grey and alpha per pixel, as raylib's own font atlases
@@ -34,13 +41,18 @@ sealed unsafe class GlyphPage : IDisposable
     Texture2D texture;
     bool full;
 
-    public GlyphPage(int size)
+    public GlyphPage(int size, float outlineRadius = 0f)
     {
         this.size = size;
+        outline = outlineRadius;
+        spread = outlineRadius > 0f ? (int)MathF.Ceiling(outlineRadius) + 1 : 0;
         width = Math.Clamp(size * 16, 256, 2048);
         height = Math.Clamp(size * 4, 64, MaxHeight);
         pixels = new byte[width * height * 2];
     }
+
+    /// <summary>How far an outline page spreads its glyphs, in pixels of its raster size (0 for plain glyphs).</summary>
+    public float OutlineRadius => outline;
 
     /// <summary>Codepoints this page has been given (held or not).</summary>
     public int Covered { get; private set; }
@@ -70,6 +82,16 @@ sealed unsafe class GlyphPage : IDisposable
         Upload();
     }
 
+    /// <summary>Adds <paramref name="codepoint"/> alone when this page has not tried it yet (outline pages
+    /// fill as texts ask, one glyph at a time, uploading only its rectangle).</summary>
+    public void Ensure(byte[] fontFile, int codepoint)
+    {
+        if (index.ContainsKey(codepoint) || !tried.Add(codepoint) || fontFile.Length == 0)
+            return;
+        Span<int> one = [codepoint];
+        Add(fontFile, one);
+    }
+
     public bool TryGet(int codepoint, out AtlasGlyph glyph)
     {
         if (!index.TryGetValue(codepoint, out var i) || texture.Id == 0)
@@ -86,8 +108,10 @@ sealed unsafe class GlyphPage : IDisposable
     void Place(GlyphInfo info)
     {
         var image = info.Image;
-        var w = image.Data == null ? 0 : image.Width;
-        var h = image.Data == null ? 0 : image.Height;
+        var sourceWidth = image.Data == null ? 0 : image.Width;
+        var sourceHeight = image.Data == null ? 0 : image.Height;
+        var w = sourceWidth == 0 ? 0 : sourceWidth + 2 * spread;
+        var h = sourceHeight == 0 ? 0 : sourceHeight + 2 * spread;
         if (shelfX + w + Padding > width)
         {
             shelfX = Padding;
@@ -117,20 +141,52 @@ sealed unsafe class GlyphPage : IDisposable
             for (var x = 0; x < w; x++)
             {
                 pixels[row + x * 2] = 255;
-                pixels[row + x * 2 + 1] = source[y * w + x];
+                pixels[row + x * 2 + 1] = spread == 0 ? source[y * w + x] : Ring(source, sourceWidth, sourceHeight, x - spread, y - spread);
             }
         }
 
+        dirtyTop = Math.Min(dirtyTop, shelfY);
+        dirtyBottom = Math.Max(dirtyBottom, shelfY + h);
         index[info.Value] = glyphs.Count;
-        glyphs.Add((new Rectangle(shelfX, shelfY, w, h), info.OffsetX, info.OffsetY));
+        glyphs.Add((new Rectangle(shelfX, shelfY, w, h), info.OffsetX - spread, info.OffsetY - spread));
         shelfX += w + 2 * Padding;
         shelfHeight = Math.Max(shelfHeight, h);
+    }
+
+    /// <summary>The cover of eight copies of the glyph moved <see cref="outline"/> pixels in the eight
+    /// directions and blended over one another, as drawing them one by one would give.</summary>
+    byte Ring(byte* source, int w, int h, int x, int y)
+    {
+        var clear = 1f;
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4f;
+            var cover = Sample(source, w, h, x - MathF.Cos(a) * outline, y + MathF.Sin(a) * outline);
+            clear *= 1f - cover;
+        }
+
+        return (byte)Math.Clamp((int)MathF.Round((1f - clear) * 255f), 0, 255);
+    }
+
+    /// <summary>Bilinear cover of the glyph picture at (x, y), 0 outside it.</summary>
+    static float Sample(byte* source, int w, int h, float x, float y)
+    {
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        float At(int px, int py) => px < 0 || py < 0 || px >= w || py >= h ? 0f : source[py * w + px] / 255f;
+        var top = At(x0, y0) * (1 - fx) + At(x0 + 1, y0) * fx;
+        var bottom = At(x0, y0 + 1) * (1 - fx) + At(x0 + 1, y0 + 1) * fx;
+        return top * (1 - fy) + bottom * fy;
     }
 
     void Upload()
     {
         if (texture.Id != 0 && texture.Height != height)
         {
+            // Quads already queued this frame point into the old picture with its coordinates: draw them first.
+            Rlgl.DrawRenderBatchActive();
             Raylib.UnloadTexture(texture);
             texture = default;
         }
@@ -150,11 +206,15 @@ sealed unsafe class GlyphPage : IDisposable
                 texture = Raylib.LoadTextureFromImage(image);
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             }
-            else
+            else if (dirtyBottom > dirtyTop)
             {
-                Raylib.UpdateTexture(texture, data);
+                // Only the rows the new glyphs went into.
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, dirtyTop, width, dirtyBottom - dirtyTop), data + dirtyTop * width * 2);
             }
         }
+
+        dirtyTop = int.MaxValue;
+        dirtyBottom = 0;
     }
 
     public void Dispose()

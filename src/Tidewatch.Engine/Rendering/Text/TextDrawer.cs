@@ -75,22 +75,48 @@ sealed class TextDrawer
             (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th, color);
     }
 
-    /// <summary>Draws with an outline (eight offset copies underneath) and optional faux bold.</summary>
+    /// <summary>Draws with an outline underneath (one pass of pre-spread outline glyphs; eight offset copies with
+    /// raylib's built-in font) and optional faux bold.</summary>
     public void DrawStyled(in Matrix4x4 m, ReadOnlySpan<char> text, float x, float baseline, float em, float emPixels,
         Color color, Color outline, float outlineWidth, bool bold)
     {
         if (outline.A > 0f && outlineWidth > 0f)
         {
-            for (var k = 0; k < 8; k++)
+            if (fonts.HasOutlineGlyphs)
             {
-                var a = k * MathF.PI / 4f;
-                Draw(m, text, x + MathF.Cos(a) * outlineWidth, baseline + MathF.Sin(a) * outlineWidth, em, emPixels, outline);
+                DrawOutline(m, text, x, baseline, em, emPixels, outline, outlineWidth);
+            }
+            else
+            {
+                for (var k = 0; k < 8; k++)
+                {
+                    var a = k * MathF.PI / 4f;
+                    Draw(m, text, x + MathF.Cos(a) * outlineWidth, baseline + MathF.Sin(a) * outlineWidth, em, emPixels, outline);
+                }
             }
         }
 
         Draw(m, text, x, baseline, em, emPixels, color);
         if (bold)
             Draw(m, text, x + em * 0.035f, baseline, em, emPixels, color);
+    }
+
+    void DrawOutline(in Matrix4x4 m, ReadOnlySpan<char> text, float x, float baseline, float em, float emPixels, Color color, float width)
+    {
+        var metrics = FontMetrics.Current;
+        var pen = x;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var status = Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
+            used = Math.Max(1, used);
+            var advance = metrics.MeasureWidth(text.Slice(i, used), em);
+            i += used;
+            var cp = status == System.Buffers.OperationStatus.Done ? rune.Value : '?';
+            if (fonts.TryOutlineGlyph(cp, emPixels, width / em, out var glyph, out var face))
+                Glyph(m, glyph, face, pen, baseline, em, color);
+            pen += advance;
+        }
     }
 }
 
