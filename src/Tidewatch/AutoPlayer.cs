@@ -109,6 +109,8 @@ public sealed class AutoPlayer : Behaviour
             return;
         if (MissionMgr.Instance.CurMissionList.Any(m => m.CanComplete()) && Tap(bottom?.btnMission, "missions"))
             return;
+        if (CanHireCEO() && Tap(main.topPanelProxy?.ceoPanelProxy?.btnCEO, "ceo"))
+            return;
         // A beach with every floor built is complete: on to the next one, or through the portal at the world's end.
         if (factory.GetLastFloor(false) == null && (Tap(bottom?.btnNext, "nextBeach") || Tap(bottom?.btnPortal, "portal")))
             return;
@@ -119,14 +121,15 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>The pop-ups and the buttons a player taps in each, the first one shown winning: the card a
     /// build opens, the flying reward's offer (cash, boost or auto-collect), an advert once it can be closed,
-    /// the rating prompt, the offline earnings. Any other window is closed with its close button.</summary>
+    /// the rating prompt, the offline earnings (doubled by watching the advert). Any other window is closed with
+    /// its close button.</summary>
     static readonly (string Window, string[] Buttons)[] PopUps =
     [
         ("NewFloorWindow", ["Root/btnOK"]),
         ("FlyRewardWindow", ["Root/BG/btnCollect", "Root/BG/btnBoost", "Root/BG/btnAutoCollect"]),
         ("AdCardWindow", ["Root/Card/btnClose"]),
         ("RateWindow", ["Root/BG/btnNo"]),
-        ("OfflineWindow", ["Root/BG/btnClose"]),
+        ("OfflineWindow", ["Root/BG/btnAD", "Root/BG/btnClose"]),
     ];
 
     /// <summary>Deals with the top-most open pop-up; true while one is open, so nothing is tapped behind it.</summary>
@@ -137,7 +140,12 @@ public sealed class AutoPlayer : Behaviour
             var name = window.GetType().Name;
             if (name is nameof(MainWindow) or nameof(TopDataWindow))
                 continue;
-            var button = name == nameof(MissionWindow) ? FirstCollectableMission(window) : null;
+            var button = name switch
+            {
+                nameof(MissionWindow) => FirstCollectableMission(window),
+                nameof(CEOWindow) when CanHireCEO() => Util.GetOptionalChildControl<Button>(window.GameObject, "Root/BG/hire/btnHire"),
+                _ => null,
+            };
             foreach (var path in PopUps.FirstOrDefault(p => p.Window == name).Buttons ?? [])
             {
                 if (button != null)
@@ -161,6 +169,9 @@ public sealed class AutoPlayer : Behaviour
 
         return false;
     }
+
+    /// <summary>A CEO is still to hire and the diamonds pay for it (the first hire is free).</summary>
+    static bool CanHireCEO() => CEOMgr.Instance.HasCEOLock() && CEOMgr.Instance.CanHire(0);
 
     static Button? FirstCollectableMission(BaseWindow window)
     {
