@@ -116,12 +116,15 @@ public sealed class AutoPlayer : Behaviour
             return;
         if (TryBuild(factory, view) || SavingForNextFloor(factory))
             return;
+        if (WorthyLifeguardUpgrade(factory) != null && Tap(main.topPanelProxy?.btnLifeguard, "lifeguards"))
+            return;
         TryLevelCheapest(view);
     }
 
     /// <summary>The pop-ups and the buttons a player taps in each, the first one shown winning: the card a
     /// build opens, the flying reward's offer (cash, boost or auto-collect), an advert once it can be closed,
-    /// the rating prompt, the offline earnings (doubled by watching the advert). Any other window is closed with
+    /// the rating prompt, the offline earnings (doubled by watching the advert); the portal's window, the
+    /// CEO hire and the lifeguard upgrades are picked by what can be done. Any other window is closed with
     /// its close button.</summary>
     static readonly (string Window, string[] Buttons)[] PopUps =
     [
@@ -144,6 +147,9 @@ public sealed class AutoPlayer : Behaviour
             {
                 nameof(MissionWindow) => FirstCollectableMission(window),
                 nameof(CEOWindow) when CanHireCEO() => Util.GetOptionalChildControl<Button>(window.GameObject, "Root/BG/hire/btnHire"),
+                nameof(LifeguardWindow) => LifeguardButton((LifeguardWindow)window),
+                nameof(NewWorldWindow) when ((NewWorldWindow)window).CanEnter =>
+                    Util.GetOptionalChildControl<Button>(window.GameObject, "Root/TopBG/btnEnter"),
                 _ => null,
             };
             foreach (var path in PopUps.FirstOrDefault(p => p.Window == name).Buttons ?? [])
@@ -168,6 +174,21 @@ public sealed class AutoPlayer : Behaviour
         }
 
         return false;
+    }
+
+    /// <summary>The cheapest lifeguard upgrade of the beach when it costs at most half the wallet: more
+    /// lifeguards, faster and stronger ones bring more patients to the floors, and cost little next to floors
+    /// once the beach is going, but the first coins go to the floors.</summary>
+    static LifeguardUpgradeInfo? WorthyLifeguardUpgrade(FactoryInfo? factory)
+    {
+        var cheapest = factory?.LifeguardDic.Values.Where(u => !u.IsMax()).MinBy(u => u.GetCost());
+        return cheapest != null && cheapest.GetCost() <= CurrencyMgr.Instance.Gold * 0.5 ? cheapest : null;
+    }
+
+    static Button? LifeguardButton(LifeguardWindow window)
+    {
+        var wanted = WorthyLifeguardUpgrade(FactoryMgr.Instance.GetCurrentFactory());
+        return wanted == null ? null : window.Views.FirstOrDefault(v => v.Info == wanted)?.UpgradeButton;
     }
 
     /// <summary>A CEO is still to hire and the diamonds pay for it (the first hire is free).</summary>

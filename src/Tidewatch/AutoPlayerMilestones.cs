@@ -40,7 +40,8 @@ public sealed class AutoPlayerMilestones
     /// <summary>When the bot first stood in another world than the one it started in.</summary>
     public double? NextWorld { get; private set; }
 
-    /// <summary>The longest stretch in the first hour when no floor could be built or levelled.</summary>
+    /// <summary>The longest stretch in the first hour when no floor could be built or levelled and no
+    /// lifeguard upgrade bought.</summary>
     public double LongestWaitFirstHour { get; private set; }
 
     public int Purchases { get; private set; }
@@ -109,6 +110,8 @@ public sealed class AutoPlayerMilestones
         var affordable = next is { State: FloorState.Lock or FloorState.CompleteCutDown } && !next.IsMax() && money >= next.GetUnlockCost();
         foreach (var floor in factory.FloorList)
             affordable |= floor.State == FloorState.Unlock && !floor.IsMax() && money >= floor.GetUpgradeCost();
+        foreach (var lifeguards in factory.LifeguardDic.Values)
+            affordable |= !lifeguards.IsMax() && money >= lifeguards.GetCost();
 
         if (affordable)
         {
