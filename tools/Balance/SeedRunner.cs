@@ -6,6 +6,9 @@ namespace Balance;
 public static class SeedRunner
 {
     /// <summary>Every seed's clock starts here, so runs compare and repeat.</summary>
+    /// <summary>Seconds of play before quitting whose earnings an absence is compared with.</summary>
+    public const double ActiveWindow = 1800;
+
     static readonly DateTimeOffset Start = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
     public static async Task<SeedPlay> PlayAsync(GameProcess game, BalanceOptions options, int seed)
@@ -31,7 +34,8 @@ public static class SeedRunner
     static async Task MeasureOffline(GameProcess game, string folder, SeedPlay play, RunRecord run)
     {
         var quitAt = Start.AddSeconds(play.Played);
-        var income = play.RecentIncome(600);
+        // Offline pay is set against what the last half hour of active play earned.
+        var income = play.RecentIncome(ActiveWindow);
         // Both copies are taken before the next part starts playing on the save.
         var twoHours = OfflineCheck.Prepare(folder, 2 * 3600);
         var eightHours = OfflineCheck.Prepare(folder, 8 * 3600);
