@@ -110,24 +110,30 @@ public sealed class AutoPlayer : Behaviour
             return;
         if (MissionMgr.Instance.CurMissionList.Any(m => m.CanComplete()) && Tap(bottom?.btnMission, "missions"))
             return;
+        if (CanHireCEO() && Tap(main.topPanelProxy?.ceoPanelProxy?.btnCEO, "ceo"))
+            return;
         // A beach with every floor built is complete: on to the next one, or through the portal at the world's end.
         if (factory.GetLastFloor(false) == null && (Tap(bottom?.btnNext, "nextBeach") || Tap(bottom?.btnPortal, "portal")))
             return;
         if (TryBuild(factory, view) || SavingForNextFloor(factory))
+            return;
+        if (WorthyLifeguardUpgrade(factory) != null && Tap(main.topPanelProxy?.btnLifeguard, "lifeguards"))
             return;
         TryLevelCheapest(view);
     }
 
     /// <summary>The pop-ups and the buttons a player taps in each, the first one shown winning: the card a
     /// build opens, the flying reward's offer (cash, boost or auto-collect), an advert once it can be closed,
-    /// the rating prompt, the offline earnings. Any other window is closed with its close button.</summary>
+    /// the rating prompt, the offline earnings (doubled by watching the advert); the portal's window, the
+    /// CEO hire and the lifeguard upgrades are picked by what can be done. Any other window is closed with
+    /// its close button.</summary>
     static readonly (string Window, string[] Buttons)[] PopUps =
     [
         ("NewFloorWindow", ["Root/btnOK"]),
         ("FlyRewardWindow", ["Root/BG/btnCollect", "Root/BG/btnBoost", "Root/BG/btnAutoCollect"]),
         ("AdCardWindow", ["Root/Card/btnClose"]),
         ("RateWindow", ["Root/BG/btnNo"]),
-        ("OfflineWindow", ["Root/BG/btnClose"]),
+        ("OfflineWindow", ["Root/BG/btnAD", "Root/BG/btnClose"]),
     ];
 
     /// <summary>Deals with the top-most open pop-up; true while one is open, so nothing is tapped behind it.</summary>
@@ -139,7 +145,15 @@ public sealed class AutoPlayer : Behaviour
             var name = window.GetType().Name;
             if (name is nameof(MainWindow) or nameof(TopDataWindow))
                 continue;
-            var button = name == nameof(MissionWindow) ? FirstCollectableMission(window) : null;
+            var button = name switch
+            {
+                nameof(MissionWindow) => FirstCollectableMission(window),
+                nameof(CEOWindow) when CanHireCEO() => Util.GetOptionalChildControl<Button>(window.GameObject, "Root/BG/hire/btnHire"),
+                nameof(LifeguardWindow) => LifeguardButton((LifeguardWindow)window),
+                nameof(NewWorldWindow) when ((NewWorldWindow)window).CanEnter =>
+                    Util.GetOptionalChildControl<Button>(window.GameObject, "Root/TopBG/btnEnter"),
+                _ => null,
+            };
             foreach (var path in PopUps.FirstOrDefault(p => p.Window == name).Buttons ?? [])
             {
                 if (button != null)
@@ -163,6 +177,24 @@ public sealed class AutoPlayer : Behaviour
 
         return false;
     }
+
+    /// <summary>The cheapest lifeguard upgrade of the beach when it costs at most half the wallet: more
+    /// lifeguards, faster and stronger ones bring more patients to the floors, and cost little next to floors
+    /// once the beach is going, but the first coins go to the floors.</summary>
+    static LifeguardUpgradeInfo? WorthyLifeguardUpgrade(FactoryInfo? factory)
+    {
+        var cheapest = factory?.LifeguardDic.Values.Where(u => !u.IsMax()).MinBy(u => u.GetCost());
+        return cheapest != null && cheapest.GetCost() <= CurrencyMgr.Instance.Gold * 0.5 ? cheapest : null;
+    }
+
+    static Button? LifeguardButton(LifeguardWindow window)
+    {
+        var wanted = WorthyLifeguardUpgrade(FactoryMgr.Instance.GetCurrentFactory());
+        return wanted == null ? null : window.Views.FirstOrDefault(v => v.Info == wanted)?.UpgradeButton;
+    }
+
+    /// <summary>A CEO is still to hire and the diamonds pay for it (the first hire is free).</summary>
+    static bool CanHireCEO() => CEOMgr.Instance.HasCEOLock() && CEOMgr.Instance.CanHire(0);
 
     static Button? FirstCollectableMission(BaseWindow window)
     {

@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>Where to write the JSON summary at exit; "-" for standard output.</summary>
     public string? StatusPath { get; init; }
 
+    /// <summary>With <see cref="AutoPlay"/>: where to write the run's economy samples at exit.</summary>
+    public string? SamplesPath { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
@@ -38,6 +41,10 @@ public sealed record GameOptions
     /// <summary>With <see cref="AutoPlay"/>: the bot only collects (offline and idle comparisons).</summary>
     public bool AutoPlayIdle { get; init; }
 
+    /// <summary>Headless only: the moment the run's clock starts at (it then moves with game time); the
+    /// present when not given.</summary>
+    public DateTimeOffset? ClockStart { get; init; }
+
     public bool Help { get; init; }
 }
 
@@ -50,17 +57,19 @@ public static class CommandLine
         """
         Usage: Tidewatch [options]
           --save-dir DIR      where saves and logs live (default: $XDG_DATA_HOME/tidewatch or ~/.local/share/tidewatch)
-          --headless          run without a window, as fast as possible (fixed 1/60 s steps);
-                              the game's clock moves with game time
-          --wall-clock        with --headless: the game's clock is the real one
+          --headless          run without a window, as fast as possible (fixed 1/60 s steps)
           --seconds N         stop after N seconds of game time (the game saves as on quit)
           --screenshot FILE   window only: write a PNG of the last frame
           --status FILE|-     write a JSON summary at exit ("-" = standard output)
+          --samples FILE      with --autoplay: write the economy every 10 game seconds and each purchase (JSON)
           --size WxH          window size in pixels (default 540x960)
           --fps N             window only: hold the frame rate to N (0 = uncapped; default: vsync, else the monitor's rate)
           --seed N            seed the game's random draws
           --autoplay          a bot plays through the buttons: collects, builds, levels, takes rewards
           --autoplay=idle     the bot only collects the till
+          --clock TIME        headless only: start the clock at TIME (ISO 8601, e.g. 2026-06-01T09:00:00Z);
+                              a headless clock moves with game time, from the present when not given
+          --wall-clock        headless only: the game's clock is the real one
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
           --ads fill|fail|slow  how the local stand-in ad network answers (default fill)
           --help              show this help
@@ -89,9 +98,11 @@ public static class CommandLine
                 "--seconds" => options with { Seconds = ParseSeconds(arg, Value()) },
                 "--screenshot" => options with { ScreenshotPath = NotBlank(arg, Value(), "a file name") },
                 "--status" => options with { StatusPath = NotBlank(arg, Value(), "a file name or -") },
+                "--samples" => options with { SamplesPath = NotBlank(arg, Value(), "a file name") },
                 "--size" => ParseSize(options, arg, Value()),
                 "--seed" => options with { Seed = ParseInt(arg, Value()) },
                 "--fps" => options with { Fps = ParseFps(arg, Value()) },
+                "--clock" => options with { ClockStart = ParseClock(arg, Value()) },
                 "--lang" => options with { Language = ParseLanguage(arg, Value()) },
                 "--ads" => options with { Ads = ParseAds(arg, Value()) },
                 "--help" or "-h" => options with { Help = true },
@@ -103,12 +114,19 @@ public static class CommandLine
     }
 
     /// <summary>Refuses options that parse one by one but cannot work together.</summary>
-    public static GameOptions CheckCombination(GameOptions options) =>
-        options.Headless && options.ScreenshotPath != null
-            ? throw new UsageException("option --screenshot needs a window and cannot be used with --headless")
-            : options.WallClock && !options.Headless
-                ? throw new UsageException("option --wall-clock only applies with --headless (a window always uses the real clock)")
-                : options;
+    public static GameOptions CheckCombination(GameOptions options)
+    {
+        if (options.Headless && options.ScreenshotPath != null)
+            throw new UsageException("option --screenshot needs a window and cannot be used with --headless");
+        if (options.SamplesPath != null && !options.AutoPlay)
+            throw new UsageException("option --samples needs --autoplay");
+        // A window runs in real time on the real clock; moving it would only desynchronise the two.
+        if (!options.Headless && options.ClockStart != null)
+            throw new UsageException("option --clock needs --headless");
+        if (options.WallClock && (!options.Headless || options.ClockStart != null))
+            throw new UsageException("option --wall-clock needs --headless and no --clock");
+        return options;
+    }
 
     // A blank value usually comes from an unset variable in a script: falling back to the default would
     // quietly use (or overwrite) the player's real files.
@@ -143,6 +161,11 @@ public static class CommandLine
             throw new UsageException($"option {option} needs WIDTHxHEIGHT between 100 and 8192, not '{text}'");
         return options with { Width = w, Height = h };
     }
+
+    static DateTimeOffset ParseClock(string option, string text) =>
+        DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at)
+            ? at
+            : throw new UsageException($"option {option} needs a date and time like 2026-06-01T09:00:00Z, not '{text}'");
 
     static string ParseAds(string option, string text) =>
         text is "fill" or "fail" or "slow" ? text : throw new UsageException($"option {option} needs fill, fail or slow, not '{text}'");

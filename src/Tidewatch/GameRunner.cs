@@ -16,6 +16,12 @@ public static class GameRunner
             return 2;
         }
 
+        if (options.SamplesPath is { } samplesPath && (samplesPath == "-" ? "standard output is kept for the status" : StatusFile.FindProblem(samplesPath)) is { } samplesProblem)
+        {
+            Console.Error.WriteLine($"Tidewatch: option --samples: cannot write {samplesPath}: {samplesProblem}");
+            return 2;
+        }
+
         using var save = SaveLocation.Open(options.SaveDir);
         if (save.Problem != null && options.SaveDir != null)
         {
@@ -30,7 +36,10 @@ public static class GameRunner
         using var signals = QuitSignals.Listen();
         try
         {
-            Time.Clock = options.Headless && !options.WallClock ? new GameTimeClock(DateTimeOffset.UtcNow) : new SystemClock();
+            // Headless runs go faster than real time: their clock follows the game so timers keep their length.
+            Time.Clock = options.Headless && !options.WallClock
+                ? new GameTimeClock(options.ClockStart ?? DateTimeOffset.UtcNow)
+                : new SystemClock();
             Application.DataPath = save.FolderUsable ? save.Folder : "";
             Preferences.Open(OpenStore(save));
             GameSetup.Apply(options);
@@ -61,6 +70,8 @@ public static class GameRunner
                     AutoPlayer.Start(finger, options.AutoPlayIdle);
             }, hostOptions);
 
+            if (options.SamplesPath != null && AutoPlayer.Current is { } bot)
+                File.WriteAllText(options.SamplesPath, SamplesReport.Build(bot.Milestones) + "\n");
             return options.StatusPath == null ? 0 : WriteStatus(options.StatusPath, result, Application.DataPath);
         }
         finally

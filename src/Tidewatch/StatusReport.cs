@@ -39,6 +39,7 @@ public static class StatusReport
         var factories = FactoryMgr.Instance;
         w.WriteFiniteNumber("gold", CurrencyMgr.Instance.Gold);
         w.WriteFiniteNumber("diamond", CurrencyMgr.Instance.Diamond);
+        w.WriteFiniteNumber("tills", factories.FactoryList.Sum(f => f.Coin));
         w.WriteNumber("world", factories.CurWorldID);
         w.WriteNumber("factory", factories.CurFactoryID);
         w.WriteNumber("floorsBuilt", factories.GetBuiltFloorCount());
@@ -194,6 +195,8 @@ public static class StatusReport
         WriteSeconds(w, "firstPurchaseAt", m.FirstPurchase);
         WriteSeconds(w, "secondFloorAt", m.SecondFloor);
         WriteSeconds(w, "secondBeachAt", m.SecondBeach);
+        WriteSeconds(w, "nextWorldAt", m.NextWorld);
+        w.WriteFiniteNumber("earned", m.Earned);
         w.WriteNumber("longestGapFirstHour", Math.Round(m.LongestGapFirstHour, 1));
         w.WriteNumber("longestWaitFirstHour", Math.Round(m.LongestWaitFirstHour, 1));
         w.WriteEndObject();

@@ -1,43 +1,97 @@
+using System.Globalization;
 using Balance;
-using Balance.Tables;
 
-// Usage: Balance [refdata folder] [--seed N] [--trace N] [--floor-seconds]. Exit code 1 when a pacing target is missed or the model disagrees with the game's economy code.
-var folder = Path.Combine(AppContext.BaseDirectory, "refdata");
-var seed = 1;
-var trace = 0;
-var floorSeconds = false;
-for (var i = 0; i < args.Length; i++)
+// Runs the real game headless with the auto-player, one child process chain per seed (at most --jobs at
+// once), prints the pacing milestones against their targets and writes a report folder with plots.
+// Exit code 1 when a target is missed, 2 for bad options.
+var options = BalanceOptions.Parse(args);
+if (options == null)
 {
-    if (args[i] == "--seed" && i + 1 < args.Length)
-        seed = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
-    else if (args[i] == "--floor-seconds")
-        floorSeconds = true;
-    else if (args[i] == "--trace" && i + 1 < args.Length)
-        trace = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
-    else
-        folder = args[i];
+    Console.Error.WriteLine(BalanceOptions.Usage);
+    return 2;
 }
 
-var tables = BalanceTables.Load(folder);
-var check = GameFormulaCheck.Run(tables);
-var log = new PacingSimulation(tables, seed, trace > 0).Run(maxSeconds: 48 * 3600);
-Console.WriteLine($"Pacing of the tables in {folder} (seed {seed})");
-Console.WriteLine($"Model check: {check.Compared - check.Mismatches.Count} of {check.Compared} prices and incomes agree with the game's economy code");
-foreach (var mismatch in check.Mismatches.Take(20))
-    Console.WriteLine("  differs: " + mismatch);
+var gameDll = options.GameDll ?? Path.Combine(AppContext.BaseDirectory, "Tidewatch.dll");
+if (!File.Exists(gameDll))
+{
+    Console.Error.WriteLine($"Balance: the game is not at {gameDll}; build it or pass --game");
+    return 2;
+}
+
+if (Directory.Exists(options.Out))
+    Directory.Delete(options.Out, recursive: true);
+Directory.CreateDirectory(options.Out);
+var game = new GameProcess(gameDll, new SemaphoreSlim(options.Jobs));
+Console.WriteLine($"Playing seeds {string.Join(", ", options.Seeds)} for up to {options.Hours:0.##} game hours each " +
+    $"({options.Jobs} processes at once) with {gameDll}");
+var plays = await Task.WhenAll(options.Seeds.Select(seed => SeedRunner.PlayAsync(game, options, seed)));
+
+var rows = PacingTargets.Check(plays, options.Hours);
+ConsoleReport.Print(rows, plays, Console.Out);
+MarkdownReport.Write(Path.Combine(options.Out, "README.md"), rows, plays, options);
+Plots.WriteAll(options.Out, plays);
 Console.WriteLine();
-var met = PacingReport.Print(log, tables, Console.Out);
-if (floorSeconds)
+Console.WriteLine($"Report: {Path.GetFullPath(options.Out)} (README.md and the plots)");
+return rows.All(r => r.Met) ? 0 : 1;
+
+/// <summary>The tool's options.</summary>
+public sealed record BalanceOptions
 {
-    Console.WriteLine();
-    foreach (var (floor, at) in log.FloorTimes)
-        Console.WriteLine($"floor {floor} {at:0}");
+    public const string Usage =
+        """
+        Usage: Balance [options]
+          --seeds 1,2,3      seeds to play (default 1,2,3)
+          --hours H          game hours to play at most per seed; stops at the portal (default 16)
+          --chunk-hours H    game hours per game process (default 2; the first chunk is also the offline point)
+          --jobs N           game processes at once (default 4)
+          --no-offline       skip the offline-earnings return runs
+          --out DIR          report folder (default balance-report; replaced)
+          --game DLL         the game to run (default: Tidewatch.dll next to this tool)
+        """;
+
+    public IReadOnlyList<int> Seeds { get; init; } = [1, 2, 3];
+
+    public double Hours { get; init; } = 16;
+
+    public double ChunkHours { get; init; } = 2;
+
+    public int Jobs { get; init; } = 4;
+
+    public bool Offline { get; init; } = true;
+
+    public string Out { get; init; } = "balance-report";
+
+    public string? GameDll { get; init; }
+
+    public static BalanceOptions? Parse(string[] args)
+    {
+        var o = new BalanceOptions();
+        try
+        {
+            for (var i = 0; i < args.Length; i++)
+            {
+                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException(args[i] + " needs a value");
+                static double Positive(string text) =>
+                    double.Parse(text, CultureInfo.InvariantCulture) is var v && v > 0 ? v : throw new FormatException("must be > 0");
+                o = args[i] switch
+                {
+                    "--seeds" => o with { Seeds = Value().Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList() },
+                    "--hours" => o with { Hours = Positive(Value()) },
+                    "--chunk-hours" => o with { ChunkHours = Positive(Value()) },
+                    "--jobs" => o with { Jobs = (int)Positive(Value()) },
+                    "--no-offline" => o with { Offline = false },
+                    "--out" => o with { Out = Value() },
+                    "--game" => o with { GameDll = Path.GetFullPath(Value()) },
+                    _ => throw new FormatException("unknown option " + args[i]),
+                };
+            }
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("Balance: " + e.Message);
+            return null;
+        }
+
+        return o;
+    }
 }
-if (log.Trace != null)
-{
-    Console.WriteLine();
-    Console.WriteLine($"First {trace} purchases");
-    foreach (var line in log.Trace.Take(trace))
-        Console.WriteLine(line);
-}
-return met && check.Mismatches.Count == 0 ? 0 : 1;

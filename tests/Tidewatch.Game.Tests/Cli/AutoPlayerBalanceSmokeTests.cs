@@ -18,7 +18,8 @@ public sealed class FirstHourRun : IDisposable
         Log.ClearSinks();
         Screen.Width = 540;
         Screen.Height = 960;
-        Time.Clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
+        // As in a headless run: permits and boosts see the hour of play pass.
+        Time.Clock = new GameTimeClock(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
         GameContent.Reregister();
         ToolMgr.SetSeed(1);
         var host = new HeadlessHost();
@@ -55,7 +56,7 @@ public sealed class AutoPlayerBalanceSmokeTests(FirstHourRun run) : IClassFixtur
         Assert.True(run.FloorsBuilt >= 4, $"{run.FloorsBuilt} floors built in the first hour");
     }
 
-    [Fact(Skip = "The shipped tables miss this target: 122.6 s with nothing affordable on seed 1; un-skip once retuned")]
+    [Fact]
     public void NoWaitWithNothingAffordableLastsOverNinetySeconds()
     {
         var wait = run.Bot.Milestones.LongestWaitFirstHour;

@@ -11,6 +11,7 @@ public class CommandLineTests
         {
             "--save-dir", "/tmp/s", "--headless", "--autoplay", "--seconds", "2.5", "--screenshot", "a.png", "--status", "-",
             "--size", "720x1280", "--fps", "30", "--seed", "7", "--lang", "zh", "--ads", "slow",
+            "--clock", "2026-06-01T09:00:00Z", "--samples", "s.json",
         });
 
         Assert.Equal("/tmp/s", o.SaveDir);
@@ -24,6 +25,8 @@ public class CommandLineTests
         Assert.Equal(7, o.Seed);
         Assert.Equal("zh", o.Language);
         Assert.Equal("slow", o.Ads);
+        Assert.Equal(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero), o.ClockStart);
+        Assert.Equal("s.json", o.SamplesPath);
         Assert.False(o.Help);
     }
 
@@ -56,9 +59,19 @@ public class CommandLineTests
     [InlineData("--lang fr", "--lang")]
     [InlineData("--ads sometimes", "--ads")]
     [InlineData("--save-dir --headless", "--save-dir")]
+    [InlineData("--clock tomorrow", "--clock")]
     public void BadOptionsNameTheOption(string line, string option)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));
+        Assert.Contains(option, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--clock 2026-06-01T09:00:00Z", "--clock")]
+    [InlineData("--headless --samples s.json", "--samples")]
+    public void OptionsThatCannotWorkTogetherAreRefused(string line, string option)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.CheckCombination(CommandLine.Parse(line.Split(' '))));
         Assert.Contains(option, e.Message);
     }
 }
