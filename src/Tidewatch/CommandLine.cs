@@ -36,6 +36,12 @@ public sealed record GameOptions
     public bool AutoPlayIdle { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The window size was given with --size (it then wins over the size remembered from the last run).</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Write the game's icon as a PNG here and exit (used when the game is published).</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>Thrown for an unknown or malformed option; the message names the option.</summary>
@@ -51,13 +57,14 @@ public static class CommandLine
           --seconds N         stop after N seconds of game time (the game saves as on quit)
           --screenshot FILE   window only: write a PNG of the last frame
           --status FILE|-     write a JSON summary at exit ("-" = standard output)
-          --size WxH          window size in pixels (default 540x960)
+          --size WxH          window size in pixels (default: as the window was left, else 540x960)
           --fps N             window only: hold the frame rate to N (0 = uncapped; default: vsync, else the monitor's rate)
           --seed N            seed the game's random draws
           --autoplay          a bot plays through the buttons: collects, builds, levels, takes rewards
           --autoplay=idle     the bot only collects the till
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
           --ads fill|fail|slow  how the local stand-in ad network answers (default fill)
+          --write-icon FILE   write the game's icon as a PNG and exit
           --help              show this help
         """;
 
@@ -88,6 +95,7 @@ public static class CommandLine
                 "--fps" => options with { Fps = ParseFps(arg, Value()) },
                 "--lang" => options with { Language = ParseLanguage(arg, Value()) },
                 "--ads" => options with { Ads = ParseAds(arg, Value()) },
+                "--write-icon" => options with { IconPath = NotBlank(arg, Value(), "a file name") },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
@@ -133,7 +141,7 @@ public static class CommandLine
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
             w < 100 || h < 100 || w > 8192 || h > 8192)
             throw new UsageException($"option {option} needs WIDTHxHEIGHT between 100 and 8192, not '{text}'");
-        return options with { Width = w, Height = h };
+        return options with { Width = w, Height = h, SizeGiven = true };
     }
 
     static string ParseAds(string option, string text) =>

@@ -57,9 +57,22 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         topPanelProxy?.Update(Time.DeltaTime);
     }
 
-    protected override void InitMsg() => Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+    protected override void InitMsg()
+    {
+        Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+        SettingButton?.OnClick.AddListener(OpenSettings);
+    }
 
-    protected override void ClearMsg() => Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+    protected override void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+        SettingButton?.OnClick.RemoveListener(OpenSettings);
+    }
+
+    /// <summary>The gear: shown from the first moment of play, outside the panels that wait for income.</summary>
+    Button? SettingButton => Util.GetChildControl<Button>(GameObject, KeyShortcuts.SettingButtonPath);
+
+    static void OpenSettings() => WindowMgr.Instance.OpenWindow<SettingWindow>();
 
     void OnFloorUnlock(object[] _) => ShowBtn();
 
