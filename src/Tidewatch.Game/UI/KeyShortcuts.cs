@@ -36,6 +36,8 @@ public sealed class KeyShortcuts : Behaviour
 
     readonly KeyHint hint = new();
 
+    public KeyHint Hint => hint;
+
     /// <summary>Only the main screen (and its wallet bar) is open: nothing covers the play.</summary>
     public static bool OnlyMainScreen()
     {
