@@ -14,6 +14,9 @@ public static class WindowSetup
     {
         DisplaySettings.Apply();
         var remembered = options.SizeGiven ? null : DisplaySettings.Placement;
+        var shots = save.FolderUsable ? Path.Combine(save.Folder, ScreenshotFolderName) : null;
+        if (shots != null)
+            ScreenshotFolder.KeepEarlierShots(shots);
         return new HostOptions
         {
             MaxSeconds = options.Seconds,
@@ -23,7 +26,7 @@ public static class WindowSetup
             ScreenshotPath = options.ScreenshotPath,
             FrameRate = options.Fps,
             Icon = WindowIcon.Paint(),
-            ScreenshotFolder = save.FolderUsable ? Path.Combine(save.Folder, ScreenshotFolderName) : null,
+            ScreenshotFolder = shots,
         };
     }
 }

@@ -38,8 +38,27 @@ public sealed class KeyHint
         var below = UiSpace.WorldToScreen(centre).Y > Screen.Height / 2f;
         var offset = HalfHeight(target) + HalfHeight(own) + Gap / UiSpace.CanvasUnitsPerWorldUnit;
         own.Transform.Position = new Vector3(centre.X, centre.Y + (below ? -offset : offset), own.Transform.Position.Z);
+        KeepOnScreen(own);
         if (!root.ActiveSelf)
             root.SetActive(true);
+    }
+
+    /// <summary>Slides the hint sideways until it is whole on screen (buttons near an edge would cut it).</summary>
+    static void KeepOnScreen(RectTransform rt)
+    {
+        var r = rt.Rect;
+        var left = rt.Transform.TransformPoint(new Vector3(r.X, r.Center.Y, 0));
+        var right = rt.Transform.TransformPoint(new Vector3(r.XMax, r.Center.Y, 0));
+        var leftPx = UiSpace.WorldToScreen(left).X;
+        var rightPx = UiSpace.WorldToScreen(right).X;
+        if (rightPx <= leftPx)
+            return;
+        var margin = (rightPx - leftPx) * 0.05f;
+        var shiftPx = leftPx < margin ? margin - leftPx : rightPx > Screen.Width - margin ? Screen.Width - margin - rightPx : 0f;
+        if (shiftPx == 0f)
+            return;
+        var worldPerPixel = (right.X - left.X) / (rightPx - leftPx);
+        rt.Transform.Position += new Vector3(shiftPx * worldPerPixel, 0, 0);
     }
 
     static float HalfHeight(RectTransform rt)
