@@ -22,6 +22,9 @@ public sealed class KeyHint
 
     public string Shown => IsShown && text != null ? text.Content : "";
 
+    /// <summary>The key cap's rectangle while it exists.</summary>
+    public RectTransform? Cap => root is { IsDestroyed: false } ? root.GetComponent<RectTransform>() : null;
+
     public void Follow((Button Button, Shortcut Shortcut)? hovered)
     {
         if (hovered is not { } h || !Build())

@@ -127,6 +127,16 @@ public sealed class KeyShortcutTests : MainScreenTestBase
         Frames(3);
         Assert.Equal("Space / C", shortcuts.Hint.Shown);
 
+        // The gear sits at the right edge; its hint slides in to stay whole on screen.
+        Input.SetFrame(ScreenCentre(Node(nameof(MainWindow), KeyShortcuts.SettingButtonPath)), false, 0f);
+        Frames(3);
+        Assert.Equal("F1 / Esc", shortcuts.Hint.Shown);
+        var cap = shortcuts.Hint.Cap!;
+        var right = UiSpace.WorldToScreen(cap.Transform.TransformPoint(new System.Numerics.Vector3(cap.Rect.XMax, cap.Rect.Center.Y, 0))).X;
+        var left = UiSpace.WorldToScreen(cap.Transform.TransformPoint(new System.Numerics.Vector3(cap.Rect.X, cap.Rect.Center.Y, 0))).X;
+        Assert.InRange(left, 0f, Screen.Width);
+        Assert.InRange(right, 0f, Screen.Width);
+
         // Over the open sea no button is hovered and the hint goes.
         Input.SetFrame(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f), false, 0f);
         Frames(3);
