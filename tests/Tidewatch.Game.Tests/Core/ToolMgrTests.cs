@@ -331,7 +331,7 @@ public class ToolMgrTests : RefDataTestBase
     }
 
     [Fact]
-    public void The_desktop_bridges_only_log()
+    public void The_desktop_bridges_log_what_they_were_asked()
     {
         tool.ShowRate();
         PlatformBridges.Haptics.Play(HapticTypes.LightImpact);

@@ -45,7 +45,7 @@ public sealed class SettingsRestartTests : MainScreenTestBase
     }
 
     [Fact]
-    public void TheNumberStyleRewritesTheWalletAtOnce()
+    public void TheNumberStyleRewritesTheAmountsOnScreenAtOnce()
     {
         CurrencyMgr.Instance.AddCoin(12340 - CurrencyMgr.Instance.Gold);
         Frames(1);
@@ -54,8 +54,11 @@ public sealed class SettingsRestartTests : MainScreenTestBase
         OpenSettings();
         Assert.Equal("1.5K", Label(Win, "Root/BG/Numbers/btnLetters/Text"));
         Assert.Equal("1.5e3", Label(Win, "Root/BG/Numbers/btnScientific/Text"));
+        Assert.Equal("8K", View.FactoryUI!.txtCost!.Content);
         ClickOn(Win, "Root/BG/Numbers/btnScientific");
         Assert.Equal("1.23e4", Label(nameof(TopDataWindow), TopDataWindow.CoinTextPath));
+        // The sign of the next floor on the beach follows too.
+        Assert.Equal("8e3", View.FactoryUI.txtCost.Content);
 
         ClickOn(Win, "Root/BG/Numbers/btnLetters");
         Assert.Equal("12.34K", Label(nameof(TopDataWindow), TopDataWindow.CoinTextPath));
