@@ -46,6 +46,12 @@ public sealed record GameOptions
     public DateTimeOffset? ClockStart { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The window size was given with --size (it then wins over the size remembered from the last run).</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Write the game's icon as a PNG here and exit (used when the game is published).</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>Thrown for an unknown or malformed option; the message names the option.</summary>
@@ -62,7 +68,7 @@ public static class CommandLine
           --screenshot FILE   window only: write a PNG of the last frame
           --status FILE|-     write a JSON summary at exit ("-" = standard output)
           --samples FILE      with --autoplay: write the economy every 10 game seconds and each purchase (JSON)
-          --size WxH          window size in pixels (default 540x960)
+          --size WxH          window size in pixels (default: as the window was left, else 540x960)
           --fps N             window only: hold the frame rate to N (0 = uncapped; default: vsync, else the monitor's rate)
           --seed N            seed the game's random draws
           --autoplay          a bot plays through the buttons: collects, builds, levels, takes rewards
@@ -72,6 +78,7 @@ public static class CommandLine
           --wall-clock        headless only: the game's clock is the real one
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
           --ads fill|fail|slow  how the local stand-in ad network answers (default fill)
+          --write-icon FILE   write the game's icon as a PNG and exit
           --help              show this help
         """;
 
@@ -105,6 +112,7 @@ public static class CommandLine
                 "--clock" => options with { ClockStart = ParseClock(arg, Value()) },
                 "--lang" => options with { Language = ParseLanguage(arg, Value()) },
                 "--ads" => options with { Ads = ParseAds(arg, Value()) },
+                "--write-icon" => options with { IconPath = NotBlank(arg, Value(), "a file name") },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
@@ -159,7 +167,7 @@ public static class CommandLine
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
             w < 100 || h < 100 || w > 8192 || h > 8192)
             throw new UsageException($"option {option} needs WIDTHxHEIGHT between 100 and 8192, not '{text}'");
-        return options with { Width = w, Height = h };
+        return options with { Width = w, Height = h, SizeGiven = true };
     }
 
     static DateTimeOffset ParseClock(string option, string text) =>

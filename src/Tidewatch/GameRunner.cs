@@ -1,5 +1,6 @@
 using Tidewatch.Content;
 using Tidewatch.Engine;
+using Tidewatch.Game.Core;
 
 namespace Tidewatch;
 
@@ -8,8 +9,13 @@ namespace Tidewatch;
 /// 2 for an option that cannot work (a save folder or status file that cannot be used).</remarks>
 public static class GameRunner
 {
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options) => Run(options, out _);
+
+    /// <summary>Runs the game; <paramref name="restart"/> tells that the player asked for a fresh game, which
+    /// the caller starts as a new process.</summary>
+    public static int Run(GameOptions options, out bool restart)
     {
+        restart = false;
         if (options.StatusPath is { } statusPath && StatusFile.FindProblem(statusPath) is { } statusProblem)
         {
             Console.Error.WriteLine($"Tidewatch: option --status: cannot write {statusPath}: {statusProblem}");
@@ -42,6 +48,8 @@ public static class GameRunner
                 : new SystemClock();
             Application.DataPath = save.FolderUsable ? save.Folder : "";
             Preferences.Open(OpenStore(save));
+            if (save.FolderUsable)
+                FreshStart.IfRequested(save.DatabasePath);
             GameSetup.Apply(options);
 
             if (!options.Headless && !WindowHost.DisplayAvailable)
@@ -52,16 +60,10 @@ public static class GameRunner
 
             // The bot's finger replaces the mouse: its presses go through the same hit testing as a player's.
             var finger = options.AutoPlay ? new SyntheticInputSource() : null;
-            IHost host = options.Headless ? new HeadlessHost { InputSource = finger } : new WindowHost { InputSource = finger };
+            var window = options.Headless ? null : new WindowHost { InputSource = finger };
+            IHost host = window ?? (IHost)new HeadlessHost { InputSource = finger };
             UiSystem.Attach(host.Loop);
-            var hostOptions = new HostOptions
-            {
-                MaxSeconds = options.Seconds,
-                Width = options.Width,
-                Height = options.Height,
-                ScreenshotPath = options.ScreenshotPath,
-                FrameRate = options.Fps,
-            };
+            var hostOptions = window == null ? new HostOptions { MaxSeconds = options.Seconds } : WindowSetup.Options(options, save);
             var result = host.Run(() =>
             {
                 GameContent.RegisterAll();
@@ -69,6 +71,9 @@ public static class GameRunner
                 if (finger != null)
                     AutoPlayer.Start(finger, options.AutoPlayIdle);
             }, hostOptions);
+            if (window?.Placement is { } placement)
+                DisplaySettings.Placement = placement;
+            restart = ProgressReset.IsRequested;
 
             if (options.SamplesPath != null && AutoPlayer.Current is { } bot)
                 File.WriteAllText(options.SamplesPath, SamplesReport.Build(bot.Milestones) + "\n");

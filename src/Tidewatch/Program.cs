@@ -22,6 +22,10 @@ public static class Program
             return 0;
         }
 
-        return GameRunner.Run(options);
+        if (options.IconPath != null)
+            return DesktopIcon.Write(options.IconPath);
+
+        var code = GameRunner.Run(options, out var restart);
+        return restart ? Relaunch.Run(args) : code;
     }
 }

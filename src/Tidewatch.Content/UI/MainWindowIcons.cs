@@ -17,6 +17,7 @@ public static class MainWindowIcons
         UiAtlas.Add("icon_arrow_right", () => Arrow("icon_arrow_right", 1));
         UiAtlas.Add("icon_portal", Portal);
         UiAtlas.Add("icon_plus", Plus);
+        UiAtlas.Add("icon_gear", Gear);
         UiAtlas.Add("icon_ceo", Ceo);
         UiAtlas.Add("ring_glow", () => new SpritePainter(128, 128).Ring(64, 64, 60, 8, Color.White).ToSprite("ring_glow"));
         UiAtlas.Add("tip!03", Information);
@@ -26,6 +27,26 @@ public static class MainWindowIcons
     }
 
     static readonly Color Shade = new(0, 0, 0, 0.2f);
+
+    /// <summary>A white cog of eight teeth with a hole through its hub.</summary>
+    static Sprite Gear()
+    {
+        var p = new SpritePainter(128, 128);
+        var outline = new List<Vector2>();
+        const int Teeth = 8;
+        for (var i = 0; i < Teeth * 4; i++)
+        {
+            // Each tooth: two points on the outer rim, then two at the root between teeth.
+            var a = (i + 0.5f) * MathF.Tau / (Teeth * 4);
+            var r = (i % 4) is 0 or 1 ? 56f : 42f;
+            outline.Add(new Vector2(64 + r * MathF.Cos(a), 64 + r * MathF.Sin(a)));
+        }
+
+        var hole = new OutsideSdf<CircleSdf>(new CircleSdf(64, 64, 17));
+        p.Fill(new IntersectionSdf<PolygonSdf, OutsideSdf<CircleSdf>>(new PolygonSdf(outline.Select(v => v + new Vector2(0, 4)).ToList()), hole), Shade);
+        p.Fill(new IntersectionSdf<PolygonSdf, OutsideSdf<CircleSdf>>(new PolygonSdf(outline), hole), Color.White);
+        return p.ToSprite("icon_gear");
+    }
 
     static Sprite Spin()
     {

@@ -47,6 +47,8 @@ public static class MainWindowTemplate
         BuildTop(UiKit.Node(content.Transform, "Top").Transform);
         var bottom = UiKit.Node(content.Transform, "Bottom", UiKit.Bottom, new Vector2(0, BottomSize.Y / 2), BottomSize);
         BuildBottom(bottom.Transform);
+        // The gear sits outside the top panel, which hides until the beach earns: the settings are always there.
+        RoundButton(content.Transform, "btnSetting", "", "icon_gear", UiPalette.DeepSea, UiKit.TopRight, new Vector2(-112, -290));
         BuildFlyReward(content.Transform);
         return root;
     }

@@ -6,18 +6,28 @@ namespace Tidewatch.Content.UI;
 
 /// <summary>
 /// "ui/Win_SettingWindow": a cream card with a sky header "Settings" and one row per preference: music and
-/// sound (an on/off button, minus, the volume in percent, plus), vibration (on/off) and the language (English,
-/// 中文). The red corner button closes.
+/// sound (an on/off button, minus, the volume in percent, plus), vibration (on/off), the language (English,
+/// 中文), the number style (letters or scientific, each button showing an example) and full screen (on/off);
+/// below them a red "Reset progress" button. The lowest row of the card is left free for one more button
+/// (<see cref="SpareRowY"/>). The red corner button closes.
 /// </summary>
 public static class SettingWindowTemplate
 {
     public const string Path = "ui/Win_" + nameof(SettingWindow);
 
-    public static readonly Vector2 CardSize = new(900, 1020);
+    public static readonly Vector2 CardSize = new(900, 1560);
     public static readonly Vector2 ToggleSize = new(180, 110);
     public static readonly Vector2 StepSize = new(100, 100);
-    const float RowGap = 180f;
-    const float FirstRowY = 220f;
+    public static readonly Vector2 ChoiceSize = new(220, 110);
+    public static readonly Vector2 WideButtonSize = new(560, 120);
+    const float RowGap = 160f;
+    const float FirstRowY = 530f;
+
+    /// <summary>Centre height (from the card's centre) of the reset button's row.</summary>
+    public const float ResetRowY = FirstRowY - RowGap * 6 - 20f;
+
+    /// <summary>Centre height of the free row under the reset button, for a further wide button.</summary>
+    public const float SpareRowY = ResetRowY - RowGap;
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 
@@ -40,20 +50,32 @@ public static class SettingWindowTemplate
 
         VolumeRow(bg.Transform, "Music", FirstRowY);
         VolumeRow(bg.Transform, "Sound", FirstRowY - RowGap);
-        var vibration = Row(bg.Transform, "Vibration", FirstRowY - RowGap * 2);
-        UiKit.Button(vibration, "btnToggle", "On", UiKit.Center, new Vector2(-60, 0), ToggleSize, UiPalette.Green);
+        ToggleRow(bg.Transform, "Vibration", FirstRowY - RowGap * 2);
         var language = Row(bg.Transform, "Language", FirstRowY - RowGap * 3);
         // Each language is named in itself, whatever the language chosen (its rows translate it to itself).
-        UiKit.Button(language, "btnEnglish", "English", UiKit.Center, new Vector2(-30, 0), new Vector2(220, 110), UiPalette.Blue, 46).Translated();
-        UiKit.Button(language, "btnChinese", "中文", UiKit.Center, new Vector2(220, 0), new Vector2(220, 110), UiPalette.Blue, 46).Translated();
+        UiKit.Button(language, "btnEnglish", "English", UiKit.Center, new Vector2(-30, 0), ChoiceSize, UiPalette.Blue, 46).Translated();
+        UiKit.Button(language, "btnChinese", "中文", UiKit.Center, new Vector2(220, 0), ChoiceSize, UiPalette.Blue, 46).Translated();
+        // The two styles are shown by example; the window writes the examples.
+        var numbers = Row(bg.Transform, "Numbers", FirstRowY - RowGap * 4);
+        UiKit.Button(numbers, "btnLetters", "1.5K", UiKit.Center, new Vector2(-30, 0), ChoiceSize, UiPalette.Blue, 46);
+        UiKit.Button(numbers, "btnScientific", "1.5e3", UiKit.Center, new Vector2(220, 0), ChoiceSize, UiPalette.Blue, 46);
+        ToggleRow(bg.Transform, "Full screen", FirstRowY - RowGap * 5, "FullScreen");
+        UiKit.Button(bg.Transform, "btnReset", "Reset progress", UiKit.Center, new Vector2(0, ResetRowY), WideButtonSize, UiPalette.Red, 50)
+            .Translated();
         UiKit.CloseButton(bg.Transform);
         return root;
     }
 
-    static Transform Row(Transform parent, string name, float y)
+    static void ToggleRow(Transform parent, string caption, float y, string? name = null)
     {
-        var row = UiKit.Node(parent, name, UiKit.Center, new Vector2(0, y), new Vector2(820, 150));
-        UiKit.Label(row.Transform, "txtName", name, 56, UiPalette.TextDark, UiKit.Center, new Vector2(-290, 0), new Vector2(230, 120)).Translated();
+        var row = Row(parent, caption, y, name);
+        UiKit.Button(row, "btnToggle", "On", UiKit.Center, new Vector2(-60, 0), ToggleSize, UiPalette.Green);
+    }
+
+    static Transform Row(Transform parent, string caption, float y, string? name = null)
+    {
+        var row = UiKit.Node(parent, name ?? caption, UiKit.Center, new Vector2(0, y), new Vector2(820, 150));
+        UiKit.Label(row.Transform, "txtName", caption, 52, UiPalette.TextDark, UiKit.Center, new Vector2(-280, 0), new Vector2(250, 120)).Translated();
         return row.Transform;
     }
 

@@ -24,6 +24,8 @@ public static class UiContent
         FlyRewardWindowTemplate.Register();
         PlainWindowTemplates.Register();
         SettingWindowTemplate.Register();
+        ResetProgressWindowTemplate.Register();
+        KeyHintTemplate.Register();
         UpgradeWindowTemplate.Register();
         CEOWindowTemplate.Register();
         CEOUpgradeWindowTemplate.Register();

@@ -225,6 +225,18 @@ public static unsafe class AudioDevice
 
         public bool IsPlaying => !disposed && Raylib.IsMusicStreamPlaying(music);
 
+        public void Pause()
+        {
+            if (!disposed)
+                Raylib.PauseMusicStream(music);
+        }
+
+        public void Resume()
+        {
+            if (!disposed)
+                Raylib.ResumeMusicStream(music);
+        }
+
         public void Stop()
         {
             if (!disposed)

@@ -36,6 +36,27 @@ public sealed class AudioSource : Behaviour
 
     public bool Mute { get; set; }
 
+    /// <summary>Holds the music where it is and lets no new one-shot start; clearing it plays on from there.</summary>
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value)
+                return;
+            paused = value;
+            if (stream != null && playing != null)
+            {
+                if (paused)
+                    stream.Pause();
+                else
+                    stream.Resume();
+            }
+        }
+    }
+
+    bool paused;
+
     /// <summary>Plays <see cref="Clip"/> when the component is enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -74,6 +95,8 @@ public sealed class AudioSource : Behaviour
             }
 
             stream?.Play(EffectiveVolume);
+            if (paused)
+                stream?.Pause();
         }
         else
         {
@@ -84,7 +107,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays <paramref name="clip"/> once over anything already playing.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null)
+        if (clip == null || paused)
             return;
         if (AudioDevice.PlayVoice(clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f)) is { } v)
         {
@@ -121,7 +144,7 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void Update()
     {
-        if (stream != null && playing != null)
+        if (stream != null && playing != null && !paused)
         {
             stream.SetVolume(EffectiveVolume);
             stream.Pump();

@@ -10,7 +10,16 @@ public enum Key
     Space,
     F1,
     F2,
+    F11,
     F12,
+    Left,
+    Right,
+    C,
+    L,
+    M,
+    S,
+    T,
+    U,
 }
 
 /// <summary>Pointer and keyboard state for the current frame. The mouse is the primary pointer; positions
@@ -93,6 +102,9 @@ public static class Application
 
     public static bool NeverSleep { get; set; }
 
+    /// <summary>Whether the window should fill the screen; the window host follows it every frame.</summary>
+    public static bool FullScreen { get; set; }
+
     /// <summary>Folder for saves, logs and other files the game writes.</summary>
     public static string DataPath { get; set; } = "";
 
@@ -104,5 +116,6 @@ public static class Application
         IsFocused = true;
         VSyncCount = 0;
         NeverSleep = false;
+        FullScreen = false;
     }
 }

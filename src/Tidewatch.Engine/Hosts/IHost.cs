@@ -17,7 +17,16 @@ public sealed record HostOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>Window host: where the window's top-left corner goes on the desktop; null = where the system puts it.</summary>
+    public (int X, int Y)? Position { get; init; }
+
     public string Title { get; init; } = "Tidewatch";
+
+    /// <summary>Window host: the picture the desktop shows for the window (RGBA rows from the top).</summary>
+    public FrameCapture? Icon { get; init; }
+
+    /// <summary>Window host: the folder raylib's F12 screenshots go to; null leaves them in the working directory.</summary>
+    public string? ScreenshotFolder { get; init; }
 
     /// <summary>Window host: write a PNG of the last frame here before closing.</summary>
     public string? ScreenshotPath { get; init; }
@@ -33,3 +42,7 @@ public interface IHost
 }
 
 public sealed record RunResult(int Frames, double GameSeconds, double WallSeconds);
+
+/// <summary>Where a window sat and how large it was, in desktop pixels, while it was neither full screen nor
+/// minimised.</summary>
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height);

@@ -9,8 +9,9 @@ namespace Tidewatch.Engine;
 /// for, else the refresh rate once vertical sync proves not to be honoured). Each frame it feeds
 /// <see cref="Input"/> (the mouse as the primary pointer, y up from the window's lower-left corner, the wheel
 /// and a few keys), keeps <see cref="Screen"/> at the window size, passes focus changes to the loop, runs the
-/// loop on the real frame time and draws. The close button ends the run: the quit handlers run while the
-/// window is still open, then it closes.
+/// loop on the real frame time and draws. It follows <see cref="Application.FullScreen"/>, keeps running while
+/// minimised, and reports its windowed <see cref="Placement"/> for the next start. The close button ends the
+/// run: the quit handlers run while the window is still open, then it closes.
 /// </summary>
 public sealed class WindowHost : IHost
 {
@@ -55,9 +56,11 @@ public sealed class WindowHost : IHost
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run headless or under xvfb-run");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // "--fps 0" measures the unpaced loop, so it asks for no vertical sync either.
-        Raylib.SetConfigFlags(options.FrameRate == 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        // A minimised window keeps running (an idle game earns while it is out of sight); "--fps 0" measures
+        // the unpaced loop, so it asks for no vertical sync either.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        Raylib.SetConfigFlags(options.FrameRate == 0 ? flags : flags | ConfigFlags.VSyncHint);
+        OpenWindow(options);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3)");
 
@@ -67,6 +70,11 @@ public sealed class WindowHost : IHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 320);
+            if (options.Icon is { } icon)
+                SetIcon(icon);
+            if (options.Position is { } position && OnSomeMonitor(position))
+                Raylib.SetWindowPosition(position.X, position.Y);
+            var fullScreen = false;
             AudioDevice.Open();
             Renderer = new SceneRenderer();
             var input = InputSource ?? new RaylibInputSource();
@@ -100,6 +108,18 @@ public sealed class WindowHost : IHost
                     else
                         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
                     vsync = wantVsync;
+                }
+
+                if (Application.FullScreen != fullScreen)
+                {
+                    // Borderless on the whole monitor: no change of video mode, so switching is quick and safe.
+                    Raylib.ToggleBorderlessWindowed();
+                    fullScreen = Application.FullScreen;
+                }
+                else if (!fullScreen && !Raylib.IsWindowMinimized())
+                {
+                    var at = Raylib.GetWindowPosition();
+                    Placement = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 }
 
                 UpdateScreenSize();
@@ -182,6 +202,63 @@ public sealed class WindowHost : IHost
         }
 
         return new RunResult(frames, Time.TimeSinceStart, watch.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>The window's last place and size in windowed mode (null before the first frame).</summary>
+    public WindowPlacement? Placement { get; private set; }
+
+    /// <summary>Opens the window. Raylib's F12 screenshot goes to the working directory as it was when the
+    /// window opened; opening it from inside <see cref="HostOptions.ScreenshotFolder"/> sends them there, and the
+    /// process's own working directory is given back at once.</summary>
+    static void OpenWindow(HostOptions options)
+    {
+        var workingDirectory = Directory.GetCurrentDirectory();
+        var redirect = options.ScreenshotFolder != null && TryEnter(options.ScreenshotFolder);
+        try
+        {
+            Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        }
+        finally
+        {
+            if (redirect)
+                Directory.SetCurrentDirectory(workingDirectory);
+        }
+    }
+
+    static bool TryEnter(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Directory.SetCurrentDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"Screenshots folder {folder} cannot be used ({e.Message}); F12 writes to the working directory");
+            return false;
+        }
+    }
+
+    static unsafe void SetIcon(FrameCapture icon)
+    {
+        fixed (byte* p = icon.Rgba)
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    /// <summary>A remembered corner is used only when a monitor still shows the window's title bar there.</summary>
+    static bool OnSomeMonitor((int X, int Y) corner)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            var w = Raylib.GetMonitorWidth(m);
+            var h = Raylib.GetMonitorHeight(m);
+            if (corner.X >= origin.X - 100 && corner.X < origin.X + w - 100 && corner.Y >= origin.Y && corner.Y < origin.Y + h - 50)
+                return true;
+        }
+
+        return false;
     }
 
     static bool LimitReached(HostOptions options, int frames) =>

@@ -102,7 +102,11 @@ public sealed class Camera : Behaviour, IEventCamera
     }
 
     /// <summary>The camera's position and rotation (its scale plays no part).</summary>
-    public Matrix4x4 CameraToWorld => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+    /// <summary>A passing offset of the view from the camera's position (a shake); code that moves the camera
+    /// never sees it, so the shake cannot drift into where the camera rests.</summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    public Matrix4x4 CameraToWorld => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position + ShakeOffset);
 
     public Matrix4x4 WorldToCamera => Matrix4x4.Invert(CameraToWorld, out var inv) ? inv : Matrix4x4.Identity;
 

@@ -258,12 +258,16 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     }
 
     /// <summary>Moves the file and its journal companions to save.db.corrupt-&lt;time&gt;(-wal, -shm, -journal).</summary>
-    static string MoveAside(string path)
+    static string MoveAside(string path) => MoveAside(path, "corrupt");
+
+    /// <summary>Renames a closed store and its journal files to "PATH.LABEL-STAMP" (a number added when that name
+    /// is taken) and returns the new name; nothing is deleted.</summary>
+    public static string MoveAside(string path, string label)
     {
         var stamp = Time.Clock.UtcNow.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = path + ".corrupt-" + stamp;
+        var target = path + "." + label + "-" + stamp;
         for (var n = 2; File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)); n++)
-            target = path + ".corrupt-" + stamp + "-" + n;
+            target = path + "." + label + "-" + stamp + "-" + n;
 
         File.Move(path, target);
         foreach (var suffix in CompanionSuffixes)

@@ -2,8 +2,9 @@ namespace Tidewatch.Engine;
 
 /// <summary>
 /// A clickable control. A click is a press and a release on the same button (the pointer may leave and come
-/// back in between); listeners run in the order added. While held the target graphic darkens; while not
-/// interactable (its own flag, or a canvas group above) it greys and ignores the pointer.
+/// back in between); listeners run in the order added. Under the pointer the target graphic lightens, while
+/// held it darkens; while not interactable (its own flag, or a canvas group above) it greys and ignores the
+/// pointer.
 /// </summary>
 public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -18,7 +19,8 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public Color HighlightedTint { get; set; } = new(0.95f, 0.95f, 0.95f);
+    /// <summary>How far a hovered button's face moves towards white.</summary>
+    public float HoverLighten { get; set; } = 0.2f;
 
     public Color DisabledTint { get; set; } = new(0.62f, 0.62f, 0.62f, 0.85f);
 
@@ -74,7 +76,9 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
         var target = Target;
         if (target == null)
             return;
-        target.Tint = !IsInteractable() ? DisabledTint : IsPressed ? PressedTint : hovered ? HighlightedTint : NormalTint;
+        var interactable = IsInteractable();
+        target.Tint = !interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+        target.Lighten = interactable && hovered && !IsPressed ? HoverLighten : 0f;
     }
 
     protected internal override void OnCloned(Component original)

@@ -19,7 +19,10 @@ public abstract class Graphic : Behaviour
     /// <summary>Multiplies <see cref="Color"/> when drawn; buttons use it for their pressed and disabled looks.</summary>
     public Color Tint { get; set; } = Color.White;
 
-    public RectTransform RectTransform => GameObject.RectTransform ?? GameObject.AddComponent<RectTransform>();
+    /// <summary>How far the tinted colour is pulled towards white, 0 to 1 (a hovered button lightens).</summary>
+    public float Lighten { get; set; }
+
+    public RectTransform RectTransform => GameObject.GetOrAddComponent<RectTransform>();
 
     /// <summary>The canvas that drew this graphic last, or null.</summary>
     public Canvas? Canvas { get; internal set; }
@@ -45,9 +48,12 @@ public abstract class Graphic : Behaviour
         {
             var c = Color;
             var t = Tint;
-            return new Color(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A * InheritedAlpha);
+            var l = Lighten;
+            return new Color(Towards(c.R * t.R, l), Towards(c.G * t.G, l), Towards(c.B * t.B, l), c.A * t.A * InheritedAlpha);
         }
     }
+
+    static float Towards(float channel, float lighten) => lighten <= 0f ? channel : channel + (1f - channel) * Math.Min(lighten, 1f);
 
     /// <summary>Drawn this frame and not fully transparent.</summary>
     public bool IsDrawn => Depth >= 0 && DrawColor.A > 0f;

@@ -62,6 +62,16 @@ public sealed class Launch : SingletonComponent<Launch>
         TipMgr.Instance.Update();
         View.FactoryViewMgr.Instance.Update();
         View.CameraViewMgr.Instance.Update();
+        KeepLeaveTimeCurrent();
+    }
+
+    /// <summary>A desktop window in the background (or minimised) goes on playing and earning, so that time is
+    /// not time away: the leave time follows the clock while unfocused, and getting the focus back pays only
+    /// for time the game really stood still.</summary>
+    static void KeepLeaveTimeCurrent()
+    {
+        if (!Application.IsFocused && OfflineMgr.Instance.OfflineDate != TimeMgr.GetTimeStamp(true))
+            OfflineMgr.Instance.OnPause(true);
     }
 
     static void SaveData() => Send.SendMsg(SendType.SaveGame, Send.NoArgs);

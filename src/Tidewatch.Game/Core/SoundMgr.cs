@@ -20,8 +20,6 @@ public sealed class SoundMgr : SingletonComponent<SoundMgr>
         bgSource = CreatePlayer("musicBg", loop: true);
         soundSource = CreatePlayer("soundGo", loop: false);
         Util.AddMissingComponent<SoundCues>(GameObject);
-        // The settings window, where the sound is switched and turned down, is one key away.
-        Util.AddMissingComponent<UI.SettingShortcut>(GameObject);
     }
 
     AudioSource CreatePlayer(string name, bool loop)
@@ -66,6 +64,16 @@ public sealed class SoundMgr : SingletonComponent<SoundMgr>
     {
         if (soundSource != null)
             soundSource.Volume = close ? 0f : vol;
+    }
+
+    /// <summary>Holds the music and lets no effect start while the window is in the background; the music
+    /// plays on from the same place when the player comes back.</summary>
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (bgSource != null)
+            bgSource.Paused = !focus;
+        if (soundSource != null)
+            soundSource.Paused = !focus;
     }
 
     public float GetMusicLength() => bgSource?.Clip?.Length ?? 0f;

@@ -29,7 +29,8 @@ public sealed class ToolMgr : Singleton<ToolMgr>
 
     /// <summary>
     /// The money text: below 10^<paramref name="unitCount"/> the plain number ("999"), otherwise the amount in
-    /// thousands steps with at most two decimals and its unit suffix ("1.23" + K, "123.5" + K, "100" + K).
+    /// thousands steps with at most two decimals and its unit suffix ("1.23" + K, "123.5" + K, "100" + K), or in
+    /// scientific notation ("1.23e6") when the player chose it (<see cref="NumberFormat"/>).
     /// </summary>
     public string ACNum(double num, bool getFloat = false, int unitCount = 3)
     {
@@ -38,6 +39,8 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         var limit = Math.Pow(10, unitCount);
         if (num < limit)
             return num.ToString(getFloat ? "#0.0" : "#0", CultureInfo.InvariantCulture);
+        if (NumberFormat.Style == NumberStyle.Scientific)
+            return NumberFormat.Scientific(num);
 
         var u = 0;
         do
@@ -72,6 +75,8 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         if (!double.IsFinite(num))
             return NonFiniteText(num);
         var limit = Math.Pow(10, unitCount);
+        if (num >= limit && NumberFormat.Style == NumberStyle.Scientific)
+            return NumberFormat.Scientific(num);
         var u = 0;
         while (num >= limit)
         {

@@ -96,11 +96,28 @@ public sealed class RefLanguage : RefBase
         }
     }
 
+    /// <summary>Save key of the language the player picked in the settings ("en" or "zh").</summary>
+    public const string LANGUAGE_KEY = "Language";
+
     /// <summary>
-    /// The language to show: the command-line choice, else the device's. Chinese without a CJK font
-    /// would draw empty boxes, so that falls back to English with a log line.
+    /// The language to show: the command-line choice, else the one picked in the settings, else the device's.
+    /// Chinese without a CJK font would draw empty boxes, so that falls back to English with a log line.
     /// </summary>
-    public static SystemLanguage ChooseLanguage() => ChooseLanguage(requestedLanguage ?? DeviceLanguage.Current);
+    public static SystemLanguage ChooseLanguage() => ChooseLanguage(requestedLanguage ?? StoredLanguage() ?? DeviceLanguage.Current);
+
+    /// <summary>Switches the language from the settings and remembers it for the next start.</summary>
+    public static void Pick(SystemLanguage language)
+    {
+        LocalSave.SetString(LANGUAGE_KEY, IsChinese(language) ? "zh" : "en");
+        CurLang = language;
+    }
+
+    static SystemLanguage? StoredLanguage() => LocalSave.GetString(LANGUAGE_KEY, "") switch
+    {
+        "en" => SystemLanguage.English,
+        "zh" => SystemLanguage.ChineseSimplified,
+        _ => null,
+    };
 
     internal static SystemLanguage ChooseLanguage(SystemLanguage wanted)
     {

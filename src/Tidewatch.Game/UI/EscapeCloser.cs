@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tidewatch.Engine;
 
 namespace Tidewatch.Game.UI;
@@ -12,8 +11,6 @@ public static class EscapeCloser
 {
     public const string CloseButtonName = "btnClose";
 
-    static readonly List<RaycastResult> hits = new();
-
     /// <summary>Returns true when a close button was pressed.</summary>
     public static bool CloseTopWindow()
     {
@@ -22,7 +19,7 @@ public static class EscapeCloser
         {
             var window = windows[i];
             var button = FindCloseButton(window.Transform);
-            if (button != null && Reachable(button))
+            if (button != null && ButtonReach.IsReachable(button))
             {
                 button.Press();
                 return true;
@@ -53,16 +50,5 @@ public static class EscapeCloser
         }
 
         return null;
-    }
-
-    static bool Reachable(Button button)
-    {
-        var rt = button.GameObject.GetComponent<RectTransform>();
-        if (rt == null)
-            return false;
-        var centre = rt.Rect.Center;
-        var world = rt.Transform.TransformPoint(new Vector3(centre, 0));
-        UiSystem.RaycastAll(UiSpace.WorldToScreen(world), hits);
-        return hits.Count > 0 && UiSystem.FindHandler<IPointerClickHandler>(hits[0].GameObject) == button.GameObject;
     }
 }

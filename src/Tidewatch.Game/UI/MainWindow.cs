@@ -57,7 +57,16 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         topPanelProxy?.Update(Time.DeltaTime);
     }
 
-    protected override void InitMsg() => Send.RegisterMsg(WhileOpen, SendType.FloorUnlock, OnFloorUnlock);
+    protected override void InitMsg()
+    {
+        Send.RegisterMsg(WhileOpen, SendType.FloorUnlock, OnFloorUnlock);
+        WhileOpen.Listen(SettingButton?.OnClick, OpenSettings);
+    }
+
+    /// <summary>The gear: shown from the first moment of play, outside the panels that wait for income.</summary>
+    Button? SettingButton => Util.GetChildControl<Button>(GameObject, KeyShortcuts.SettingButtonPath);
+
+    static void OpenSettings() => WindowMgr.Instance.OpenWindow<SettingWindow>();
 
     void OnFloorUnlock(object[] _) => ShowBtn();
 

@@ -6,8 +6,9 @@ using Tidewatch.Game.RefData;
 namespace Tidewatch.Game.UI;
 
 /// <summary>
-/// The player's preferences: music and sound on/off with their volumes, vibration, and the language, which
-/// changes every label at once. Each press is stored straight away; the window only shows the stored values.
+/// The player's preferences: music and sound on/off with their volumes, vibration, the language (which changes
+/// every label at once), the number style and full screen; and the way to a fresh game, which asks first. Each
+/// press is stored straight away; the window only shows the stored values.
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
@@ -25,6 +26,10 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     Button? btnVibration;
     Button? btnEnglish;
     Button? btnChinese;
+    Button? btnLetters;
+    Button? btnScientific;
+    Button? btnFullScreen;
+    Button? btnReset;
     readonly BroadcastCallBack onLangChange;
 
     public SettingWindow() => onLangChange = _ => Refresh();
@@ -43,6 +48,10 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnVibration = Control<Button>("Vibration/btnToggle");
         btnEnglish = Control<Button>("Language/btnEnglish");
         btnChinese = Control<Button>("Language/btnChinese");
+        btnLetters = Control<Button>("Numbers/btnLetters");
+        btnScientific = Control<Button>("Numbers/btnScientific");
+        btnFullScreen = Control<Button>("FullScreen/btnToggle");
+        btnReset = Control<Button>("btnReset");
     }
 
     T? Control<T>(string path) where T : Component => Util.GetChildControl<T>(GameObject, "Root/BG/" + path);
@@ -59,6 +68,10 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnVibration?.OnClick.AddListener(ToggleVibration);
         btnEnglish?.OnClick.AddListener(ToEnglish);
         btnChinese?.OnClick.AddListener(ToChinese);
+        btnLetters?.OnClick.AddListener(ToLetters);
+        btnScientific?.OnClick.AddListener(ToScientific);
+        btnFullScreen?.OnClick.AddListener(ToggleFullScreen);
+        btnReset?.OnClick.AddListener(AskReset);
         Send.RegisterMsg(SendType.LangChange, onLangChange);
     }
 
@@ -74,6 +87,10 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnVibration?.OnClick.RemoveListener(ToggleVibration);
         btnEnglish?.OnClick.RemoveListener(ToEnglish);
         btnChinese?.OnClick.RemoveListener(ToChinese);
+        btnLetters?.OnClick.RemoveListener(ToLetters);
+        btnScientific?.OnClick.RemoveListener(ToScientific);
+        btnFullScreen?.OnClick.RemoveListener(ToggleFullScreen);
+        btnReset?.OnClick.RemoveListener(AskReset);
         Send.UnregisterMsg(SendType.LangChange, onLangChange);
     }
 
@@ -96,9 +113,17 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     void ToggleVibration() => Change(() => SettingsMgr.Instance.OpenVirate = !SettingsMgr.Instance.OpenVirate);
 
     // The language message refreshes every label, this window's included.
-    static void ToEnglish() => RefLanguage.CurLang = SystemLanguage.English;
+    static void ToEnglish() => RefLanguage.Pick(SystemLanguage.English);
 
-    static void ToChinese() => RefLanguage.CurLang = SystemLanguage.ChineseSimplified;
+    static void ToChinese() => RefLanguage.Pick(SystemLanguage.ChineseSimplified);
+
+    void ToLetters() => Change(() => NumberFormat.Style = NumberStyle.Letters);
+
+    void ToScientific() => Change(() => NumberFormat.Style = NumberStyle.Scientific);
+
+    void ToggleFullScreen() => Change(() => DisplaySettings.FullScreen = !DisplaySettings.FullScreen);
+
+    static void AskReset() => WindowMgr.Instance.OpenWindow<ResetProgressWindow>();
 
     void Change(Action apply)
     {
@@ -122,6 +147,21 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         var chinese = RefLanguage.IsChinese(RefLanguage.CurLang);
         ShowChosen(btnEnglish, !chinese);
         ShowChosen(btnChinese, chinese);
+        ShowToggle(btnFullScreen, DisplaySettings.FullScreen);
+        var scientific = NumberFormat.Style == NumberStyle.Scientific;
+        ShowChosen(btnLetters, !scientific);
+        ShowChosen(btnScientific, scientific);
+        // Each style is shown by its own example, whichever is chosen.
+        SetCaption(btnLetters, "1.5" + ToolMgr.Instance.GetUnit(1));
+        SetCaption(btnScientific, NumberFormat.Scientific(Example));
+    }
+
+    const double Example = 1500;
+
+    static void SetCaption(Button? button, string caption)
+    {
+        if (button?.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } text && text.Content != caption)
+            text.Content = caption;
     }
 
     static string Percent(float volume) => $"{MathF.Round(volume * 100f):0}%";

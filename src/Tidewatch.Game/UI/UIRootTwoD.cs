@@ -5,8 +5,8 @@ namespace Tidewatch.Game.UI;
 
 /// <summary>
 /// The UI root: four layer panels (screen canvases, drawn bottom to top "NormalPanel", "ModalPanel",
-/// "TipsPanel", "SystemPanel") under which windows live. It survives scene loads, and Esc goes through it to
-/// the top-most window whose close button a touch could reach.
+/// "TipsPanel", "SystemPanel") under which windows live. It survives scene loads and carries the keyboard
+/// shortcuts (<see cref="KeyShortcuts"/>).
 /// </summary>
 public sealed class UIRootTwoD : Behaviour
 {
@@ -36,6 +36,7 @@ public sealed class UIRootTwoD : Behaviour
         modalCanvas = Util.GetChildControl<Canvas>(GameObject, "ModalPanel");
         tipCanvas = Util.GetChildControl<Canvas>(GameObject, "TipsPanel");
         systemCanvas = Util.GetChildControl<Canvas>(GameObject, "SystemPanel");
+        Util.AddMissingComponent<KeyShortcuts>(GameObject);
         DontDestroyOnLoad(GameObject);
     }
 
@@ -73,12 +74,6 @@ public sealed class UIRootTwoD : Behaviour
         var go = Instantiate(template);
         go.Name = "UIRoot";
         return Instance;
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape))
-            EscapeCloser.CloseTopWindow();
     }
 
     internal static void ResetInstance() => instance = null;

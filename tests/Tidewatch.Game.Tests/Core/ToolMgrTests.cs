@@ -46,6 +46,24 @@ public class ToolMgrTests : RefDataTestBase
     }
 
     [Theory]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1e3")]
+    [InlineData(1500, "1.5e3")]
+    [InlineData(12340, "1.23e4")]
+    [InlineData(99999, "1e5")]
+    [InlineData(4.2e12, "4.2e12")]
+    [InlineData(1.234e20, "1.23e20")]
+    [InlineData(double.PositiveInfinity, "MAX")]
+    public void Money_in_scientific_style_keeps_two_decimals_and_an_exponent(double amount, string expected)
+    {
+        NumberFormat.Style = NumberStyle.Scientific;
+
+        Assert.Equal(expected, tool.ACNum(amount, false, 3));
+        Assert.Equal(expected, tool.ACNumToRound(amount, 3));
+        Assert.Equal(NumberStyle.Scientific, NumberFormat.Style);
+    }
+
+    [Theory]
     [InlineData(12.34, "12.3")]
     [InlineData(7, "7.0")]
     [InlineData(1500, "1.5K")]
@@ -313,7 +331,7 @@ public class ToolMgrTests : RefDataTestBase
     }
 
     [Fact]
-    public void The_desktop_bridges_only_log()
+    public void The_desktop_bridges_log_what_they_were_asked()
     {
         tool.ShowRate();
         PlatformBridges.Haptics.Play(HapticTypes.LightImpact);

@@ -54,23 +54,23 @@ public sealed class SettingWindowTests : SceneTestBase
     [Fact]
     public void F1OpensAndClosesItOverTheMainScreenOnly()
     {
-        Press(SettingShortcut.OpenKey);
+        Press(KeyShortcuts.SettingsKey);
         Assert.True(WindowMgr.Instance.IsOpen<SettingWindow>());
         Seconds(0.5f);
-        Press(SettingShortcut.OpenKey);
+        Press(KeyShortcuts.SettingsKey);
         Seconds(0.5f);
         Assert.False(WindowMgr.Instance.IsOpen<SettingWindow>());
 
         WindowMgr.Instance.OpenWindow<SpinWindow>();
         Frames(1);
-        Press(SettingShortcut.OpenKey);
+        Press(KeyShortcuts.SettingsKey);
         Assert.False(WindowMgr.Instance.IsOpen<SettingWindow>());
     }
 
     [Fact]
     public void ItsButtonsStoreThePreferencesAndARestartReadsThemBack()
     {
-        Press(SettingShortcut.OpenKey);
+        Press(KeyShortcuts.SettingsKey);
         Seconds(0.5f);
         ClickOn("Music/btnToggle");
         ClickOn("Sound/btnDown");
@@ -91,7 +91,7 @@ public sealed class SettingWindowTests : SceneTestBase
     [Fact]
     public void ChineseSwitchesEveryLabelAtOnce()
     {
-        Press(SettingShortcut.OpenKey);
+        Press(KeyShortcuts.SettingsKey);
         Seconds(0.5f);
         Assert.Equal("Settings", Label("Header/txtTitle"));
 

@@ -24,8 +24,13 @@ public sealed class LocalisationTests : UiTestBase
     {
         // The loading screen is up before the language table loads; LoadingMotion translates it on LangChange.
         ["ui/Win_LoadingWindow"] = ["Root/Title", "Root/Subtitle", "Root/Loading"],
-        // The settings toggles show "On" or "Off" in the player's language, set by the window on every refresh.
-        ["ui/Win_SettingWindow"] = ["Root/BG/Music/btnToggle/Text", "Root/BG/Sound/btnToggle/Text", "Root/BG/Vibration/btnToggle/Text"],
+        // The settings toggles show "On" or "Off" in the player's language, set by the window on every refresh;
+        // the number styles show examples ("1.5K", "1.5e3") that the window writes from the units table.
+        ["ui/Win_SettingWindow"] =
+        [
+            "Root/BG/Music/btnToggle/Text", "Root/BG/Sound/btnToggle/Text", "Root/BG/Vibration/btnToggle/Text",
+            "Root/BG/FullScreen/btnToggle/Text", "Root/BG/Numbers/btnLetters/Text", "Root/BG/Numbers/btnScientific/Text",
+        ],
     };
 
     public LocalisationTests()

@@ -26,12 +26,14 @@ public sealed class WindowRun
     public RunResult? Result { get; private set; }
 
     /// <summary>Builds the scene, runs <paramref name="frames"/> frames and returns the last one drawn.
-    /// <paramref name="everyFrame"/> runs after each frame's update with the frame number.</summary>
-    public FrameCapture Run(Action build, int frames, Action<int>? everyFrame = null, string? screenshot = null)
+    /// <paramref name="everyFrame"/> runs after each frame's update with the frame number; <paramref name="options"/>
+    /// gives any further host options.</summary>
+    public FrameCapture Run(Action build, int frames, Action<int>? everyFrame = null, string? screenshot = null, HostOptions? options = null)
     {
         var frame = 0;
         FrameCapture? captured = null;
-        Result = Host.Run(build, new HostOptions { MaxFrames = frames, Width = Width, Height = Height, ScreenshotPath = screenshot }, () =>
+        var asked = (options ?? new HostOptions()) with { MaxFrames = frames, Width = Width, Height = Height, ScreenshotPath = screenshot };
+        Result = Host.Run(build, asked, () =>
         {
             frame++;
             everyFrame?.Invoke(frame);

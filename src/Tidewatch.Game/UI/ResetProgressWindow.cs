@@ -1,0 +1,38 @@
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+
+namespace Tidewatch.Game.UI;
+
+/// <summary>Asks before progress is thrown away: "Reset" starts a fresh game (see <see cref="ProgressReset"/>);
+/// "Keep playing" and the corner button only close.</summary>
+public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
+{
+    Button? btnConfirm;
+    Button? btnCancel;
+    Button? btnClose;
+
+    protected override void InitCtrl()
+    {
+        btnConfirm = Util.GetChildControl<Button>(GameObject, "Root/BG/btnConfirm");
+        btnCancel = Util.GetChildControl<Button>(GameObject, "Root/BG/btnCancel");
+        btnClose = Util.GetChildControl<Button>(GameObject, "Root/BG/btnClose");
+    }
+
+    protected override void InitMsg()
+    {
+        btnConfirm?.OnClick.AddListener(OnConfirm);
+        btnCancel?.OnClick.AddListener(Close);
+        btnClose?.OnClick.AddListener(Close);
+    }
+
+    protected override void ClearMsg()
+    {
+        btnConfirm?.OnClick.RemoveListener(OnConfirm);
+        btnCancel?.OnClick.RemoveListener(Close);
+        btnClose?.OnClick.RemoveListener(Close);
+    }
+
+    static void Close() => WindowMgr.Instance.CloseWindow<ResetProgressWindow>();
+
+    static void OnConfirm() => ProgressReset.Request();
+}
