@@ -7,13 +7,13 @@ namespace Tidewatch.Content.UI;
 /// <summary>
 /// "ui/Win_SettingWindow": a cream card with a sky header "Settings" and one row per preference: music and
 /// sound (an on/off button, minus, the volume in percent, plus), vibration (on/off) and the language (English,
-/// 中文). The red corner button closes.
+/// 中文), and along the bottom the button to the statistics. The red corner button closes.
 /// </summary>
 public static class SettingWindowTemplate
 {
     public const string Path = "ui/Win_" + nameof(SettingWindow);
 
-    public static readonly Vector2 CardSize = new(900, 1020);
+    public static readonly Vector2 CardSize = new(900, 1150);
     public static readonly Vector2 ToggleSize = new(180, 110);
     public static readonly Vector2 StepSize = new(100, 100);
     const float RowGap = 180f;
@@ -46,6 +46,7 @@ public static class SettingWindowTemplate
         // Each language is named in itself, whatever the language chosen (its rows translate it to itself).
         UiKit.Button(language, "btnEnglish", "English", UiKit.Center, new Vector2(-30, 0), new Vector2(220, 110), UiPalette.Blue, 46).Translated();
         UiKit.Button(language, "btnChinese", "中文", UiKit.Center, new Vector2(220, 0), new Vector2(220, 110), UiPalette.Blue, 46).Translated();
+        UiKit.Button(bg.Transform, "btnStats", "Statistics", UiKit.Bottom, new Vector2(0, 90), new Vector2(420, 110), UiPalette.Blue, 46).Translated();
         UiKit.CloseButton(bg.Transform);
         return root;
     }

@@ -11,6 +11,7 @@ public enum Key
     F1,
     F2,
     F12,
+    I,
 }
 
 /// <summary>Pointer and keyboard state for the current frame. The mouse is the primary pointer; positions

@@ -26,6 +26,7 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F2, Key.F2),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.I, Key.I),
     ];
 
     public InputSample Poll(int windowWidth, int windowHeight)

@@ -29,6 +29,7 @@ public sealed class Launch : SingletonComponent<Launch>
         Util.AddMissingComponent<SoundMgr>(GameObject);
         UI.OfflineWindow.AttachHook();
         UI.RateWindow.AttachHook();
+        Util.AddMissingComponent<UI.StatsShortcut>(GameObject);
         Application.NeverSleep = true;
         DontDestroyOnLoad(GameObject);
     }
@@ -62,6 +63,9 @@ public sealed class Launch : SingletonComponent<Launch>
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
         TipMgr.Instance.Init();
+        // Our additions, after the fixed order they only read from: the player's figures and the daily sign-in.
+        StatsMgr.Instance.Init();
+        SignMgr.Instance.InitWithTable();
         InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
@@ -82,6 +86,7 @@ public sealed class Launch : SingletonComponent<Launch>
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
         TipMgr.Instance.Update();
+        StatsMgr.Instance.Update();
         View.FactoryViewMgr.Instance.Update();
         View.CameraViewMgr.Instance.Update();
     }

@@ -25,6 +25,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     Button? btnVibration;
     Button? btnEnglish;
     Button? btnChinese;
+    Button? btnStats;
     readonly BroadcastCallBack onLangChange;
 
     public SettingWindow() => onLangChange = _ => Refresh();
@@ -43,6 +44,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnVibration = Control<Button>("Vibration/btnToggle");
         btnEnglish = Control<Button>("Language/btnEnglish");
         btnChinese = Control<Button>("Language/btnChinese");
+        btnStats = Control<Button>("btnStats");
     }
 
     T? Control<T>(string path) where T : Component => Util.GetChildControl<T>(GameObject, "Root/BG/" + path);
@@ -59,6 +61,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnVibration?.OnClick.AddListener(ToggleVibration);
         btnEnglish?.OnClick.AddListener(ToEnglish);
         btnChinese?.OnClick.AddListener(ToChinese);
+        btnStats?.OnClick.AddListener(OpenStats);
         Send.RegisterMsg(SendType.LangChange, onLangChange);
     }
 
@@ -74,12 +77,15 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnVibration?.OnClick.RemoveListener(ToggleVibration);
         btnEnglish?.OnClick.RemoveListener(ToEnglish);
         btnChinese?.OnClick.RemoveListener(ToChinese);
+        btnStats?.OnClick.RemoveListener(OpenStats);
         Send.UnregisterMsg(SendType.LangChange, onLangChange);
     }
 
     protected override void OnPreOpen() => Refresh();
 
     static void Close() => WindowMgr.Instance.CloseWindow<SettingWindow>();
+
+    static void OpenStats() => WindowMgr.Instance.OpenWindow<StatsWindow>();
 
     void ToggleMusic() => Change(() => SoundSettings.MusicOn = !SoundSettings.MusicOn);
 
