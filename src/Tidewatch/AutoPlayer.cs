@@ -119,7 +119,7 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>The pop-ups and the buttons a player taps in each, the first one shown winning: the card a
     /// build opens, the flying reward's offer (cash, boost or auto-collect), an advert once it can be closed,
-    /// the rating prompt, the offline earnings. Any other window is closed with its close button.</summary>
+    /// the rating prompt, the offline earnings, the daily sign-in. Any other window is closed with its close button.</summary>
     static readonly (string Window, string[] Buttons)[] PopUps =
     [
         ("NewFloorWindow", ["Root/btnOK"]),
@@ -127,6 +127,7 @@ public sealed class AutoPlayer : Behaviour
         ("AdCardWindow", ["Root/Card/btnClose"]),
         ("RateWindow", ["Root/BG/btnNo"]),
         ("OfflineWindow", ["Root/BG/btnClose"]),
+        ("SignWindow", ["Root/BG/btnCollect"]),
     ];
 
     /// <summary>Deals with the top-most open pop-up; true while one is open, so nothing is tapped behind it.</summary>
