@@ -15,7 +15,7 @@ public static class SignWindowTemplate
 {
     public const string Path = "ui/Win_" + nameof(SignWindow);
 
-    public static readonly Vector2 CardSize = new(940, 1180);
+    public static readonly Vector2 CardSize = new(940, 1120);
     public static readonly Vector2 CellSize = new(190, 270);
     const float CellGap = 20f;
 

@@ -15,15 +15,15 @@ public static class StatsWindowTemplate
 {
     public const string Path = "ui/Win_" + nameof(StatsWindow);
 
-    public static readonly Vector2 CardSize = new(940, 1560);
-    public static readonly Vector2 PlotSize = new(800, 420);
+    public static readonly Vector2 CardSize = new(940, 1440);
+    public static readonly Vector2 PlotSize = new(800, 360);
 
     /// <summary>The caption of each figure row, in the order of <see cref="StatsWindow.FigureRows"/>.</summary>
     static readonly string[] Captions =
         { "Play time", "Patients treated", "Total earned", "Floors built", "Beaches reached", "Worlds reached", "Offline time paid" };
 
     const float FirstRowY = -240f;
-    const float RowGap = 86f;
+    const float RowGap = 80f;
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 
@@ -39,7 +39,7 @@ public static class StatsWindowTemplate
             info.group = 0;
         });
         var content = UiKit.Node(root.Transform, "Root");
-        var bg = UiKit.Panel(content.Transform, "BG", UiKit.Center, Vector2.Zero, CardSize, UiPalette.Panel);
+        var bg = UiKit.Panel(content.Transform, "BG", UiKit.Center, new Vector2(0, -40), CardSize, UiPalette.Panel);
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -100), new Vector2(860, 150), UiPalette.Sky);
         header.RaycastTarget = false;
         UiKit.FullLabel(header.Transform, "txtTitle", "Statistics", 72, UiPalette.TextLight).Translated();
@@ -55,7 +55,7 @@ public static class StatsWindowTemplate
 
     static void FigureRow(Transform parent, string name, string caption, float y, bool striped)
     {
-        var row = UiKit.Node(parent, name, UiKit.Top, new Vector2(0, y), new Vector2(820, 80));
+        var row = UiKit.Node(parent, name, UiKit.Top, new Vector2(0, y), new Vector2(820, 74));
         if (striped)
             UiKit.FullPanel(row.Transform, "Stripe", UiPalette.Sand, "panel_small").RaycastTarget = false;
         UiKit.Label(row.Transform, "txtName", caption, 44, UiPalette.TextDark, new Vector2(0, 0.5f), new Vector2(260, 0), new Vector2(480, 70),

@@ -128,7 +128,8 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
     {
         barHeights.Clear();
         var area = barArea?.Rect.Size ?? Vector2.Zero;
-        var slot = points.Count == 0 ? 0f : area.X / points.Count;
+        // A fixed width per bar: a young game fills the plot from the left as its samples come in.
+        var slot = area.X / BarCount;
         for (var i = 0; i < bars.Length; i++)
         {
             var bar = bars[i];
@@ -143,6 +144,13 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
             // A sliver stays visible for a stretch that earned nothing, so the time axis reads as continuous.
             var height = MathF.Max(area.Y * share, 4f);
             bar.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(slot * i + slot * 0.1f, 0), new Vector2(MathF.Max(slot * 0.8f, 2f), height));
+        }
+
+        // The play time so far stands under the last bar (no further left than the middle, clear of the zero).
+        if (txtEnd?.GameObject.GetComponent<RectTransform>() is { } end)
+        {
+            var right = -area.X / 2f + MathF.Max(slot * points.Count, area.X / 2f);
+            end.AnchoredPosition = new Vector2(right - end.SizeDelta.X / 2f, end.AnchoredPosition.Y);
         }
     }
 }
