@@ -18,6 +18,8 @@ public sealed class SignStatsWindowTests : IDisposable
 
     public void Dispose()
     {
+        // The language outlives the game's singletons: later tests read English.
+        RefLanguage.CurLang = SystemLanguage.English;
         Log.ClearSinks();
         Application.DataPath = "";
         ResetGame();
