@@ -49,6 +49,7 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
                 }
 
                 BattleMgr.Instance.StartBattle();
+                // After the offline check, so the day's reward waits behind the offline earnings.
                 if (mainOpens)
                     SignWindow.OfferToday();
                 break;
