@@ -3,6 +3,7 @@ using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.Tests.View;
+using Tidewatch.Game.UI;
 
 namespace Tidewatch.Game.Tests.UI;
 
@@ -19,13 +20,13 @@ public sealed class SignWindowTests : SceneTestBase
 
     void Restart() => Boot(() => Time.Clock = clock);
 
-    static Game.UI.SignWindow Window => Game.UI.SignWindow.Instance!;
+    static SignWindow Window => SignWindow.Instance!;
 
-    static bool IsOpen => Game.UI.WindowMgr.Instance.IsOpen<Game.UI.SignWindow>();
+    static bool IsOpen => WindowMgr.Instance.IsOpen<SignWindow>();
 
     static double Gold => CurrencyMgr.Instance.Gold;
 
-    static void Press(Game.UI.BaseWindow window, string path)
+    static void Press(BaseWindow window, string path)
     {
         var button = window.Transform.Find(path)!.GameObject.GetComponent<Button>()!;
         Assert.True(button.IsInteractable(), path + " cannot be pressed");
@@ -34,10 +35,10 @@ public sealed class SignWindowTests : SceneTestBase
 
     static string[] DayStates()
     {
-        var states = new string[Game.UI.SignWindow.DayCount];
+        var states = new string[SignWindow.DayCount];
         for (var i = 0; i < states.Length; i++)
         {
-            var cell = Window.Transform.Find(Game.UI.SignWindow.DaysPath + (i + 1))!;
+            var cell = Window.Transform.Find(SignWindow.DaysPath + (i + 1))!;
             bool Shown(string name) => cell.Find(name)!.GameObject.ActiveSelf;
             states[i] = Shown("imgTick") ? "ticked" : Shown("imgToday") ? "today" : Shown("imgLock") ? "greyed" : "plain";
         }
@@ -52,11 +53,11 @@ public sealed class SignWindowTests : SceneTestBase
     {
         // Day one: the main screen opens after the first treatment, and the sign-in with it.
         Build(1);
-        Assert.True(RunUntil(() => Game.UI.WindowMgr.Instance.IsOpen<Game.UI.MainWindow>(), 120f));
+        Assert.True(RunUntil(() => WindowMgr.Instance.IsOpen<MainWindow>(), 120f));
         Assert.True(IsOpen);
         Assert.Equal(new[] { "today", "greyed", "greyed", "greyed", "greyed", "greyed", "greyed" }, DayStates());
-        Assert.Equal("Day 1", Label(Game.UI.SignWindow.DaysPath + "1/txtDay"));
-        Assert.Equal("500", Label(Game.UI.SignWindow.DaysPath + "1/txtCount"));
+        Assert.Equal("Day 1", Label(SignWindow.DaysPath + "1/txtDay"));
+        Assert.Equal("500", Label(SignWindow.DaysPath + "1/txtCount"));
         var flights = Record(SendType.ShowFlyCoin);
         var before = Gold;
 
@@ -66,7 +67,7 @@ public sealed class SignWindowTests : SceneTestBase
         Assert.Equal(1, SignMgr.Instance.SignDay);
         var flight = Assert.Single(flights);
         Assert.Equal(CurrencyType.Cash, flight[0]);
-        Assert.Equal(Game.UI.SignWindow.FlyCoinCount, flight[2]);
+        Assert.Equal(SignWindow.FlyCoinCount, flight[2]);
         Assert.False(Window.Collect());
         Assert.Equal(before + 500, Gold);
         Seconds(0.5f);
@@ -75,16 +76,16 @@ public sealed class SignWindowTests : SceneTestBase
         // Later the same day: not offered again.
         clock.Advance(TimeSpan.FromHours(3));
         Restart();
-        Press(Game.UI.OfflineWindow.Instance!, "Root/BG/btnClose");
+        Press(OfflineWindow.Instance!, "Root/BG/btnClose");
         Frames(5);
         Assert.False(IsOpen);
 
         // The next day: the offline earnings come first, the sign-in once they are closed.
         clock.Advance(TimeSpan.FromDays(1));
         Restart();
-        Assert.True(Game.UI.WindowMgr.Instance.IsOpen<Game.UI.OfflineWindow>());
+        Assert.True(WindowMgr.Instance.IsOpen<OfflineWindow>());
         Assert.False(IsOpen);
-        Press(Game.UI.OfflineWindow.Instance!, "Root/BG/btnClose");
+        Press(OfflineWindow.Instance!, "Root/BG/btnClose");
         Frames(2);
         Assert.True(IsOpen);
         Assert.Equal(new[] { "ticked", "today", "greyed", "greyed", "greyed", "greyed", "greyed" }, DayStates());
@@ -102,7 +103,7 @@ public sealed class SignWindowTests : SceneTestBase
         Restart();
         Frames(5);
         Assert.False(IsOpen);
-        Game.UI.WindowMgr.Instance.OpenWindow<Game.UI.SignWindow>();
+        WindowMgr.Instance.OpenWindow<SignWindow>();
         Frames(1);
         before = Gold;
         Assert.False(Window.Transform.Find("Root/BG/btnCollect")!.GameObject.GetComponent<Button>()!.IsInteractable());
