@@ -108,6 +108,25 @@ public sealed class StatsWindowTests : SceneTestBase
         Assert.True(Stats.TotalEarned >= figures.TotalEarned);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{not a record")]
+    public void ASaveWithoutReadableFiguresStartsFromWhatItsProgressShows(string? saved)
+    {
+        host.Loop.Focus(false);
+        Frames(1);
+        if (saved == null)
+            Preferences.DeleteKey(StatsMgr.STATISTICS_KEY);
+        else
+            Preferences.SetString(StatsMgr.STATISTICS_KEY, saved);
+        Preferences.Save();
+
+        Boot(() => Time.Clock = clock);
+
+        Assert.Equal((1, 1, 1, 0L), (Stats.FloorsBuilt, Stats.BeachesReached, Stats.WorldsReached, Stats.PatientsTreated));
+        Assert.Equal(saved != null, log.Errors.Any(e => e.StartsWith("Statistics unreadable", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void IAndTheSettingsButtonOpenTheFiguresAndThePlotOfThePlaySoFar()
     {
