@@ -124,7 +124,7 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>The pop-ups and the buttons a player taps in each, the first one shown winning: the card a
     /// build opens, the flying reward's offer (cash, boost or auto-collect), an advert once it can be closed,
-    /// the rating prompt, the offline earnings (doubled by watching the advert); the portal's window, the
+    /// the rating prompt, the offline earnings (doubled by watching the advert), the daily sign-in; the portal's window, the
     /// CEO hire and the lifeguard upgrades are picked by what can be done. Any other window is closed with
     /// its close button.</summary>
     static readonly (string Window, string[] Buttons)[] PopUps =
@@ -134,6 +134,7 @@ public sealed class AutoPlayer : Behaviour
         ("AdCardWindow", ["Root/Card/btnClose"]),
         ("RateWindow", ["Root/BG/btnNo"]),
         ("OfflineWindow", ["Root/BG/btnAD", "Root/BG/btnClose"]),
+        ("SignWindow", ["Root/BG/btnCollect"]),
     ];
 
     /// <summary>Deals with the top-most open pop-up; true while one is open, so nothing is tapped behind it.</summary>

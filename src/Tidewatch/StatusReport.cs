@@ -26,6 +26,7 @@ public static class StatusReport
             w.WriteString("saveDir", saveDir);
             WriteEconomy(w);
             WriteProgress(w);
+            WriteStatistics(w);
             WriteScene(w);
             WriteAutoPlayer(w);
             w.WriteEndObject();
@@ -60,6 +61,24 @@ public static class StatusReport
 
         w.WriteEndArray();
         w.WriteNumber("tipsShown", TipMgr.Instance.TipsShown);
+    }
+
+    /// <summary>The player's figures as the statistics window shows them, and the size of the income plot.</summary>
+    static void WriteStatistics(Utf8JsonWriter w)
+    {
+        var stats = StatsMgr.Instance;
+        w.WriteStartObject("statistics");
+        w.WriteNumber("playSeconds", Math.Round(stats.PlaySeconds, 3));
+        w.WriteNumber("patientsTreated", stats.PatientsTreated);
+        w.WriteFiniteNumber("totalEarned", stats.TotalEarned);
+        w.WriteNumber("floorsBuilt", stats.FloorsBuilt);
+        w.WriteNumber("beachesReached", stats.BeachesReached);
+        w.WriteNumber("worldsReached", stats.WorldsReached);
+        w.WriteNumber("offlineSecondsPaid", stats.OfflineSecondsPaid);
+        w.WriteNumber("incomeSamples", stats.History.Samples.Count);
+        w.WriteNumber("sampleSeconds", stats.History.Stretch);
+        w.WriteEndObject();
+        w.WriteNumber("signDay", SignMgr.Instance.SignDay);
     }
 
     /// <summary>The beach on screen: its floors, who is where in the rescue cycle, and the running totals.</summary>

@@ -11,7 +11,6 @@ public static class PlainWindowTemplates
         Add<BattleWindow>(WindowType.Normal);
         Add<GameOverWindow>(WindowType.Normal);
         Add<PauseWindow>(WindowType.Modal);
-        Add<SignWindow>(WindowType.Modal);
         Add<KelMsgTipWindow>(WindowType.Tips);
     }
 

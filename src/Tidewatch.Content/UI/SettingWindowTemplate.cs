@@ -8,8 +8,7 @@ namespace Tidewatch.Content.UI;
 /// "ui/Win_SettingWindow": a cream card with a sky header "Settings" and one row per preference: music and
 /// sound (an on/off button, minus, the volume in percent, plus), vibration (on/off), the language (English,
 /// 中文), the number style (letters or scientific, each button showing an example) and full screen (on/off);
-/// below them a red "Reset progress" button. The lowest row of the card is left free for one more button
-/// (<see cref="SpareRowY"/>). The red corner button closes.
+/// below them a red "Reset progress" button and the button to the statistics. The red corner button closes.
 /// </summary>
 public static class SettingWindowTemplate
 {
@@ -26,8 +25,8 @@ public static class SettingWindowTemplate
     /// <summary>Centre height (from the card's centre) of the reset button's row.</summary>
     public const float ResetRowY = FirstRowY - RowGap * 6 - 20f;
 
-    /// <summary>Centre height of the free row under the reset button, for a further wide button.</summary>
-    public const float SpareRowY = ResetRowY - RowGap;
+    /// <summary>Centre height of the statistics button's row, under the reset button.</summary>
+    public const float StatsRowY = ResetRowY - RowGap;
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 
@@ -61,6 +60,8 @@ public static class SettingWindowTemplate
         UiKit.Button(numbers, "btnScientific", "1.5e3", UiKit.Center, new Vector2(220, 0), ChoiceSize, UiPalette.Blue, 46);
         ToggleRow(bg.Transform, "Full screen", FirstRowY - RowGap * 5, "FullScreen");
         UiKit.Button(bg.Transform, "btnReset", "Reset progress", UiKit.Center, new Vector2(0, ResetRowY), WideButtonSize, UiPalette.Red, 50)
+            .Translated();
+        UiKit.Button(bg.Transform, "btnStats", "Statistics", UiKit.Center, new Vector2(0, StatsRowY), WideButtonSize, UiPalette.Blue, 50)
             .Translated();
         UiKit.CloseButton(bg.Transform);
         return root;

@@ -33,6 +33,8 @@ public static class UiContent
         MainWindowTemplate.Register();
         ShopWindowTemplate.Register();
         SpinWindowTemplate.Register();
+        StatsWindowTemplate.Register();
+        SignWindowTemplate.Register();
         TipWindowTemplates.Register();
         GoldItemWindowTemplate.Register();
         MissionWindowTemplate.Register();

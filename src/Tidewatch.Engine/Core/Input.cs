@@ -20,6 +20,7 @@ public enum Key
     S,
     T,
     U,
+    I,
 }
 
 /// <summary>Pointer and keyboard state for the current frame. The mouse is the primary pointer; positions

@@ -35,6 +35,7 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.S, Key.S),
         (KeyboardKey.T, Key.T),
         (KeyboardKey.U, Key.U),
+        (KeyboardKey.I, Key.I),
     ];
 
     public InputSample Poll(int windowWidth, int windowHeight)

@@ -41,13 +41,17 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
                 break;
             case GameState.Main:
                 // The main screen's windows wait while the world view plays the first-swimmer introduction.
-                if (!IsFirstNPC())
+                var mainOpens = !IsFirstNPC();
+                if (mainOpens)
                 {
                     windows.OpenWindow("MainWindow");
                     windows.OpenWindow("TopDataWindow");
                 }
 
                 BattleMgr.Instance.StartBattle();
+                // After the offline check, so the day's reward waits behind the offline earnings.
+                if (mainOpens)
+                    SignWindow.OfferToday();
                 break;
             case GameState.Battle:
                 windows.OpenWindow<BattleWindow>();

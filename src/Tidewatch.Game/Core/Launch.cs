@@ -30,6 +30,7 @@ public sealed class Launch : SingletonComponent<Launch>
         Util.AddMissingComponent<SoundMgr>(GameObject);
         UI.OfflineWindow.AttachHook();
         UI.RateWindow.AttachHook();
+        Util.AddMissingComponent<UI.StatsShortcut>(GameObject);
         Application.NeverSleep = true;
         DontDestroyOnLoad(GameObject);
     }
@@ -60,6 +61,7 @@ public sealed class Launch : SingletonComponent<Launch>
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
         TipMgr.Instance.Update();
+        StatsMgr.Instance.Update();
         View.FactoryViewMgr.Instance.Update();
         View.CameraViewMgr.Instance.Update();
         KeepLeaveTimeCurrent();

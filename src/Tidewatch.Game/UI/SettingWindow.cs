@@ -30,6 +30,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     Button? btnScientific;
     Button? btnFullScreen;
     Button? btnReset;
+    Button? btnStats;
     readonly BroadcastCallBack onLangChange;
 
     public SettingWindow() => onLangChange = _ => Refresh();
@@ -52,6 +53,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnScientific = Control<Button>("Numbers/btnScientific");
         btnFullScreen = Control<Button>("FullScreen/btnToggle");
         btnReset = Control<Button>("btnReset");
+        btnStats = Control<Button>("btnStats");
     }
 
     T? Control<T>(string path) where T : Component => Util.GetChildControl<T>(GameObject, "Root/BG/" + path);
@@ -72,6 +74,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnScientific?.OnClick.AddListener(ToScientific);
         btnFullScreen?.OnClick.AddListener(ToggleFullScreen);
         btnReset?.OnClick.AddListener(AskReset);
+        btnStats?.OnClick.AddListener(OpenStats);
         Send.RegisterMsg(SendType.LangChange, onLangChange);
     }
 
@@ -91,12 +94,15 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnScientific?.OnClick.RemoveListener(ToScientific);
         btnFullScreen?.OnClick.RemoveListener(ToggleFullScreen);
         btnReset?.OnClick.RemoveListener(AskReset);
+        btnStats?.OnClick.RemoveListener(OpenStats);
         Send.UnregisterMsg(SendType.LangChange, onLangChange);
     }
 
     protected override void OnPreOpen() => Refresh();
 
     static void Close() => WindowMgr.Instance.CloseWindow<SettingWindow>();
+
+    static void OpenStats() => WindowMgr.Instance.OpenWindow<StatsWindow>();
 
     void ToggleMusic() => Change(() => SoundSettings.MusicOn = !SoundSettings.MusicOn);
 

@@ -247,6 +247,7 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         lastPos = targetPos;
         WindowMgr.Instance.OpenWindow<MainWindow>();
         WindowMgr.Instance.OpenWindow<TopDataWindow>();
+        SignWindow.OfferToday();
     }
 
     void FloorUnlock(object[] _objs) => GetHighest();

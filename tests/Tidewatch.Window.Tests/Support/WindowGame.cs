@@ -16,6 +16,17 @@ static class WindowGame
         GameSession.Start();
     }
 
+    /// <summary>The daily reward is up: it greets every game on a day with a reward to claim.</summary>
+    public static bool DailyRewardUp => WindowMgr.Instance.IsOpen<SignWindow>();
+
+    /// <summary>Where to tap the daily reward's Collect button once its card has grown to full size; null
+    /// before that or when it is not open.</summary>
+    public static Vector2? DailyRewardCollect() =>
+        DailyRewardUp && SignWindow.Instance is { } window && window.Transform.LocalScale.X > 0.999f &&
+        window.Transform.Find("Root/BG/btnCollect") is { } button
+            ? ScreenRect(button).Center
+            : null;
+
     public static Rect ScreenRect(Transform node)
     {
         var rt = node.GameObject.GetComponent<RectTransform>()!;

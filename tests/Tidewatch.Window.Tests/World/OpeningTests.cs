@@ -126,6 +126,12 @@ public sealed class OpeningTests : IDisposable
                     Time.TimeScale = 1f;
                     s.Next(now);
                     break;
+                // The day's reward greets the new player with the main screen: collected with a tap, as a player would.
+                case 7 when elapsed > 1.0f && DailyRewardCollect() is { } collect:
+                    input.MoveTo(collect).Press(collect).Wait(2).Release(collect);
+                    s.Notes.Add("daily reward collected");
+                    s.Since = now;
+                    break;
                 case 7 when elapsed > 1.0f:
                     Shoot("opening-4-main-screen.png");
                     zBeforeDrag = Main.Transform.Position.Z;

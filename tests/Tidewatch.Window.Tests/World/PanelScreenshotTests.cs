@@ -91,6 +91,11 @@ public sealed class PanelScreenshotTests : IDisposable
 
             switch (stage)
             {
+                // The day's reward greets the returning player first: collected with a tap.
+                case 0 when DailyRewardUp:
+                    if (input.Pending == 0 && DailyRewardCollect() is { } collect)
+                        input.MoveTo(collect).Press(collect).Wait(2).Release(collect);
+                    break;
                 case 0 when GameStateMgr.Instance.curState == GameState.Main && FactoryViewMgr.Instance.currentFactoryView != null:
                     CurrencyMgr.Instance.Gold = 5e13;
                     CurrencyMgr.Instance.Diamond = 100;
