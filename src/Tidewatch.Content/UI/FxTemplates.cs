@@ -6,7 +6,7 @@ namespace Tidewatch.Content.UI;
 
 /// <summary>
 /// Pooled effect templates of the folder "Particle": "Prefab/Particle/FxFly", one flying coin (a round icon
-/// "imgIcon" that the pointer can pass over), and the coin sprites the flights show.
+/// "imgIcon" that lets presses through to what lies under it), and the coin sprites the flights show.
 /// </summary>
 public static class FxTemplates
 {
@@ -30,6 +30,8 @@ public static class FxTemplates
         root.GameObject.AddComponent<FxCoinPointerTrigger>();
         var icon = UiFactory.AddImage(UiKit.Node(root.Transform, "imgIcon"), Color.White, UiAtlas.Get("coin_02"));
         icon.PreserveAspect = true;
+        // A coin in the air must never take a press meant for the button under it.
+        icon.RaycastTarget = false;
         return root.GameObject;
     }
 }
