@@ -2,8 +2,8 @@ namespace Tidewatch.Engine;
 
 /// <summary>
 /// A clickable control. A click is a press and a release on the same button (the pointer may leave and come
-/// back in between); listeners run in the order added. While held the target graphic darkens and the button
-/// sinks a little; on release it pops back past its size and settles, so every press is felt. While not
+/// back in between); listeners run in the order added. While held the target graphic darkens; a click squashes
+/// the button and pops it past its size before it settles, so every press is felt. While not
 /// interactable (its own flag, or a canvas group above) it greys and ignores the pointer.
 /// </summary>
 public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
@@ -23,21 +23,18 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public Color DisabledTint { get; set; } = new(0.62f, 0.62f, 0.62f, 0.85f);
 
-    /// <summary>Sinks on press and pops on release (scale); off for buttons whose scale something else drives.</summary>
+    /// <summary>Pops on every click (scale); off for buttons whose scale something else drives.</summary>
     public bool PressFeedback { get; set; } = true;
 
-    /// <summary>Scale while held, relative to the resting scale.</summary>
-    public const float PressedScale = 0.92f;
+    /// <summary>Smallest and largest scale of the click pop, relative to the resting scale.</summary>
+    public const float SquashScale = 0.9f;
 
-    /// <summary>Largest scale of the release pop, relative to the resting scale.</summary>
     public const float PopScale = 1.08f;
 
-    public const float SinkSeconds = 0.06f;
+    public const float PopSeconds = 0.26f;
 
-    public const float PopSeconds = 0.22f;
-
-    /// <summary>True while the press or release animation runs.</summary>
-    public bool IsAnimatingPress => sinking || popT >= 0f;
+    /// <summary>True while the click pop runs.</summary>
+    public bool IsAnimatingPress => popT >= 0f;
 
     /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed => pressed && hovered;
@@ -47,11 +44,10 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     bool pressed;
     bool hovered;
 
-    // Press animation: the scale the button rests at (taken when an animation starts from rest), whether it is
-    // sinking, and the time into the release pop (negative when none runs).
+    // The click pop: the scale the button rests at (taken when a pop starts from rest) and the time into the
+    // pop (negative when none runs). The button keeps its size while held, so a press near its edge that is
+    // released in place still clicks.
     System.Numerics.Vector3 restScale;
-    bool sinking;
-    float sinkT;
     float popT = -1f;
 
     /// <summary>Enabled, active, its own flag set, and no canvas group above forbids it.</summary>
@@ -61,24 +57,13 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (!IsInteractable())
-            return;
-        pressed = true;
-        BeginSink();
-    }
-
-    public void OnPointerUp(PointerEventData e)
-    {
-        pressed = false;
-        if (sinking)
-            BeginPop();
-    }
-
-    public void OnPointerClick(PointerEventData e)
-    {
         if (IsInteractable())
-            OnClick.Invoke();
+            pressed = true;
     }
+
+    public void OnPointerUp(PointerEventData e) => pressed = false;
+
+    public void OnPointerClick(PointerEventData e) => Press();
 
     public void OnPointerEnter(PointerEventData e) => hovered = true;
 
@@ -89,15 +74,14 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     {
         if (!IsInteractable())
             return;
-        if (!sinking && popT < 0f)
-            BeginPop();
+        BeginPop();
         OnClick.Invoke();
     }
 
     protected internal override void LateUpdate()
     {
         ApplyTint();
-        if (sinking || popT >= 0f)
+        if (popT >= 0f)
             AnimatePress(Time.UnscaledDeltaTime);
     }
 
@@ -109,72 +93,47 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
         StopPressAnimation();
     }
 
-    void BeginSink()
-    {
-        if (!PressFeedback)
-            return;
-        if (!sinking && popT < 0f)
-            restScale = Transform.LocalScale;
-        sinking = true;
-        sinkT = 0f;
-        popT = -1f;
-    }
-
     void BeginPop()
     {
         if (!PressFeedback)
             return;
-        if (!sinking && popT < 0f)
+        if (popT < 0f)
             restScale = Transform.LocalScale;
-        sinking = false;
         popT = 0f;
     }
 
     void AnimatePress(float dt)
     {
-        float k;
-        if (sinking)
+        popT += dt;
+        if (popT >= PopSeconds)
         {
-            sinkT += dt;
-            k = 1f + (PressedScale - 1f) * MathF.Min(1f, sinkT / SinkSeconds);
-        }
-        else
-        {
-            popT += dt;
-            if (popT >= PopSeconds)
-            {
-                StopPressAnimation();
-                return;
-            }
-
-            k = PopCurve(popT / PopSeconds);
+            StopPressAnimation();
+            return;
         }
 
-        Transform.LocalScale = restScale * k;
+        var k = PopCurve(popT / PopSeconds);
+        Transform.LocalScale = new System.Numerics.Vector3(restScale.X * k, restScale.Y * k, restScale.Z);
     }
 
-    /// <summary>From the pressed size up past the rest size and back to it: 0 → pressed, 0.4 → the pop's peak, 1 → rest.</summary>
+    /// <summary>A squash and a pop: 1 at the start, <see cref="SquashScale"/> at 0.25, <see cref="PopScale"/> at
+    /// 0.6, and back to 1 at the end.</summary>
     public static float PopCurve(float x)
     {
-        if (x <= 0f)
-            return PressedScale;
-        if (x >= 1f)
+        if (x <= 0f || x >= 1f)
             return 1f;
-        if (x < 0.4f)
-        {
-            var u = x / 0.4f;
-            return PressedScale + (PopScale - PressedScale) * (1f - (1f - u) * (1f - u));
-        }
-
-        var v = (x - 0.4f) / 0.6f;
-        return PopScale + (1f - PopScale) * v * v * (3f - 2f * v);
+        if (x < 0.25f)
+            return 1f + (SquashScale - 1f) * Smooth(x / 0.25f);
+        if (x < 0.6f)
+            return SquashScale + (PopScale - SquashScale) * Smooth((x - 0.25f) / 0.35f);
+        return PopScale + (1f - PopScale) * Smooth((x - 0.6f) / 0.4f);
     }
+
+    static float Smooth(float u) => u * u * (3f - 2f * u);
 
     void StopPressAnimation()
     {
-        if (sinking || popT >= 0f)
+        if (popT >= 0f)
             Transform.LocalScale = restScale;
-        sinking = false;
         popT = -1f;
     }
 
@@ -191,7 +150,6 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
         OnClick = ((Button)original).OnClick.Copy();
         pressed = false;
         hovered = false;
-        sinking = false;
         popT = -1f;
     }
 }

@@ -3,18 +3,18 @@ using Tidewatch.Engine;
 
 namespace Tidewatch.Engine.Tests.UI;
 
-/// <summary>Every press is felt: a held button sinks, a released one pops past its size and settles exactly at
-/// the scale it rested at, whatever that scale was.</summary>
+/// <summary>Every click is felt: the button squashes, pops past its size and settles exactly at the scale it
+/// rested at, whatever that scale was; while held it keeps its size, so a press at its edge still clicks.</summary>
 public sealed class ButtonPressFeedbackTests : IDisposable
 {
     readonly UiTestScene ui = new();
 
     public void Dispose() => ui.Dispose();
 
-    Button MakeButton(float restScale)
+    Button MakeButton(float restScale, Vector2 pos = default)
     {
         var canvas = ui.ScreenCanvas("c");
-        var face = UiTestScene.Box("b", canvas.Transform, Vector2.Zero, new Vector2(300, 300));
+        var face = UiTestScene.Box("b", canvas.Transform, pos, new Vector2(300, 300));
         face.Transform.LocalScale = new Vector3(restScale);
         return face.GameObject.AddComponent<Button>();
     }
@@ -22,28 +22,48 @@ public sealed class ButtonPressFeedbackTests : IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(0.6f)]
-    public void HeldSinksReleasedPopsAndSettlesAtItsRestingScale(float rest)
+    public void AClickSquashesPopsAndSettlesAtTheRestingScale(float rest)
     {
         var button = MakeButton(rest);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
         ui.Press(Vector2.Zero);
         ui.Host.Frames(10);
-        Assert.Equal(rest * Button.PressedScale, button.Transform.LocalScale.X, 3);
+        Assert.Equal(new Vector3(rest), button.Transform.LocalScale);
 
         ui.Release(Vector2.Zero);
-        var peak = 0f;
+        Assert.Equal(1, clicks);
+        var low = float.MaxValue;
+        var high = 0f;
         for (var f = 0; f < 30; f++)
         {
             ui.Host.Frames(1);
-            peak = MathF.Max(peak, button.Transform.LocalScale.X);
+            low = MathF.Min(low, button.Transform.LocalScale.X / rest);
+            high = MathF.Max(high, button.Transform.LocalScale.X / rest);
         }
 
-        Assert.True(peak > rest * 1.04f, $"the release pop peaked at {peak / rest:0.000} of the rest scale");
+        Assert.True(low < 0.94f && high > 1.04f, $"the pop went from {low:0.000} to {high:0.000} of the rest scale");
         Assert.False(button.IsAnimatingPress);
         Assert.Equal(new Vector3(rest), button.Transform.LocalScale);
     }
 
     [Fact]
-    public void AButtonHiddenMidPressIsBackAtItsRestingScale()
+    public void APressAtTheVeryEdgeReleasedInPlaceStillClicks()
+    {
+        var button = MakeButton(1f);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var edge = new Vector2(149, 149);
+
+        ui.Press(edge);
+        ui.Host.Frames(5);
+        ui.Release(edge);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void AButtonHiddenByItsOwnClickIsBackAtItsRestingScale()
     {
         var button = MakeButton(1f);
         button.OnClick.AddListener(() => button.GameObject.SetActive(false));
@@ -61,21 +81,18 @@ public sealed class ButtonPressFeedbackTests : IDisposable
         var button = MakeButton(1f);
         button.Press();
         ui.Host.Frames(3);
-        Assert.True(button.Transform.LocalScale.X > 0.95f && button.IsAnimatingPress);
+        Assert.True(button.IsAnimatingPress && button.Transform.LocalScale.X < 1f);
 
-        var still = MakeButton(0.8f);
+        var still = MakeButton(0.8f, new Vector2(0, 600));
         still.PressFeedback = false;
-        ui.Press(Vector2.Zero);
-        ui.Release(Vector2.Zero);
+        ui.Click(new Vector2(0, 600));
         Assert.Equal(new Vector3(0.8f), still.Transform.LocalScale);
     }
 
-    [Fact]
-    public void ThePopCurveStartsPressedPeaksAboveOneAndEndsAtOne()
-    {
-        Assert.Equal(Button.PressedScale, Button.PopCurve(0f));
-        Assert.Equal(Button.PopScale, Button.PopCurve(0.4f), 4);
-        Assert.Equal(1f, Button.PopCurve(1f));
-        Assert.True(Button.PopCurve(0.2f) > Button.PressedScale && Button.PopCurve(0.7f) > 1f);
-    }
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.25f, Button.SquashScale)]
+    [InlineData(0.6f, Button.PopScale)]
+    [InlineData(1f, 1f)]
+    public void ThePopCurvePassesItsMarks(float x, float expected) => Assert.Equal(expected, Button.PopCurve(x), 4);
 }
