@@ -17,6 +17,9 @@ public static class AchievementWindowTemplate
     public static readonly Vector2 PanelCentre = new(0, -70);
     public const float RowHeight = 270f;
 
+    /// <summary>Height of the section headings' gap ("This world", "Next worlds"), spacing included.</summary>
+    public const float HeadingHeight = 96f;
+
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 
     public static GameObject Build()
@@ -40,6 +43,8 @@ public static class AchievementWindowTemplate
         UiFactory.AddImage(scroll, Color.Clear);
         var rows = UiKit.Node(scroll.Transform, "achievements");
         var row = Row(rows.Transform);
+        Heading(rows.Transform, "headThis", "This world");
+        Heading(rows.Transform, "headNext", "Next worlds");
         var list = scroll.GameObject.AddComponent<ScrollList>();
         list.Content = rows;
         list.RowTemplate = row;
@@ -51,6 +56,25 @@ public static class AchievementWindowTemplate
 
         CompletePanel(content.Transform);
         return root;
+    }
+
+    /// <summary>A section heading: its caption between two thin rules, hidden until the list places it.</summary>
+    static void Heading(Transform parent, string name, string caption)
+    {
+        var node = UiKit.Node(parent, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(940, HeadingHeight - 16));
+        var label = UiKit.Label(node.Transform, "Text", caption, 44, UiPalette.TextMuted, UiKit.Center, Vector2.Zero, new Vector2(440, 70))
+            .Translated();
+        label.FontStyle = FontStyle.Bold;
+        label.RaycastTarget = false;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var rule = UiKit.Panel(node.Transform, side < 0 ? "RuleLeft" : "RuleRight", new Vector2(side < 0 ? 0f : 1f, 0.5f),
+                new Vector2(-side * 130, 0), new Vector2(230, 6), UiPalette.TextMuted, "white");
+            rule.Type = ImageType.Simple;
+            rule.RaycastTarget = false;
+        }
+
+        node.GameObject.SetActive(false);
     }
 
     static GameObject Row(Transform parent)
