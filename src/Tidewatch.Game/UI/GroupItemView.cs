@@ -113,6 +113,7 @@ public sealed class GroupItemView
             // Read before buying: the purchase refreshes the lists, and the coins start where the entry is now.
             var start = ItemGO.Transform.Position;
             info.UnLock();
+            FxBurstProxy.Play(start, FxBurstProxy.Gold);
             if (timeWarp)
                 Send.SendMsg(SendType.ShowFlyCoin, new object[] { CurrencyType.Cash, start, FlyCoinCount });
         }

@@ -71,11 +71,12 @@ public sealed class TopDataWindowTests : UiTestBase
     }
 
     [Fact]
-    public void TheCoinTemplateHasAnIconThePointerCanReachAndItsSpritesExist()
+    public void TheCoinTemplateHasAnIconThatTakesNoPressAndItsSpritesExist()
     {
         var coin = Resources.Load<GameObject>("Prefab/" + TopDataWindow.CoinFolder + "/" + TopDataWindow.CoinTemplate)!;
 
-        Assert.True(coin.Transform.Find(FxCoinProxy.IconPath)!.GameObject.GetComponent<Image>()!.RaycastTarget);
+        // A coin flies over the buttons for up to two seconds; a press there belongs to the button.
+        Assert.False(coin.Transform.Find(FxCoinProxy.IconPath)!.GameObject.GetComponent<Image>()!.RaycastTarget);
         Assert.NotNull(coin.GetComponent<FxCoinPointerTrigger>());
         Assert.NotNull(Resources.Load<Sprite>(UiAtlas.Prefix + TopDataWindow.CoinIcon));
         Assert.NotNull(Resources.Load<Sprite>(UiAtlas.Prefix + TopDataWindow.DiamondIcon));
