@@ -42,7 +42,7 @@ public static class AchievementWindowTemplate
         // Transparent, but it takes the drags that land between the cards.
         UiFactory.AddImage(scroll, Color.Clear);
         var rows = UiKit.Node(scroll.Transform, "achievements");
-        var row = Row(rows.Transform);
+        var row = Row(rows.Transform, scroll.Transform);
         Heading(rows.Transform, "headThis", "This world");
         Heading(rows.Transform, "headNext", "Next worlds");
         var list = scroll.GameObject.AddComponent<ScrollList>();
@@ -77,7 +77,7 @@ public static class AchievementWindowTemplate
         node.GameObject.SetActive(false);
     }
 
-    static GameObject Row(Transform parent)
+    static GameObject Row(Transform parent, Transform list)
     {
         var row = UiKit.Node(parent, "achievement", new Vector2(0, 1), Vector2.Zero, new Vector2(940, RowHeight));
         var card = UiKit.FullPanel(row.Transform, "BG", Color.White, "panel");
@@ -91,10 +91,14 @@ public static class AchievementWindowTemplate
         reward.MinFontSize = 20;
         reward.OutlineColor = new Color(0, 0, 0, 0.25f);
         reward.OutlineWidth = 2f;
-        var desc = UiKit.Label(card.Transform, "txtDesc", "", 42, UiPalette.TextDark, left, new Vector2(330, 0), new Vector2(600, 70),
+        // Two lines fit between the ribbon and the bar, so a long goal wraps instead of shrinking the whole list.
+        var desc = UiKit.Label(card.Transform, "txtDesc", "", 40, UiPalette.TextDark, left, new Vector2(330, -1), new Vector2(600, 88),
             TextAnchor.MiddleLeft);
         desc.FontStyle = FontStyle.Bold;
         desc.MinFontSize = 22;
+        desc.LineSpacing = 0.95f;
+        UiKit.SameSize(list, desc);
+        UiKit.SameSize(list, reward);
         UpgradeWindowTemplate.ProgressBar(card.Transform, left, new Vector2(330, -78), new Vector2(600, 60));
 
         var tick = UiKit.Panel(card.Transform, "imgComplete", right, new Vector2(-150, 0), new Vector2(150, 150), UiPalette.Green, "circle");

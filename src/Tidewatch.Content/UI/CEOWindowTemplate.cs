@@ -81,6 +81,11 @@ public static class CEOWindowTemplate
         // The padlock sits on the portrait, leaving the skill lines readable under the cover.
         var padlock = row.Transform.Find("unactive/Lock")!.GameObject.GetComponent<RectTransform>()!;
         padlock.Set(UiKit.TopLeft, UiKit.TopLeft, new Vector2(0.5f), new Vector2(150, -140), new Vector2(90, 90));
+        // Every card's level, name and price at one size each, whichever card needs the smallest. Skill lines
+        // are left to fit their own card: one CEO's three lines would take every card down to the minimum.
+        UiKit.SameSize(parent, lv);
+        UiKit.SameSize(parent, name);
+        UiKit.SameSize(parent, button.Transform.Find("txtCount")!.GameObject.GetComponent<Text>()!);
     }
 
     static void Move(Transform node, Vector2 position, Vector2? size = null)

@@ -34,12 +34,12 @@ public static class MissionWindowTemplate
         var missions = UiKit.Node(bg.Transform, "missions");
         missions.Stretch(40, 40, 40, 190);
         missions.GameObject.AddComponent<RectMask>();
-        Row(missions.Transform);
+        Row(missions.Transform, missions.Transform);
         UiKit.CloseButton(bg.Transform);
         return root;
     }
 
-    static void Row(Transform parent)
+    static void Row(Transform parent, Transform list)
     {
         var row = UiKit.Node(parent, "mission", UiKit.Top, new Vector2(0, -RowSize.Y / 2 - 20), RowSize);
         var card = UiKit.FullPanel(row.Transform, "BG", Color.White, "panel");
@@ -60,5 +60,7 @@ public static class MissionWindowTemplate
         count.OutlineColor = new Color(0, 0, 0, 0.25f);
         count.OutlineWidth = 2f;
         UiKit.DisabledCover(collect.Transform, "btnCollectUnactive");
+        UiKit.SameSize(list, desc);
+        UiKit.SameSize(list, count);
     }
 }

@@ -110,6 +110,9 @@ public static class UpgradeWindowTemplate
         UiFactory.AddImage(panel, Color.Clear);
         var rows = UiKit.Node(panel.Transform, "upgrades");
         var row = CardRow(rows.Transform, priceIcon, buyColor);
+        // Each kind of label takes one size down the whole list.
+        foreach (var path in new[] { "BG/txtLv", "BG/txtName", "BG/txtDesc", "BG/Btns/btnUpgrade/txtCount", "BG/Btns/btnAds/Text" })
+            UiKit.SameSize(panel.Transform, row.Transform.Find(path)!.GameObject.GetComponent<Text>()!);
         var scroll = panel.GameObject.AddComponent<ScrollList>();
         scroll.Content = rows;
         scroll.RowTemplate = row;
