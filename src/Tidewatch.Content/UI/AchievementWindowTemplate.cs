@@ -29,11 +29,8 @@ public static class AchievementWindowTemplate
         var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "icon_trophy", PanelCentre);
         bg.Transform.Find("Header")!.GameObject.GetComponent<Image>()!.Color = UiPalette.Green;
         bg.Transform.Find("Header/HeaderIcon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-250, 0);
-        var title = UiKit.Label(bg.Transform, "Title", "Trophies", 72, UiPalette.TextLight, UiKit.Top, new Vector2(90, -80),
-            new Vector2(600, 110)).Translated();
-        title.FontStyle = FontStyle.Bold;
-        title.OutlineColor = new Color(0, 0, 0, 0.3f);
-        title.OutlineWidth = 3f;
+        var title = UiKit.Label(bg.Transform, "Title", "TROPHIES", 72, UiPalette.TextLight, UiKit.Top, new Vector2(90, -80),
+            new Vector2(600, 110)).Translated().HeaderTitle();
 
         var listBg = UiKit.Node(bg.Transform, "achievementBg");
         listBg.Stretch(30, 40, 30, 180);

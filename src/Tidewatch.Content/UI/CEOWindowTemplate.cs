@@ -28,7 +28,7 @@ public static class CEOWindowTemplate
     {
         var root = UiKit.WindowRoot<CEOWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
-        var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01", UpgradeWindowTemplate.PanelCentre, title: "CEOs");
+        var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01", UpgradeWindowTemplate.PanelCentre, title: "CEO TEAM");
 
         var board = UiKit.Panel(bg.Transform, "CEOBG", UiKit.Center, new Vector2(0, 20), new Vector2(960, 1130), UiPalette.SkyLight);
         board.RaycastTarget = false;

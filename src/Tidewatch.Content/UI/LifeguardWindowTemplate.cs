@@ -26,7 +26,7 @@ public static class LifeguardWindowTemplate
     public static GameObject Build()
     {
         var root = UiKit.WindowRoot<LifeguardWindow>(UpgradeWindowTemplate.PopupSettings);
-        var bg = UpgradeWindowTemplate.PopupPanel(root.Transform, PanelSize, "lifebuoy", title: "Lifeguards");
+        var bg = UpgradeWindowTemplate.PopupPanel(root.Transform, PanelSize, "lifebuoy", title: "LIFEGUARDS");
         var rows = UiKit.Node(bg.Transform, "BG_01");
         Row(rows.Transform, "Number", "lifebuoy", RowY[0]);
         Row(rows.Transform, "Speed", "energy", RowY[1]);

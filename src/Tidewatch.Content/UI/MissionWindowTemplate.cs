@@ -24,11 +24,8 @@ public static class MissionWindowTemplate
         var root = UiKit.WindowRoot<MissionWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "icon_mission", PanelCentre);
-        var title = UiKit.Label(bg.Transform, "Title", "Missions", 72, UiPalette.TextLight, UiKit.Top, new Vector2(90, -80),
-            new Vector2(600, 110)).Translated();
-        title.FontStyle = FontStyle.Bold;
-        title.OutlineColor = new Color(0, 0, 0, 0.3f);
-        title.OutlineWidth = 3f;
+        var title = UiKit.Label(bg.Transform, "Title", "MISSIONS", 72, UiPalette.TextLight, UiKit.Top, new Vector2(90, -80),
+            new Vector2(600, 110)).Translated().HeaderTitle();
         bg.Transform.Find("Header/HeaderIcon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-250, 0);
 
         var missions = UiKit.Node(bg.Transform, "missions");

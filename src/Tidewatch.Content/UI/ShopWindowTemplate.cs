@@ -48,10 +48,8 @@ public static class ShopWindowTemplate
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -80), new Vector2(PanelSize.X - 40, 140), UiPalette.Header);
         header.RaycastTarget = false;
         UiKit.Icon(header.Transform, "HeaderIcon", "diamond", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100, 100));
-        var title = UiKit.Label(header.Transform, "Title", "SHOP", 76, UiPalette.TextLight, UiKit.Center, Vector2.Zero, new Vector2(600, 110)).Translated();
-        title.FontStyle = FontStyle.Bold;
-        title.OutlineColor = new Color(0, 0, 0, 0.3f);
-        title.OutlineWidth = 3f;
+        UiKit.Label(header.Transform, "Title", "SHOP", 76, UiPalette.TextLight, UiKit.Center, Vector2.Zero, new Vector2(600, 110)).Translated()
+            .HeaderTitle();
 
         var scroll = UiKit.Node(content.Transform, "Scroll", UiKit.Center, ScrollCentre, ScrollSize);
         scroll.GameObject.AddComponent<RectMask>();

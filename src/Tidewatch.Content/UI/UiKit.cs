@@ -80,6 +80,20 @@ public static class UiKit
         return group;
     }
 
+    /// <summary>The one look of a window's title on its header bar: bold white capitals with a dark rim.</summary>
+    public static Text HeaderTitle(this Text label)
+    {
+        label.FontSize = HeaderTitleSize;
+        label.FontStyle = FontStyle.Bold;
+        label.Color = UiPalette.TextLight;
+        label.OutlineColor = new Color(0, 0, 0, 0.35f);
+        label.OutlineWidth = 3f;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public const float HeaderTitleSize = 64f;
+
     /// <summary>A label filling its parent (button captions).</summary>
     public static Text FullLabel(Transform parent, string name, string text, float fontSize, Color color)
     {
