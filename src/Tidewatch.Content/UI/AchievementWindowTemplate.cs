@@ -17,6 +17,9 @@ public static class AchievementWindowTemplate
     public static readonly Vector2 PanelCentre = new(0, -70);
     public const float RowHeight = 270f;
 
+    /// <summary>Height of the section headings' gap ("This world", "Next worlds"), spacing included.</summary>
+    public const float HeadingHeight = 96f;
+
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 
     public static GameObject Build()
@@ -26,11 +29,8 @@ public static class AchievementWindowTemplate
         var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "icon_trophy", PanelCentre);
         bg.Transform.Find("Header")!.GameObject.GetComponent<Image>()!.Color = UiPalette.Green;
         bg.Transform.Find("Header/HeaderIcon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-250, 0);
-        var title = UiKit.Label(bg.Transform, "Title", "Trophies", 72, UiPalette.TextLight, UiKit.Top, new Vector2(90, -80),
-            new Vector2(600, 110)).Translated();
-        title.FontStyle = FontStyle.Bold;
-        title.OutlineColor = new Color(0, 0, 0, 0.3f);
-        title.OutlineWidth = 3f;
+        var title = UiKit.Label(bg.Transform, "Title", "TROPHIES", 72, UiPalette.TextLight, UiKit.Top, new Vector2(90, -80),
+            new Vector2(600, 110)).Translated().HeaderTitle();
 
         var listBg = UiKit.Node(bg.Transform, "achievementBg");
         listBg.Stretch(30, 40, 30, 180);
@@ -39,7 +39,9 @@ public static class AchievementWindowTemplate
         // Transparent, but it takes the drags that land between the cards.
         UiFactory.AddImage(scroll, Color.Clear);
         var rows = UiKit.Node(scroll.Transform, "achievements");
-        var row = Row(rows.Transform);
+        var row = Row(rows.Transform, scroll.Transform);
+        Heading(rows.Transform, "headThis", "This world");
+        Heading(rows.Transform, "headNext", "Next worlds");
         var list = scroll.GameObject.AddComponent<ScrollList>();
         list.Content = rows;
         list.RowTemplate = row;
@@ -53,7 +55,26 @@ public static class AchievementWindowTemplate
         return root;
     }
 
-    static GameObject Row(Transform parent)
+    /// <summary>A section heading: its caption between two thin rules, hidden until the list places it.</summary>
+    static void Heading(Transform parent, string name, string caption)
+    {
+        var node = UiKit.Node(parent, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(940, HeadingHeight - 16));
+        var label = UiKit.Label(node.Transform, "Text", caption, 44, UiPalette.TextMuted, UiKit.Center, Vector2.Zero, new Vector2(440, 70))
+            .Translated();
+        label.FontStyle = FontStyle.Bold;
+        label.RaycastTarget = false;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var rule = UiKit.Panel(node.Transform, side < 0 ? "RuleLeft" : "RuleRight", new Vector2(side < 0 ? 0f : 1f, 0.5f),
+                new Vector2(-side * 130, 0), new Vector2(230, 6), UiPalette.TextMuted, "white");
+            rule.Type = ImageType.Simple;
+            rule.RaycastTarget = false;
+        }
+
+        node.GameObject.SetActive(false);
+    }
+
+    static GameObject Row(Transform parent, Transform list)
     {
         var row = UiKit.Node(parent, "achievement", new Vector2(0, 1), Vector2.Zero, new Vector2(940, RowHeight));
         var card = UiKit.FullPanel(row.Transform, "BG", Color.White, "panel");
@@ -67,10 +88,14 @@ public static class AchievementWindowTemplate
         reward.MinFontSize = 20;
         reward.OutlineColor = new Color(0, 0, 0, 0.25f);
         reward.OutlineWidth = 2f;
-        var desc = UiKit.Label(card.Transform, "txtDesc", "", 42, UiPalette.TextDark, left, new Vector2(330, 0), new Vector2(600, 70),
+        // Two lines fit between the ribbon and the bar, so a long goal wraps instead of shrinking the whole list.
+        var desc = UiKit.Label(card.Transform, "txtDesc", "", 40, UiPalette.TextDark, left, new Vector2(330, -1), new Vector2(600, 88),
             TextAnchor.MiddleLeft);
         desc.FontStyle = FontStyle.Bold;
         desc.MinFontSize = 22;
+        desc.LineSpacing = 0.95f;
+        UiKit.SameSize(list, desc);
+        UiKit.SameSize(list, reward);
         UpgradeWindowTemplate.ProgressBar(card.Transform, left, new Vector2(330, -78), new Vector2(600, 60));
 
         var tick = UiKit.Panel(card.Transform, "imgComplete", right, new Vector2(-150, 0), new Vector2(150, 150), UiPalette.Green, "circle");

@@ -28,7 +28,7 @@ public static class CEOWindowTemplate
     {
         var root = UiKit.WindowRoot<CEOWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
-        var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01", UpgradeWindowTemplate.PanelCentre, title: "CEOs");
+        var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01", UpgradeWindowTemplate.PanelCentre, title: "CEO TEAM");
 
         var board = UiKit.Panel(bg.Transform, "CEOBG", UiKit.Center, new Vector2(0, 20), new Vector2(960, 1130), UiPalette.SkyLight);
         board.RaycastTarget = false;
@@ -81,6 +81,11 @@ public static class CEOWindowTemplate
         // The padlock sits on the portrait, leaving the skill lines readable under the cover.
         var padlock = row.Transform.Find("unactive/Lock")!.GameObject.GetComponent<RectTransform>()!;
         padlock.Set(UiKit.TopLeft, UiKit.TopLeft, new Vector2(0.5f), new Vector2(150, -140), new Vector2(90, 90));
+        // Every card's level, name and price at one size each, whichever card needs the smallest. Skill lines
+        // are left to fit their own card: one CEO's three lines would take every card down to the minimum.
+        UiKit.SameSize(parent, lv);
+        UiKit.SameSize(parent, name);
+        UiKit.SameSize(parent, button.Transform.Find("txtCount")!.GameObject.GetComponent<Text>()!);
     }
 
     static void Move(Transform node, Vector2 position, Vector2? size = null)

@@ -26,11 +26,16 @@ public static class LifeguardWindowTemplate
     public static GameObject Build()
     {
         var root = UiKit.WindowRoot<LifeguardWindow>(UpgradeWindowTemplate.PopupSettings);
-        var bg = UpgradeWindowTemplate.PopupPanel(root.Transform, PanelSize, "lifebuoy", title: "Lifeguards");
+        var bg = UpgradeWindowTemplate.PopupPanel(root.Transform, PanelSize, "lifebuoy", title: "LIFEGUARDS");
         var rows = UiKit.Node(bg.Transform, "BG_01");
         Row(rows.Transform, "Number", "lifebuoy", RowY[0]);
         Row(rows.Transform, "Speed", "energy", RowY[1]);
         Row(rows.Transform, "Strength", "star", RowY[2]);
+        // The three rows' names, levels, descriptions and prices each at one size.
+        foreach (var label in new[] { "txtName", "txtLv", "txtDesc", "Btns/btnUpgrade/txtCount" })
+            UiKit.SameSize(rows.Transform, new[] { "Number", "Speed", "Strength" }
+                .Select(r => rows.Transform.Find(r + "/" + label)?.GameObject.GetComponent<Text>())
+                .OfType<Text>().ToArray());
         var close = UiKit.CloseButton(root.Transform);
         var rt = close.GameObject.GetComponent<RectTransform>()!;
         rt.Set(UiKit.Center, UiKit.Center, new Vector2(0.5f), new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40), new Vector2(112, 112));

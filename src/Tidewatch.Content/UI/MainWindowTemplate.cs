@@ -77,6 +77,12 @@ public static class MainWindowTemplate
         UiKit.Icon(multiple.Transform, "Icon", "energy", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(86));
         var mul = UiKit.Label(multiple.Transform, "txtMultiple", "", 64, UiPalette.TextLight, UiKit.Center, new Vector2(34, 0), new Vector2(160, 96));
         Bold(mul);
+        // The time the running boosts have left, on a dark tag hanging under the pill.
+        var tag = UiKit.Panel(multiple.Transform, "timeTag", UiKit.Bottom, new Vector2(0, -20), new Vector2(180, 54), UiPalette.Outline, "pill");
+        tag.RaycastTarget = false;
+        var left = UiKit.FullLabel(tag.Transform, "txtTime", "", 38, UiPalette.TextLight);
+        left.FontStyle = FontStyle.Bold;
+        left.RaycastTarget = false;
 
         var column = UiKit.Node(top, "LeftPanel", UiKit.TopLeft, Vector2.Zero, new Vector2(ColumnWidth, 1100));
         TopLeftAt(column, ColumnPosition);

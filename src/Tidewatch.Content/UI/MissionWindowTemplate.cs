@@ -24,22 +24,19 @@ public static class MissionWindowTemplate
         var root = UiKit.WindowRoot<MissionWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "icon_mission", PanelCentre);
-        var title = UiKit.Label(bg.Transform, "Title", "Missions", 72, UiPalette.TextLight, UiKit.Top, new Vector2(90, -80),
-            new Vector2(600, 110)).Translated();
-        title.FontStyle = FontStyle.Bold;
-        title.OutlineColor = new Color(0, 0, 0, 0.3f);
-        title.OutlineWidth = 3f;
+        var title = UiKit.Label(bg.Transform, "Title", "MISSIONS", 72, UiPalette.TextLight, UiKit.Top, new Vector2(90, -80),
+            new Vector2(600, 110)).Translated().HeaderTitle();
         bg.Transform.Find("Header/HeaderIcon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-250, 0);
 
         var missions = UiKit.Node(bg.Transform, "missions");
         missions.Stretch(40, 40, 40, 190);
         missions.GameObject.AddComponent<RectMask>();
-        Row(missions.Transform);
+        Row(missions.Transform, missions.Transform);
         UiKit.CloseButton(bg.Transform);
         return root;
     }
 
-    static void Row(Transform parent)
+    static void Row(Transform parent, Transform list)
     {
         var row = UiKit.Node(parent, "mission", UiKit.Top, new Vector2(0, -RowSize.Y / 2 - 20), RowSize);
         var card = UiKit.FullPanel(row.Transform, "BG", Color.White, "panel");
@@ -60,5 +57,7 @@ public static class MissionWindowTemplate
         count.OutlineColor = new Color(0, 0, 0, 0.25f);
         count.OutlineWidth = 2f;
         UiKit.DisabledCover(collect.Transform, "btnCollectUnactive");
+        UiKit.SameSize(list, desc);
+        UiKit.SameSize(list, count);
     }
 }

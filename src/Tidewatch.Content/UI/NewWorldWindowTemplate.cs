@@ -55,12 +55,17 @@ public static class NewWorldWindowTemplate
         grid.ChildAlignment = TextAnchor.MiddleCenter;
         var point = UiKit.Icon(row.Transform, "pointBg", "circle", UiKit.Center, Vector2.Zero, new Vector2(130));
         point.Color = UiPalette.PanelEdge;
+        // An open point shows the number of its beach; a complete one is covered by the green tick.
+        var number = UiKit.Label(point.Transform, "num", "", 64, UiPalette.TextDark, UiKit.Center, new Vector2(0, 2), new Vector2(110, 100));
+        number.FontStyle = FontStyle.Bold;
+        number.RaycastTarget = false;
         var yes = UiKit.Icon(point.Transform, "yes", "circle", UiKit.Center, Vector2.Zero, new Vector2(110));
         yes.Color = UiPalette.Green;
         UiKit.Icon(yes.Transform, "tick", "check", UiKit.Center, Vector2.Zero, new Vector2(80));
 
         var enter = UiKit.Button(card.Transform, "btnEnter", "GO", UiKit.Bottom, EnterPos, EnterSize, UiPalette.Orange, 80).Translated();
-        var cover = UiKit.Panel(enter.Transform, "unactive", UiKit.Center, new Vector2(0, 3), EnterSize, new Color(0.45f, 0.43f, 0.41f, 0.85f), "button");
+        // Opaque, so the caption does not show through around the padlock.
+        var cover = UiKit.Panel(enter.Transform, "unactive", UiKit.Center, new Vector2(0, 3), EnterSize, UiPalette.DisabledFace, "button");
         UiKit.Icon(cover.Transform, "lock", "lock", UiKit.Center, Vector2.Zero, new Vector2(100));
         return root;
     }

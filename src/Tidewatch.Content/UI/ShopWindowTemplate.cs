@@ -48,10 +48,8 @@ public static class ShopWindowTemplate
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -80), new Vector2(PanelSize.X - 40, 140), UiPalette.Header);
         header.RaycastTarget = false;
         UiKit.Icon(header.Transform, "HeaderIcon", "diamond", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100, 100));
-        var title = UiKit.Label(header.Transform, "Title", "SHOP", 76, UiPalette.TextLight, UiKit.Center, Vector2.Zero, new Vector2(600, 110)).Translated();
-        title.FontStyle = FontStyle.Bold;
-        title.OutlineColor = new Color(0, 0, 0, 0.3f);
-        title.OutlineWidth = 3f;
+        UiKit.Label(header.Transform, "Title", "SHOP", 76, UiPalette.TextLight, UiKit.Center, Vector2.Zero, new Vector2(600, 110)).Translated()
+            .HeaderTitle();
 
         var scroll = UiKit.Node(content.Transform, "Scroll", UiKit.Center, ScrollCentre, ScrollSize);
         scroll.GameObject.AddComponent<RectMask>();
@@ -93,19 +91,30 @@ public static class ShopWindowTemplate
         var item = UiKit.Node(parent, "item", UiKit.TopLeft, Vector2.Zero, CellSize);
         var card = UiKit.FullPanel(item.Transform, "BG", Color.White, "panel");
         card.RaycastTarget = false;
-        // From the top: the icon disc with its label strip across its foot, the line under it, the price button.
-        var disc = UiKit.Panel(card.Transform, "bg", UiKit.Top, new Vector2(0, -88), new Vector2(150, 150), UiPalette.SkyLight, "circle");
+        // From the top: the icon disc with, for a time warp, its name on a strip across its foot (two lines
+        // rather than a squeezed one, well inside the strip's ends) or, for a boost, its multiplier on a gold
+        // badge at the disc's shoulder; then the line under it and the price button.
+        var disc = UiKit.Panel(card.Transform, "bg", UiKit.Top, new Vector2(0, -80), new Vector2(136, 136), UiPalette.SkyLight, "circle");
         disc.Type = ImageType.Simple;
         disc.RaycastTarget = false;
-        UiKit.Icon(disc.Transform, "icon (1)", GroupItemView.TimeWarpIcon, UiKit.Center, new Vector2(0, 8), new Vector2(124, 124));
-        var strip = UiKit.Panel(disc.Transform, "strip", UiKit.Bottom, new Vector2(0, -2), new Vector2(276, 50), UiPalette.Outline, "pill");
+        UiKit.Icon(disc.Transform, "icon (1)", GroupItemView.TimeWarpIcon, UiKit.Center, new Vector2(0, 6), new Vector2(112, 112));
+        var strip = UiKit.Panel(disc.Transform, "strip", UiKit.Bottom, new Vector2(0, -12), GroupItemView.StripSize, UiPalette.Outline, "pill");
         strip.RaycastTarget = false;
-        var mul = UiKit.Label(disc.Transform, "txtMul", "", 32, UiPalette.TextLight, UiKit.Bottom, new Vector2(0, -2), new Vector2(258, 46));
+        var badge = UiKit.Panel(disc.Transform, "badge", UiKit.Center, GroupItemView.BadgeCentre, new Vector2(96, 96), UiPalette.Gold, "circle");
+        badge.Type = ImageType.Simple;
+        badge.RaycastTarget = false;
+        badge.GameObject.SetActive(false);
+        var mul = UiKit.Label(disc.Transform, "txtMul", "", 30, UiPalette.TextLight, UiKit.Bottom, new Vector2(0, -12), GroupItemView.StripTextSize);
         mul.FontStyle = FontStyle.Bold;
-        mul.MinFontSize = 18;
-        var count = UiKit.Label(card.Transform, "txtCount", "", 40, UiPalette.TextDark, UiKit.Top, new Vector2(0, -220), new Vector2(280, 54));
+        mul.MinFontSize = 26;
+        mul.LineSpacing = 0.95f;
+        mul.OutlineColor = new Color(0, 0, 0, 0.35f);
+        mul.OutlineWidth = 2f;
+        var count = UiKit.Label(card.Transform, "txtCount", "", 40, UiPalette.TextDark, UiKit.Top, new Vector2(0, -226), new Vector2(280, 50));
         count.FontStyle = FontStyle.Bold;
         count.MinFontSize = 20;
+        UiKit.SameSize(parent, mul);
+        UiKit.SameSize(parent, count);
         var buy = UpgradeWindowTemplate.PriceButton(card.Transform, "btnBuy", Vector2.Zero, UiPalette.Green, "diamond", 250);
         buy.GameObject.GetComponent<RectTransform>()!.Set(UiKit.Bottom, UiKit.Bottom, new Vector2(0.5f), new Vector2(0, 52), new Vector2(250, 88));
     }

@@ -7,7 +7,8 @@ namespace Tidewatch.Content.UI;
 /// <summary>
 /// "ui/Win_SpinWindow": the lucky wheel on a cream card. A blue title ribbon, the wheel of eight alternating
 /// sky and sand wedges in a gold rim (each segment a child of "spinBg" with its amount and icon near the rim),
-/// a red pointer fixed above the wheel, and a green ad button that spins. The red corner button closes.
+/// a red pointer fixed above the wheel, a green ad button that spins, and the hidden prize card "Won" that
+/// the window shows over the wheel when it stops. The red corner button closes.
 /// </summary>
 public static class SpinWindowTemplate
 {
@@ -65,17 +66,40 @@ public static class SpinWindowTemplate
         caption.OutlineWidth = 3;
         caption.RaycastTarget = false;
 
+        Won(card.Transform, wheelPos);
         UiKit.CloseButton(card.Transform);
         return root;
+    }
+
+    /// <summary>"Won": the prize of a spin, shown over the wheel for a moment; hidden, and never takes a press.</summary>
+    static void Won(Transform card, Vector2 pos)
+    {
+        var rim = UiKit.Panel(card, "Won", UiKit.Center, pos, new Vector2(640, 380), UiPalette.GoldDark);
+        rim.RaycastTarget = false;
+        var face = UiKit.Panel(rim.Transform, "Face", UiKit.Center, Vector2.Zero, new Vector2(616, 356), UiPalette.Panel);
+        face.RaycastTarget = false;
+        var title = UiKit.Label(rim.Transform, "Title", "YOU WON!", 84, UiPalette.Orange, UiKit.Top, new Vector2(0, -90), new Vector2(580, 110))
+            .Translated();
+        title.FontStyle = FontStyle.Bold;
+        title.OutlineColor = UiPalette.TextLight;
+        title.OutlineWidth = 4;
+        title.RaycastTarget = false;
+        UiKit.Icon(rim.Transform, "Icon", "coin_02", UiKit.Center, new Vector2(-170, -50), new Vector2(150));
+        var amount = UiKit.Label(rim.Transform, "Amount", "", 96, UiPalette.TextDark, UiKit.Center, new Vector2(70, -50), new Vector2(360, 130),
+            TextAnchor.MiddleLeft);
+        amount.FontStyle = FontStyle.Bold;
+        amount.RaycastTarget = false;
+        rim.GameObject.SetActive(false);
     }
 
     /// <summary>A segment fills the wheel so that turning it moves its amount and icon around the centre.</summary>
     static void Segment(Transform wheel, int i)
     {
         var segment = UiKit.Node(wheel, "Segment" + (i + 1)).Transform;
-        var icon = UiKit.Icon(segment, "Image", "coin_02", UiKit.Center, new Vector2(0, 270), new Vector2(96));
+        // Amount and icon are kept upright by the window, so the amount sits nearer the hub, clear of the icon.
+        var icon = UiKit.Icon(segment, "Image", "coin_02", UiKit.Center, new Vector2(0, 282), new Vector2(96));
         icon.RaycastTarget = false;
-        var amount = UiKit.Label(segment, "Text", "", 46, UiPalette.TextDark, UiKit.Center, new Vector2(0, 180), new Vector2(200, 64));
+        var amount = UiKit.Label(segment, "Text", "", 46, UiPalette.TextDark, UiKit.Center, new Vector2(0, 160), new Vector2(170, 64));
         amount.FontStyle = FontStyle.Bold;
         amount.RaycastTarget = false;
     }

@@ -37,8 +37,9 @@ public static class TipWindowTemplates
     public static GameObject BuildGift()
     {
         var (root, card) = Frame<TipGiftWindow>("", "chest_16", "Collect", UiPalette.Blue, new Vector2(-215, 150), new Vector2(390, 170));
-        Desc(card, new Vector2(0, -120));
-        var amount = UiKit.Label(card.Transform, "txtCount", "", 96, UiPalette.Gold, UiKit.Center, new Vector2(50, -250), new Vector2(380, 130));
+        // Description, amount and buttons each keep a clear band: the amount row ends well above the buttons.
+        Desc(card, new Vector2(0, -82), 124);
+        var amount = UiKit.Label(card.Transform, "txtCount", "", 90, UiPalette.Gold, UiKit.Center, new Vector2(50, -214), new Vector2(380, 110));
         amount.FontStyle = FontStyle.Bold;
         amount.OutlineColor = UiPalette.Outline;
         amount.OutlineWidth = 5;
@@ -60,7 +61,8 @@ public static class TipWindowTemplates
     public static GameObject BuildGuide()
     {
         var (root, card) = Frame<TipGuideWindow>("HINT", "tip!03", "", UiPalette.Green, new Vector2(0, 150), new Vector2(520, 170));
-        Desc(card, new Vector2(0, -190));
+        // Three lines of hint end well above the GO button.
+        Desc(card, new Vector2(0, -150), 190);
         return root;
     }
 

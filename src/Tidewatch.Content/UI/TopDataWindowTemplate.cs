@@ -49,7 +49,8 @@ public static class TopDataWindowTemplate
 
         UiKit.Icon(pill.Transform, "imgIcon", icon, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(138));
 
-        var amount = UiKit.Label(pill.Transform, "Text", "0", 64, UiPalette.TextLight, UiKit.Center, new Vector2(-6, 0), new Vector2(250, 96));
+        // Between the icon and the "+": the widest amount ("987.8ab") still leaves a clear gap before the button.
+        var amount = UiKit.Label(pill.Transform, "Text", "0", 64, UiPalette.TextLight, UiKit.Center, new Vector2(-12, 0), new Vector2(244, 96));
         amount.FontStyle = FontStyle.Bold;
         amount.OutlineColor = new Color(0, 0, 0, 0.35f);
         amount.OutlineWidth = 2f;

@@ -67,6 +67,33 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// One size for labels that stand side by side in a list (every row's name, every row's price): a group on
+    /// <paramref name="list"/> makes them all take the size the longest needs. Labels of a row template pass
+    /// the group on to every row cloned from it.
+    /// </summary>
+    public static TextSizeGroup SameSize(Transform list, params Text[] labels)
+    {
+        var group = list.GameObject.AddComponent<TextSizeGroup>();
+        foreach (var label in labels)
+            label.SizeGroup = group;
+        return group;
+    }
+
+    /// <summary>The one look of a window's title on its header bar: bold white capitals with a dark rim.</summary>
+    public static Text HeaderTitle(this Text label)
+    {
+        label.FontSize = HeaderTitleSize;
+        label.FontStyle = FontStyle.Bold;
+        label.Color = UiPalette.TextLight;
+        label.OutlineColor = new Color(0, 0, 0, 0.35f);
+        label.OutlineWidth = 3f;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public const float HeaderTitleSize = 64f;
+
     /// <summary>A label filling its parent (button captions).</summary>
     public static Text FullLabel(Transform parent, string name, string text, float fontSize, Color color)
     {

@@ -33,7 +33,7 @@ public static class UpgradeWindowTemplate
     {
         var root = UiKit.WindowRoot<UpgradeWindow>(PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
-        var bg = PopupPanel(content.Transform, PanelSize, "star", PanelCentre, title: "Upgrades");
+        var bg = PopupPanel(content.Transform, PanelSize, "star", PanelCentre, title: "UPGRADES");
         TabButton(bg.Transform, "btnCommon", CommonTab, UiPalette.Gold, "coin", "Common");
         TabButton(bg.Transform, "btnEpic", EpicTab, UiPalette.Purple, "diamond", "Epic");
         CardList(bg.Transform, "Common", "coin", UiPalette.Green);
@@ -71,11 +71,7 @@ public static class UpgradeWindowTemplate
         UiKit.Icon(header.Transform, "HeaderIcon", headerIcon, UiKit.Center, new Vector2(-200, 0), new Vector2(110, 110));
         var label = UiKit.Label(header.Transform, "Title", title, 60, UiPalette.TextLight, UiKit.Center, new Vector2(60, 0),
             new Vector2(380, 100));
-        label.FontStyle = FontStyle.Bold;
-        label.OutlineColor = new Color(0, 0, 0, 0.35f);
-        label.OutlineWidth = 3f;
-        label.RaycastTarget = false;
-        label.Translated();
+        label.HeaderTitle().Translated();
         return bg;
     }
 
@@ -110,6 +106,9 @@ public static class UpgradeWindowTemplate
         UiFactory.AddImage(panel, Color.Clear);
         var rows = UiKit.Node(panel.Transform, "upgrades");
         var row = CardRow(rows.Transform, priceIcon, buyColor);
+        // Each kind of label takes one size down the whole list.
+        foreach (var path in new[] { "BG/txtLv", "BG/txtName", "BG/txtDesc", "BG/Btns/btnUpgrade/txtCount", "BG/Btns/btnAds/Text" })
+            UiKit.SameSize(panel.Transform, row.Transform.Find(path)!.GameObject.GetComponent<Text>()!);
         var scroll = panel.GameObject.AddComponent<ScrollList>();
         scroll.Content = rows;
         scroll.RowTemplate = row;
@@ -133,7 +132,8 @@ public static class UpgradeWindowTemplate
         lv.FontStyle = FontStyle.Bold;
         var name = UiKit.Label(card.Transform, "txtName", "", 46, UiPalette.TextDark, left, new Vector2(440, 72), new Vector2(420, 64), TextAnchor.MiddleLeft);
         name.FontStyle = FontStyle.Bold;
-        UiKit.Label(card.Transform, "txtDesc", "", 32, UiPalette.TextMuted, left, new Vector2(440, 6), new Vector2(420, 70), TextAnchor.MiddleLeft);
+        // Room for two lines between the name and the bar, so a long description wraps instead of shrinking the list.
+        UiKit.Label(card.Transform, "txtDesc", "", 32, UiPalette.TextMuted, left, new Vector2(440, -3), new Vector2(420, 82), TextAnchor.MiddleLeft);
         ProgressBar(card.Transform, left, new Vector2(440, -72), new Vector2(420, 50));
 
         var buttons = UiKit.Node(card.Transform, "Btns", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(270, 230));

@@ -8,12 +8,15 @@ namespace Tidewatch.Engine;
 /// drags on empty space work); <see cref="Content"/> is the child that moves; <see cref="RowTemplate"/> is a
 /// hidden model row, cloned under the content on demand. Whenever a row object starts showing row i,
 /// <see cref="FillRow"/>(i, row) is called. Dragging and the mouse wheel scroll it; a released drag glides out.
+/// Headings (<see cref="AddHeading"/>) are objects of the content placed in a gap of their own height before a
+/// row, so a list can be read in sections.
 /// </summary>
 public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     Dictionary<int, GameObject> visible = new();
     List<GameObject> free = new();
     List<int> scratch = new();
+    List<Heading> headings = new();
     float scroll;
     float velocity;
     bool dragging;
@@ -69,9 +72,59 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         get
         {
             var lines = (RowCount + Math.Max(1, Columns) - 1) / Math.Max(1, Columns);
-            return PaddingTop + PaddingBottom + lines * Pitch - (lines > 0 ? Spacing : 0f);
+            return PaddingTop + PaddingBottom + lines * Pitch - (lines > 0 ? Spacing : 0f) + HeadingsAbove(int.MaxValue);
         }
     }
+
+    /// <summary>A heading in a gap of <see cref="Height"/> canvas units above the line of row <see cref="Row"/>.</summary>
+    public readonly record struct Heading(int Row, RectTransform Node, float Height);
+
+    public IReadOnlyList<Heading> Headings => headings;
+
+    /// <summary>Shows <paramref name="node"/> (an object under <see cref="Content"/>) in a gap of
+    /// <paramref name="height"/> above row <paramref name="beforeRow"/> (0 … <see cref="RowCount"/>); in a grid, above
+    /// that row's line.</summary>
+    public void AddHeading(int beforeRow, RectTransform node, float height)
+    {
+        headings.Add(new Heading(Math.Max(0, beforeRow), node, MathF.Max(0f, height)));
+        headings.Sort((a, b) => a.Row.CompareTo(b.Row));
+        if (!node.GameObject.ActiveSelf)
+            node.GameObject.SetActive(true);
+        refillAll = true;
+        UpdateRows();
+    }
+
+    /// <summary>Hides and forgets every heading.</summary>
+    public void ClearHeadings()
+    {
+        foreach (var h in headings)
+            if (!h.Node.IsDestroyed && h.Node.GameObject.ActiveSelf)
+                h.Node.GameObject.SetActive(false);
+        headings.Clear();
+        refillAll = true;
+        UpdateRows();
+    }
+
+    /// <summary>The total height of the headings at or above line <paramref name="line"/>.</summary>
+    float HeadingsAbove(int line)
+    {
+        var cols = Math.Max(1, Columns);
+        var sum = 0f;
+        for (var i = 0; i < headings.Count; i++)
+        {
+            var row = Math.Min(headings[i].Row, RowCount);
+            if ((row + cols - 1) / cols <= line)
+                sum += headings[i].Height;
+        }
+
+        return sum;
+    }
+
+    /// <summary>Distance from the content's top to the top of line <paramref name="line"/>.</summary>
+    float LineTop(int line) => PaddingTop + line * Pitch + HeadingsAbove(line);
+
+    /// <summary>Distance from the content's top to the top of row <paramref name="row"/> (headings included).</summary>
+    public float RowTop(int row) => LineTop(row / Math.Max(1, Columns));
 
     float ViewportHeight => GameObject.GetOrAddComponent<RectTransform>().Rect.Height;
 
@@ -175,13 +228,22 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
         var first = 0;
         var last = -1;
+        var rowH = EffectiveRowHeight;
         if (RowCount > 0)
         {
-            var firstLine = (int)MathF.Floor((scroll - PaddingTop) / Pitch);
-            var lastLine = (int)MathF.Floor((scroll + viewH - PaddingTop) / Pitch);
-            first = Math.Max(0, firstLine * cols);
+            var lines = (RowCount + cols - 1) / cols;
+            // A lower bound first (every heading above), then forward to the first line that reaches into view.
+            var firstLine = Math.Clamp((int)MathF.Floor((scroll - PaddingTop - HeadingsAbove(int.MaxValue)) / Pitch), 0, lines - 1);
+            while (firstLine < lines - 1 && LineTop(firstLine) + rowH <= scroll)
+                firstLine++;
+            var lastLine = firstLine;
+            while (lastLine < lines - 1 && LineTop(lastLine + 1) <= scroll + viewH)
+                lastLine++;
+            first = firstLine * cols;
             last = Math.Min(RowCount - 1, (lastLine + 1) * cols - 1);
         }
+
+        PlaceHeadings();
 
         scratch.Clear();
         foreach (var index in visible.Keys)
@@ -197,7 +259,6 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
 
         var width = (ViewportWidth - (cols - 1) * ColumnSpacing) / cols;
-        var rowH = EffectiveRowHeight;
         for (var i = first; i <= last; i++)
         {
             var isNew = !visible.TryGetValue(i, out var row);
@@ -211,7 +272,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
             var col = i % cols;
             var line = i / cols;
             var pos = new Vector2(col * (width + ColumnSpacing) + rt.Pivot.X * width,
-                -(PaddingTop + line * Pitch + (1f - rt.Pivot.Y) * rowH));
+                -(LineTop(line) + (1f - rt.Pivot.Y) * rowH));
             var anchor = new Vector2(0, 1);
             if (rt.AnchorMin != anchor || rt.AnchorMax != anchor || rt.SizeDelta != new Vector2(width, rowH))
                 rt.Set(anchor, anchor, rt.Pivot, pos, new Vector2(width, rowH));
@@ -222,6 +283,28 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
 
         refillAll = false;
+    }
+
+    /// <summary>Each heading spans the content's width in its gap, less the spacing that parts it from its row.</summary>
+    void PlaceHeadings()
+    {
+        var cols = Math.Max(1, Columns);
+        for (var i = 0; i < headings.Count; i++)
+        {
+            var h = headings[i];
+            if (h.Node.IsDestroyed)
+                continue;
+            var line = (Math.Min(h.Row, RowCount) + cols - 1) / cols;
+            var top = LineTop(line) - h.Height;
+            var pos = new Vector2(0, -top);
+            var size = new Vector2(0, MathF.Max(0f, h.Height - Spacing));
+            var anchorMin = new Vector2(0, 1);
+            var pivot = new Vector2(0.5f, 1f);
+            if (h.Node.AnchorMin != anchorMin || h.Node.AnchorMax != Vector2.One || h.Node.Pivot != pivot || h.Node.SizeDelta != size)
+                h.Node.Set(anchorMin, Vector2.One, pivot, pos, size);
+            else if (h.Node.AnchoredPosition != pos)
+                h.Node.AnchoredPosition = pos;
+        }
     }
 
     GameObject TakeRow()
@@ -248,5 +331,6 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         visible = new Dictionary<int, GameObject>();
         free = new List<GameObject>();
         scratch = new List<int>();
+        headings = new List<Heading>();
     }
 }

@@ -29,6 +29,8 @@ public class Text : Graphic
     string content = "";
     TextLayout? cached;
     LayoutKey cachedKey;
+    LayoutKey fittedKey;
+    float fittedSize;
 
     /// <summary>The text shown. Null reads as empty.</summary>
     public string Content
@@ -63,6 +65,9 @@ public class Text : Graphic
 
     public float MinFontSize { get; set; } = 20f;
 
+    /// <summary>Labels of one group share one size: the smallest any of them needs (see <see cref="TextSizeGroup"/>).</summary>
+    public TextSizeGroup? SizeGroup { get; set; }
+
     /// <summary>An outline drawn around the glyphs for legibility over busy backgrounds; none when transparent.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
@@ -73,11 +78,32 @@ public class Text : Graphic
     public TextLayout GetLayout()
     {
         var rect = RectTransform.Rect;
-        var key = new LayoutKey(content, rect, FontSize, Alignment, Wrap, LineSpacing, RichText, BestFit, MinFontSize, FontMetrics.Version);
-        if (cached == null || key != cachedKey)
+        var key = new LayoutKey(content, rect, FontSize, Alignment, Wrap, LineSpacing, RichText, BestFit, MinFontSize, FontMetrics.Version, 0f);
+        var group = SizeGroup;
+        if (group == null || group.IsDestroyed || !BestFit)
         {
-            cached = TextLayout.Build(content, rect, this, FontMetrics.Current);
-            cachedKey = key;
+            if (cached == null || key != cachedKey)
+            {
+                cached = TextLayout.Build(content, rect, this, FontMetrics.Current);
+                cachedKey = key;
+            }
+
+            return cached;
+        }
+
+        // The size this label fits at on its own, measured again only when the label changed.
+        if (fittedKey != key || fittedSize <= 0f)
+        {
+            fittedSize = TextLayout.Build(content, rect, this, FontMetrics.Current).FontSize;
+            fittedKey = key;
+        }
+
+        var shared = MathF.Min(FontSize, group.Offer(fittedSize));
+        var groupKey = key with { Shared = shared };
+        if (cached == null || groupKey != cachedKey)
+        {
+            cached = TextLayout.Build(content, rect, this, FontMetrics.Current, startSize: shared);
+            cachedKey = groupKey;
         }
 
         return cached;
@@ -89,9 +115,10 @@ public class Text : Graphic
     protected internal override void OnCloned(Component original)
     {
         cached = null;
+        fittedSize = 0f;
         base.OnCloned(original);
     }
 
     readonly record struct LayoutKey(
-        string Text, Rect Rect, float Size, TextAnchor Align, bool Wrap, float Spacing, bool Rich, bool Fit, float Min, int Metrics);
+        string Text, Rect Rect, float Size, TextAnchor Align, bool Wrap, float Spacing, bool Rich, bool Fit, float Min, int Metrics, float Shared);
 }

@@ -39,11 +39,12 @@ public sealed class TextLayout
 
     public float Height => Lines.Count * LineHeight;
 
-    public static TextLayout Build(string text, Rect rect, Text style, IFontMetrics metrics, bool? wrapOverride = null)
+    /// <param name="startSize">The size to start from instead of the label's own (a size group's shared size).</param>
+    public static TextLayout Build(string text, Rect rect, Text style, IFontMetrics metrics, bool? wrapOverride = null, float? startSize = null)
     {
         var wrap = wrapOverride ?? style.Wrap;
         var (chars, colors, palette) = Parse(text, style.RichText);
-        var size = style.FontSize;
+        var size = startSize ?? style.FontSize;
         var layout = Lay(chars, colors, palette, rect, size, style, metrics, wrap, out var overflow);
         if (style.BestFit)
         {

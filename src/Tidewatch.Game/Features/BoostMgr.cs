@@ -122,6 +122,21 @@ public sealed class BoostMgr : Singleton<BoostMgr>
         return pairs;
     }
 
+    /// <summary>Seconds the longest-running boost in use has left now; 0 when none runs.</summary>
+    public long LongestSecondsLeft()
+    {
+        var now = TimeMgr.GetTimeStamp(true);
+        long left = 0;
+        for (var i = 0; i < timerList.Count; i++)
+        {
+            var timer = timerList[i];
+            if (timer.InUse && timer.TotalTime - now > left)
+                left = timer.TotalTime - now;
+        }
+
+        return left;
+    }
+
     /// <summary>"x" and the total for the top panel, or null when no boost adds anything.</summary>
     public string? GetBoostMulDes() =>
         TotalMul > 1.0f ? "x" + TotalMul.ToString("G7", CultureInfo.GetCultureInfo("en-US")) : null;

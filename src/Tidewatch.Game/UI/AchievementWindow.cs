@@ -1,6 +1,7 @@
 using System.Collections;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.Sdk;
 
@@ -9,8 +10,9 @@ namespace Tidewatch.Game.UI;
 /// <summary>
 /// The achievements of the current world and the worlds just ahead, in a recycling scroll list of
 /// <see cref="AchievementView"/> rows that starts at its top a frame after every opening, once the layout has
-/// settled. Collecting one shows its reward on the completion panel, whose OK button makes room for an
-/// interstitial ad and hides it.
+/// settled. When goals of the worlds ahead follow this world's, headings part the two ("This world", "Next
+/// worlds"), so a smaller goal further down does not read like a step back. Collecting one shows its reward on
+/// the completion panel, whose OK button makes room for an interstitial ad and hides it.
 /// </summary>
 public sealed class AchievementWindow : BaseWindowWrapper<AchievementWindow>
 {
@@ -21,6 +23,11 @@ public sealed class AchievementWindow : BaseWindowWrapper<AchievementWindow>
     public const string CompletePanelPath = "Root/Complete";
     public const string CompleteTipPath = "Root/Complete/txtTip";
     public const string CompleteOkPath = "Root/Complete/btnOK";
+    public const string HeadThisPath = ContentPath + "/headThis";
+    public const string HeadNextPath = ContentPath + "/headNext";
+
+    /// <summary>Gap of a heading in the list, spacing included (canvas units).</summary>
+    public const float HeadingGap = 96f;
 
     readonly Dictionary<GameObject, AchievementView> views = new();
     List<AchievementData> list = new();
@@ -29,6 +36,11 @@ public sealed class AchievementWindow : BaseWindowWrapper<AchievementWindow>
     Text? txtTip;
     Button? btnOK;
     Routine? topRoutine;
+    RectTransform? headThis;
+    RectTransform? headNext;
+
+    /// <summary>The first row of the worlds ahead, or -1 when the list shows one world only.</summary>
+    public int NextWorldsRow { get; private set; } = -1;
 
     public ScrollList? Scroll { get; private set; }
 
@@ -50,6 +62,10 @@ public sealed class AchievementWindow : BaseWindowWrapper<AchievementWindow>
             Scroll.FillRow = FillRow;
         }
 
+        headThis = Util.GetChildControl<RectTransform>(GameObject, HeadThisPath);
+        headNext = Util.GetChildControl<RectTransform>(GameObject, HeadNextPath);
+        headThis?.GameObject.SetActive(false);
+        headNext?.GameObject.SetActive(false);
         completePanel = Util.GetChildControl<GameObject>(GameObject, CompletePanelPath);
         txtTip = Util.GetChildControl<Text>(GameObject, CompleteTipPath);
         btnOK = Util.GetChildControl<Button>(GameObject, CompleteOkPath);
@@ -61,6 +77,7 @@ public sealed class AchievementWindow : BaseWindowWrapper<AchievementWindow>
         completePanel?.SetActive(false);
         list = AchievementMgr.Instance.GetDataList();
         Scroll?.SetRowCount(list.Count);
+        PlaceHeadings();
         StopTopRoutine();
         topRoutine = CoDelegator.StartRoutine(ScrollToTopNextFrame());
     }
@@ -92,6 +109,32 @@ public sealed class AchievementWindow : BaseWindowWrapper<AchievementWindow>
         if (txtTip != null)
             txtTip.Content = AchievementView.RewardLine(data);
         completePanel?.SetActive(true);
+    }
+
+    /// <summary>The list starts with this world's goals; a heading over them and one over the first goal of a
+    /// world ahead, when there are both.</summary>
+    void PlaceHeadings()
+    {
+        NextWorldsRow = -1;
+        if (Scroll == null)
+            return;
+        Scroll.ClearHeadings();
+        var current = FactoryMgr.Instance.CurWorldID;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].RefAchievement.WorldID != current)
+            {
+                NextWorldsRow = i;
+                break;
+            }
+        }
+
+        if (NextWorldsRow < 0)
+            return;
+        if (NextWorldsRow > 0 && headThis != null)
+            Scroll.AddHeading(0, headThis, HeadingGap);
+        if (headNext != null)
+            Scroll.AddHeading(NextWorldsRow, headNext, HeadingGap);
     }
 
     IEnumerator ScrollToTopNextFrame()

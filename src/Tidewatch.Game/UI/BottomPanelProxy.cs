@@ -16,6 +16,9 @@ public sealed class BottomPanelProxy
     public const string MissionWindowName = "MissionWindow";
     public const string AchievementWindowName = "AchievementWindow";
 
+    /// <summary>Coins that fly from the till into the wallet bar on a collect.</summary>
+    public const int CollectCoinCount = 10;
+
     public readonly GameObject ItemGO;
     public readonly Transform Trans;
     public readonly Button? btnShop;
@@ -173,7 +176,8 @@ public sealed class BottomPanelProxy
         Send.SendMsg(SendType.HideTopPanel, Send.NoArgs);
     }
 
-    /// <summary>Moves the till of the beach on screen into the wallet; an empty till pays nothing and sparkles not.</summary>
+    /// <summary>Moves the till of the beach on screen into the wallet, and its coins fly from the till into the
+    /// bar, which counts up as they land; an empty till pays nothing and sparkles not.</summary>
     void OnCollectClick()
     {
         Send.SendMsg(SendType.FactoryCoinCollect, Send.NoArgs);
@@ -184,6 +188,8 @@ public sealed class BottomPanelProxy
         {
             factory.CollectCoin();
             psCoin?.Play();
+            if (btnCollect != null)
+                Send.SendMsg(SendType.ShowFlyCoin, new object[] { CurrencyType.Cash, btnCollect.Transform.Position, CollectCoinCount });
         }
 
         Send.SendMsg(SendType.FactoryCoinChange, new object[] { factory.FactoryID });

@@ -73,6 +73,8 @@ public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>
         {
             info.Upgrade(false);
             Refresh(info);
+            if (btnUpgrade != null)
+                FxBurstProxy.Play(btnUpgrade.Transform.Position, FxBurstProxy.Gold);
         }
         else
         {

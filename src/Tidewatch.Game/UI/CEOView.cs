@@ -39,6 +39,9 @@ public sealed class CEOView
 
     public CEOInfo? Info { get; private set; }
 
+    /// <summary>A burst over the portrait: a level bought or the CEO just hired.</summary>
+    public void Celebrate(Color color) => FxBurstProxy.Play((icon != null ? icon.Transform : ItemGO.Transform).Position, color, 1.2f);
+
     public void SetData(CEOInfo info)
     {
         Info = info;
@@ -87,7 +90,10 @@ public sealed class CEOView
         if (Info == null || Info.Lv < 1 || Info.IsMax())
             return;
         if (Info.CanUpgrade())
+        {
             Info.Upgrade(false);
+            Celebrate(FxBurstProxy.Gold);
+        }
         else
             MsgTipWindow.Instance?.ShowTip("Not much diamonds");
     }

@@ -76,9 +76,24 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
     {
         var mgr = CEOMgr.Instance;
         if (mgr.CanHire(0))
+        {
+            var before = HiredFlags(mgr.InfoList);
             mgr.RandomHire(false);
+            // The card of the CEO who just joined bursts.
+            for (var i = 0; i < views.Count && i < before.Length; i++)
+                if (!before[i] && views[i].Info is { Lv: > 0 })
+                    views[i].Celebrate(FxBurstProxy.Hire);
+        }
         else
             MsgTipWindow.Instance?.ShowTip("Not much diamonds");
+    }
+
+    static bool[] HiredFlags(IReadOnlyList<CEOInfo> list)
+    {
+        var flags = new bool[list.Count];
+        for (var i = 0; i < list.Count; i++)
+            flags[i] = list[i].Lv > 0;
+        return flags;
     }
 
     void OnCloseClick() => WindowMgr.Instance.CloseWindow<CEOWindow>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
 
 namespace Tidewatch.Game.UI;
 
@@ -24,6 +25,10 @@ public sealed class FxCoinProxy : Behaviour
     public Tween? tweener;
     public bool canCollect;
     public float speed = 5f;
+
+    /// <summary>What the coin stands for, and who hears it land (the wallet bar counts up); set per flight.</summary>
+    public CurrencyType currency;
+    public Action<FxCoinProxy>? landed;
 
     /// <summary>Shows the coin with sprite <paramref name="iconStr"/> of the "UI" atlas.</summary>
     public void SetData(string iconStr)
@@ -59,7 +64,15 @@ public sealed class FxCoinProxy : Behaviour
         canCollect = false;
         tweener?.Kill();
         tweener = Transform.TweenMove(targetPos, Vector3.Distance(Transform.Position, targetPos) / speed);
-        tweener.OnComplete(ClearData);
+        tweener.OnComplete(Land);
+    }
+
+    void Land()
+    {
+        var hear = landed;
+        landed = null;
+        ClearData();
+        hear?.Invoke(this);
     }
 
     /// <summary>Stops the coin and hands it back to the pool where it is (the pool hides it).</summary>

@@ -19,6 +19,16 @@ public sealed class GroupItemView
     public const string BuyPath = "BG/btnBuy";
     public const string PricePath = "BG/btnBuy/txtCount";
     public const string CoverPath = "BG/btnBuy/unactive";
+    public const string StripPath = "BG/bg/strip";
+    public const string BadgePath = "BG/bg/badge";
+
+    /// <summary>The time-warp name strip across the disc's foot and the text box inside it (canvas units).</summary>
+    public static readonly System.Numerics.Vector2 StripSize = new(276, 76);
+    public static readonly System.Numerics.Vector2 StripTextSize = new(230, 72);
+
+    /// <summary>Centre of a boost's multiplier badge from the disc's centre, and the text box on it.</summary>
+    public static readonly System.Numerics.Vector2 BadgeCentre = new(58, 46);
+    public static readonly System.Numerics.Vector2 BadgeTextSize = new(88, 60);
 
     /// <summary>The sprite of every time-warp entry.</summary>
     public const string TimeWarpIcon = "time_warp";
@@ -32,6 +42,9 @@ public sealed class GroupItemView
     readonly Button? btnBuy;
     readonly Text? txtPrice;
     readonly GameObject? cover;
+    readonly GameObject? strip;
+    readonly GameObject? badge;
+    readonly TextSizeGroup? stripSizes;
 
     public GroupItemView(GameObject item)
     {
@@ -42,6 +55,9 @@ public sealed class GroupItemView
         btnBuy = Util.GetChildControl<Button>(item, BuyPath);
         txtPrice = Util.GetChildControl<Text>(item, PricePath);
         cover = Util.GetChildControl<GameObject>(item, CoverPath);
+        strip = item.Transform.Find(StripPath)?.GameObject;
+        badge = item.Transform.Find(BadgePath)?.GameObject;
+        stripSizes = txtMul?.SizeGroup;
         btnBuy?.OnClick.AddListener(OnBuyClick);
     }
 
@@ -68,12 +84,14 @@ public sealed class GroupItemView
             }
 
             SetIcon(boost.RefBoost.IconStr);
+            PlaceMul(onBadge: true);
             SetText(txtMul, "x" + boost.RefBoost.Multiple.ToString(System.Globalization.CultureInfo.GetCultureInfo("en-US")));
             SetText(txtCount, RefLanguage.GetValue(row.Desc));
         }
         else
         {
             SetIcon(TimeWarpIcon);
+            PlaceMul(onBadge: false);
             SetText(txtMul, RefLanguage.GetValue(row.Desc));
             SetText(txtCount, ToolMgr.Instance.ACNum(info.GetTimeWarpAmount(), false, 3));
         }
@@ -88,6 +106,24 @@ public sealed class GroupItemView
     /// greyed out and not sold until some income is there.
     /// </summary>
     static bool PaysNothing(ShopItemInfo info) => info.refShop.ItemType == ItemType.TimeWarp && !(info.GetTimeWarpAmount() > 0);
+
+    /// <summary>A boost's "x2" sits on a badge (the line under the icon already names the boost); a time warp's
+    /// name on the strip, sized with the other strips.</summary>
+    void PlaceMul(bool onBadge)
+    {
+        strip?.SetActive(!onBadge);
+        badge?.SetActive(onBadge);
+        if (txtMul == null)
+            return;
+        txtMul.SizeGroup = onBadge ? null : stripSizes;
+        var rt = txtMul.RectTransform;
+        var anchor = onBadge ? new System.Numerics.Vector2(0.5f) : new System.Numerics.Vector2(0.5f, 0f);
+        var pos = onBadge ? BadgeCentre : new System.Numerics.Vector2(0, -12);
+        var size = onBadge ? BadgeTextSize : StripTextSize;
+        if (rt.AnchorMin != anchor || rt.AnchoredPosition != pos || rt.SizeDelta != size)
+            rt.Set(anchor, anchor, new System.Numerics.Vector2(0.5f), pos, size);
+        txtMul.FontSize = onBadge ? 40f : 30f;
+    }
 
     void SetIcon(string sprite)
     {
@@ -113,6 +149,7 @@ public sealed class GroupItemView
             // Read before buying: the purchase refreshes the lists, and the coins start where the entry is now.
             var start = ItemGO.Transform.Position;
             info.UnLock();
+            FxBurstProxy.Play(start, FxBurstProxy.Gold);
             if (timeWarp)
                 Send.SendMsg(SendType.ShowFlyCoin, new object[] { CurrencyType.Cash, start, FlyCoinCount });
         }

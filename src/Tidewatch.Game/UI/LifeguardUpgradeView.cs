@@ -78,6 +78,9 @@ public sealed class LifeguardUpgradeView
     void OnUpgradeClick()
     {
         if (Info != null && Info.CanUpgrade())
+        {
             Info.Upgrade(false);
+            FxBurstProxy.Play(ItemGO.Transform.Position, FxBurstProxy.Gold, 0.8f);
+        }
     }
 }

@@ -66,6 +66,7 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
             point.SetActive(true);
             var done = factories.IsFactoryInfoComplete(i);
             point.Transform.Find("yes")?.GameObject.SetActive(done);
+            Util.SetTextFormat(Util.GetChildControl<Text>(point.Transform, "num"), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (done)
                 complete++;
         }

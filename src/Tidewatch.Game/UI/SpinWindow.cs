@@ -9,7 +9,9 @@ namespace Tidewatch.Game.UI;
 
 /// <summary>
 /// The lucky wheel: one segment per spin row, each turned to its place around the wheel. A spin costs a
-/// rewarded ad; the wheel then makes three full turns and stops on the drawn segment, which is paid.
+/// rewarded ad; the wheel then makes three full turns and stops on the drawn segment, which is paid and
+/// announced: "YOU WON!" pops up over the wheel with the prize, a burst goes off and the prize flies into the
+/// wallet bar. Amounts and icons stay upright wherever the wheel has turned them.
 /// </summary>
 public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
 {
@@ -17,11 +19,30 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
     public const float SpinTime = 3f;
     public const float FullTurns = 1080f;
 
+    public const string WonPath = "Root/BG/Won";
+    public const string WonIconPath = "Root/BG/Won/Icon";
+    public const string WonAmountPath = "Root/BG/Won/Amount";
+
+    /// <summary>Seconds the prize pops in over, and seconds it stays before it fades.</summary>
+    public const float WonPopSeconds = 0.35f;
+    public const float WonShowSeconds = 2.2f;
+
     Button? btnClose;
     Button? btnHire;
     Transform? spinBg;
     Tween? spinTween;
     int spinIndex;
+    readonly List<Transform> uprights = new();
+    readonly List<float> segmentAngles = new();
+    float wheelAngle;
+    Transform? won;
+    CanvasGroup? wonGroup;
+    Image? wonIcon;
+    Text? wonAmount;
+    float wonT = -1f;
+
+    /// <summary>True while the prize of the last spin shows over the wheel.</summary>
+    public bool IsShowingWin => wonT >= 0f;
 
     /// <summary>The wheel is turning; presses of the spin button are ignored meanwhile.</summary>
     public bool IsSpinning { get; private set; }
@@ -31,6 +52,48 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
         btnClose = Util.GetChildControl<Button>(GameObject, "Root/BG/btnClose");
         btnHire = Util.GetChildControl<Button>(GameObject, "Root/BG/btnHire");
         spinBg = Util.GetChildControl<Transform>(GameObject, "Root/BG/spinBg");
+        won = Util.GetChildControl<Transform>(GameObject, WonPath);
+        wonIcon = Util.GetChildControl<Image>(GameObject, WonIconPath);
+        wonAmount = Util.GetChildControl<Text>(GameObject, WonAmountPath);
+        if (won != null)
+        {
+            wonGroup = Util.AddMissingComponent<CanvasGroup>(won.GameObject);
+            wonGroup.BlocksRaycasts = false;
+            won.GameObject.SetActive(false);
+        }
+
+        if (spinBg == null)
+            return;
+        for (var i = 0; i < spinBg.ChildCount; i++)
+        {
+            segmentAngles.Add(0f);
+            var segment = spinBg.GetChild(i);
+            foreach (var part in new[] { "Text", "Image" })
+                if (segment.Find(part) is { } tr)
+                    uprights.Add(tr);
+        }
+    }
+
+    /// <summary>Turns every amount and icon back upright against the wheel's and its segment's turn.</summary>
+    void KeepUpright()
+    {
+        if (spinBg == null)
+            return;
+        for (var i = 0; i < uprights.Count; i++)
+        {
+            var segment = uprights[i].Parent;
+            var index = segment == null ? -1 : segment.GetSiblingIndex();
+            var turn = wheelAngle + (index >= 0 && index < segmentAngles.Count ? segmentAngles[index] : 0f);
+            uprights[i].LocalEulerAngles = new Vector3(0, 0, -turn);
+        }
+    }
+
+    void TurnWheel(float z)
+    {
+        wheelAngle = z;
+        if (spinBg != null)
+            spinBg.LocalEulerAngles = new Vector3(0, 0, z);
+        KeepUpright();
     }
 
     /// <summary>The wheel's angle, in degrees, that brings the segment at <paramref name="position"/> under the pointer.</summary>
@@ -53,7 +116,58 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
             var icon = info.refSpin.RewardType == RewardType.Diamond ? "diamond_11" : "coin_02";
             Util.SetSprite(Util.GetChildControl<Image>(segment, "Image"), icon, "UI", false);
             segment.LocalEulerAngles = new Vector3(0, 0, SegmentAngle(i, infos.Count));
+            if (i < segmentAngles.Count)
+                segmentAngles[i] = SegmentAngle(i, infos.Count);
         }
+
+        wheelAngle = spinBg.LocalEulerAngles.Z;
+        KeepUpright();
+        HideWin();
+    }
+
+    protected override void Update()
+    {
+        if (wonT < 0f || won == null)
+            return;
+        wonT += Time.UnscaledDeltaTime;
+        if (wonT >= WonShowSeconds + WonPopSeconds)
+        {
+            HideWin();
+            return;
+        }
+
+        won.LocalScale = new Vector3(WonScale(wonT));
+        if (wonGroup != null)
+            wonGroup.Alpha = wonT <= WonShowSeconds ? 1f : 1f - (wonT - WonShowSeconds) / WonPopSeconds;
+    }
+
+    /// <summary>The prize grows past its size and settles: 0 at the start, 1.15 at 70% of the pop, 1 after it.</summary>
+    public static float WonScale(float t)
+    {
+        var x = Math.Clamp(t / WonPopSeconds, 0f, 1f);
+        return x < 0.7f ? 1.15f * (1f - (1f - x / 0.7f) * (1f - x / 0.7f)) : 1.15f - 0.15f * (x - 0.7f) / 0.3f;
+    }
+
+    void ShowWin(SpinInfo info)
+    {
+        if (won == null)
+            return;
+        var diamond = info.refSpin.RewardType == RewardType.Diamond;
+        Util.SetSprite(wonIcon, diamond ? "diamond_11" : "coin_02", "UI", false);
+        Util.SetTextFormat(wonAmount, "+" + ToolMgr.Instance.ACNum(info.GetRewardValue(), false, 3));
+        won.GameObject.SetActive(true);
+        won.SetAsLastSibling();
+        wonT = 0f;
+        won.LocalScale = Vector3.Zero;
+        if (wonGroup != null)
+            wonGroup.Alpha = 1f;
+        FxBurstProxy.Play(won.Position, FxBurstProxy.Gold, 1.6f);
+    }
+
+    void HideWin()
+    {
+        wonT = -1f;
+        won?.GameObject.SetActive(false);
     }
 
     protected override void OnPreClose()
@@ -95,6 +209,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
         if (IsSpinning)
             return;
         IsSpinning = true;
+        HideWin();
         spinIndex = SpinMgr.Instance.GetSpinIndex();
         Log.Info("Get Spin: " + spinIndex);
         var infos = SpinMgr.Instance.InfoList;
@@ -108,8 +223,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
             return;
         }
 
-        var wheel = spinBg;
-        spinTween = TweenExtensions.TweenValue(wheel, from, to, SpinTime, z => wheel.LocalEulerAngles = new Vector3(0, 0, z))
+        spinTween = TweenExtensions.TweenValue(spinBg, from, to, SpinTime, TurnWheel)
             .SetEase(Ease.OutCubic)
             .OnComplete(FinishSpin);
     }
@@ -133,7 +247,9 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
         if (info == null)
             return;
         info.GetReward();
+        ShowWin(info);
         var (currency, count) = info.GetFlyReward();
+        // The prize card sits on the window's centre, so the coins burst out of it.
         Send.SendMsg(SendType.ShowFlyCoin, new object[] { currency, Transform.Position, count });
     }
 }

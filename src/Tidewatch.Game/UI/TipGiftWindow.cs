@@ -23,6 +23,7 @@ public sealed class TipGiftWindow : TipInfoWindow<TipGiftWindow>
     Text? txtCount;
     Image? imgRewardIcon;
     Button? btnAD;
+    float? adHomeX;
     Text? txtADCount;
     Text? txtMul;
     Routine? showCollect;
@@ -74,6 +75,19 @@ public sealed class TipGiftWindow : TipInfoWindow<TipGiftWindow>
         if (imgRewardIcon != null && tipInfo != null)
             Util.SetSprite(imgRewardIcon, tipInfo.GetIconStr(false, FactoryMgr.Instance.CurFactoryID), "UI", false);
         btnOK?.GameObject.SetActive(false);
+        PlaceAdButton(alone: true);
+    }
+
+    /// <summary>Alone (the first seconds, before "Collect" shows) the ad button stands in the middle; beside
+    /// "Collect" it takes the right-hand place the template gives it.</summary>
+    void PlaceAdButton(bool alone)
+    {
+        var rt = btnAD?.GameObject.GetComponent<RectTransform>();
+        if (rt == null)
+            return;
+        if (adHomeX == null)
+            adHomeX = rt.AnchoredPosition.X;
+        rt.AnchoredPosition = new System.Numerics.Vector2(alone ? 0f : adHomeX.Value, rt.AnchoredPosition.Y);
     }
 
     protected override void OnOpen()
@@ -88,6 +102,7 @@ public sealed class TipGiftWindow : TipInfoWindow<TipGiftWindow>
     {
         yield return new WaitForSeconds(CollectDelay);
         btnOK?.GameObject.SetActive(true);
+        PlaceAdButton(alone: false);
         showCollect = null;
     }
 

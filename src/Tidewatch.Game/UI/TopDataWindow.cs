@@ -31,6 +31,10 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
     /// <summary>Coins burst out to a circle of this radius (world units of the layer panels) before flying.</summary>
     public const float BurstRadius = 0.75f;
 
+    /// <summary>Seconds of the icon's bump when a coin lands, and how much larger it gets at the start.</summary>
+    public const float LandPulseSeconds = 0.18f;
+    public const float LandPulseScale = 0.3f;
+
     Text? txtCurrency;
     Text? txtDiamond;
     Image? imgCoin;
@@ -38,6 +42,11 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
     Button? btnAddMoney;
     Button? btnAddDiamond;
     Button? btnClose;
+    WalletCounter? cash;
+    WalletCounter? diamonds;
+    Action<FxCoinProxy>? coinLanded;
+    float cashPulse = -1f;
+    float diamondPulse = -1f;
 
     /// <summary>The window the borrowed close button closes; kept after the click.</summary>
     public string closeWindowName = "";
@@ -47,6 +56,9 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     /// <summary>The diamond text shown now.</summary>
     public string DiamondText => txtDiamond?.Content ?? "";
+
+    /// <summary>Cash coins still flying into the bar (the cash label counts up as they land).</summary>
+    public int CashCoinsInFlight => cash?.Pending ?? 0;
 
     /// <summary>True while the borrowed close button shows.</summary>
     public bool CloseButtonShown => btnClose != null && btnClose.GameObject.ActiveSelf;
@@ -60,6 +72,9 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
         btnAddMoney = Util.GetChildControl<Button>(GameObject, AddMoneyPath);
         btnAddDiamond = Util.GetChildControl<Button>(GameObject, AddDiamondPath);
         btnClose = Util.GetChildControl<Button>(GameObject, ClosePath);
+        cash = new WalletCounter(txtCurrency, () => CurrencyMgr.Instance.Gold);
+        diamonds = new WalletCounter(txtDiamond, () => CurrencyMgr.Instance.Diamond);
+        coinLanded = OnCoinLanded;
         if (btnClose != null)
             btnClose.GameObject.SetActive(false);
     }
@@ -90,13 +105,53 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     // Handlers are method groups, not delegates kept in fields: a window copied from its template would keep
     // delegates bound to the template. Equal method groups unsubscribe what they subscribed.
-    void OnCurrencyChange(object[] _) => RefreshCurrency();
+    // While coins fly in, a rise waits for them and the label counts up as they land.
+    void OnCurrencyChange(object[] _)
+    {
+        cash?.OnBalanceChanged();
+        diamonds?.OnBalanceChanged();
+    }
 
     /// <summary>Rewrites both amounts from the wallet.</summary>
     public void RefreshCurrency()
     {
-        Util.SetTextFormat(txtCurrency, ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Gold, false, 3));
-        Util.SetTextFormat(txtDiamond, ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Diamond, false, 3));
+        cash?.Snap();
+        diamonds?.Snap();
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.UnscaledDeltaTime;
+        cash?.Tick(dt);
+        diamonds?.Tick(dt);
+        Pulse(imgCoin, ref cashPulse, dt);
+        Pulse(imgDiamond, ref diamondPulse, dt);
+    }
+
+    void OnCoinLanded(FxCoinProxy coin)
+    {
+        if (coin.currency == CurrencyType.Diamond)
+        {
+            diamonds?.OnLanded();
+            diamondPulse = 0f;
+        }
+        else
+        {
+            cash?.OnLanded();
+            cashPulse = 0f;
+        }
+    }
+
+    /// <summary>The icon a coin lands on bumps up and eases back to its size.</summary>
+    static void Pulse(Image? icon, ref float t, float dt)
+    {
+        if (t < 0f || icon == null)
+            return;
+        t += dt;
+        var k = t >= LandPulseSeconds ? 0f : 1f - t / LandPulseSeconds;
+        icon.Transform.LocalScale = new Vector3(1f + LandPulseScale * k * k);
+        if (t >= LandPulseSeconds)
+            t = -1f;
     }
 
     // The shop is addressed by name: it opens when its window exists, and the window system logs it otherwise.
@@ -131,25 +186,32 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
             CurrencyType.Diamond => (IconPosition(imgDiamond), DiamondIcon),
             _ => (Vector3.Zero, CoinIcon),
         };
-        ShowFlyEffect(request.Start, target, request.Count, icon);
+        var counter = request.Currency == CurrencyType.Diamond ? diamonds : cash;
+        var flown = ShowFlyEffect(request.Start, target, request.Count, icon, request.Currency);
+        counter?.OnFlight(flown);
     }
 
     static Vector3 IconPosition(Image? image) => image != null ? image.Transform.Position : Vector3.Zero;
 
     /// <summary>Bursts <paramref name="count"/> pooled coins out of <paramref name="start"/> and flies them to
-    /// <paramref name="final"/>, on the system layer panel so they pass in front of every window.</summary>
-    public void ShowFlyEffect(Vector3 start, Vector3 final, int count, string iconStr)
+    /// <paramref name="final"/>, on the system layer panel so they pass in front of every window. Returns the
+    /// number of coins sent off (fewer when the pool has no template).</summary>
+    public int ShowFlyEffect(Vector3 start, Vector3 final, int count, string iconStr, CurrencyType currency = CurrencyType.Cash)
     {
         var parent = UIRootTwoD.Instance?.systemCanvas?.Transform;
         for (var i = 0; i < count; i++)
         {
             var go = ObjectPool.Instance.Get(CoinFolder, CoinTemplate, false);
             if (go == null)
-                return;
+                return i;
             var coin = Util.AddMissingComponent<FxCoinProxy>(go);
             go.Transform.SetParent(parent, true);
             coin.SetData(iconStr);
+            coin.currency = currency;
+            coin.landed = coinLanded;
             coin.Spawn(start, final, BurstRadius, 1f);
         }
+
+        return Math.Max(0, count);
     }
 }

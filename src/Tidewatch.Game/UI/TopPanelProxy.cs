@@ -27,6 +27,8 @@ public sealed class TopPanelProxy
     public readonly Button? btnNewFloor;
     public readonly Text? txtMultiple;
     public readonly Button? btnMultiple;
+    public readonly Text? txtBoostTime;
+    long shownBoostSeconds = -1;
     public readonly Button? btnLifeguard;
     public readonly CEOPanelProxy? ceoPanelProxy;
     public readonly TipPanelProxy? tipPanelProxy;
@@ -47,6 +49,7 @@ public sealed class TopPanelProxy
         btnNewFloor = Util.GetChildControl<Button>(Trans, "btnNewFloor");
         btnLifeguard = Util.GetChildControl<Button>(Trans, "btnWorkUp");
         txtMultiple = Util.GetChildControl<Text>(Trans, "btnMultiple/txtMultiple");
+        txtBoostTime = Trans.Find("btnMultiple/timeTag/txtTime")?.GameObject.GetComponent<Text>();
         var time = Util.GetChildControl<GameObject>(Trans, "LeftPanel/TimeProgress");
         if (time != null)
             timePanelProxy = new TimePanelProxy(time, owner);
@@ -90,7 +93,23 @@ public sealed class TopPanelProxy
     }
 
     /// <summary>The frame step: the timer labels count down.</summary>
-    public void Update(float deltaTime) => timePanelProxy?.Update(deltaTime);
+    public void Update(float deltaTime)
+    {
+        timePanelProxy?.Update(deltaTime);
+        RefreshBoostTime();
+    }
+
+    /// <summary>The boost pill's tag counts down the time left; rewritten only when the second changes.</summary>
+    void RefreshBoostTime()
+    {
+        if (txtBoostTime == null || btnMultiple == null || !btnMultiple.GameObject.ActiveSelf)
+            return;
+        var left = BoostMgr.Instance.LongestSecondsLeft();
+        if (left == shownBoostSeconds)
+            return;
+        shownBoostSeconds = left;
+        Util.SetTextFormat(txtBoostTime, left > 0 ? ToolMgr.Instance.GetTimeDesc(left, true) : "");
+    }
 
     public void ShowBtn(bool isShow) => ItemGO.SetActive(isShow);
 

@@ -92,8 +92,13 @@ public sealed class UpgradeView
     void OnUpgradeClick()
     {
         if (Info != null && Info.CanUpgrade())
+        {
             Info.Upgrade(false);
+            Celebrate();
+        }
     }
+
+    void Celebrate() => FxBurstProxy.Play((icon != null ? icon.Transform : ItemGO.Transform).Position, FxBurstProxy.Gold);
 
     void OnAdsClick()
     {
@@ -109,8 +114,11 @@ public sealed class UpgradeView
         // The card may have been finished while the ad played; a free level never goes past the top.
         AdManager.Instance.ShowRewardAD(FreeUpgradeAd, () =>
         {
-            if (!card.IsMax())
-                card.Upgrade(true);
+            if (card.IsMax())
+                return;
+            card.Upgrade(true);
+            if (Info == card)
+                Celebrate();
         }, null);
     }
 }

@@ -42,6 +42,45 @@ public sealed class ScrollListTests : IDisposable
     }
 
     [Fact]
+    public void HeadingsOpenAGapAboveTheirRowAndScrollWithTheList()
+    {
+        Build(20);
+        var first = UiFactory.Create("head0", list.Content!.Transform);
+        var second = UiFactory.Create("head8", list.Content.Transform);
+        second.GameObject.SetActive(false);
+
+        list.AddHeading(0, first, 60);
+        list.AddHeading(8, second, 80);
+        ui.Host.Frames(1);
+
+        // Rows are 100 apart; row 0 starts below the first heading, row 8 below both.
+        Assert.Equal(60f, list.RowTop(0));
+        Assert.Equal(60f + 7 * 100, list.RowTop(7));
+        Assert.Equal(60f + 8 * 100 + 80, list.RowTop(8));
+        Assert.Equal(20 * 100 - 10 + 60 + 80f, list.ContentHeight);
+        Assert.True(second.GameObject.ActiveSelf);
+        Assert.Equal(new Vector2(0, -(60f + 8 * 100)), second.AnchoredPosition);
+        Assert.Equal(80f - 10, second.SizeDelta.Y);
+
+        // Scrolled so the second gap fills the top of the view: the rows in view are still exact.
+        list.ScrollPosition = 60 + 800 - 40;
+        ui.Host.Frames(1);
+        Assert.Equal(Enumerable.Range(7, 5), list.VisibleRows.Keys.OrderBy(k => k));
+        Assert.Equal(-list.RowTop(8), RowTopOf(8));
+
+        list.ClearHeadings();
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Equal(20 * 100 - 10f, list.ContentHeight);
+        Assert.Equal(800f, list.RowTop(8));
+    }
+
+    float RowTopOf(int row)
+    {
+        var rt = list.VisibleRows[row].GetComponent<RectTransform>()!;
+        return rt.AnchoredPosition.Y + (1f - rt.Pivot.Y) * rt.SizeDelta.Y;
+    }
+
+    [Fact]
     public void ScrollingReusesRowObjects()
     {
         Build(50);

@@ -96,6 +96,40 @@ public sealed class AchievementWindowTests : CardWindowTestBase
     }
 
     [Fact]
+    public void HeadingsPartThisWorldsGoalsFromTheNextWorldsWithoutCoveringARow()
+    {
+        Open<AchievementWindow>();
+        var headThis = At(AchievementWindow.HeadThisPath).GetComponent<RectTransform>()!;
+        var headNext = At(AchievementWindow.HeadNextPath).GetComponent<RectTransform>()!;
+
+        Assert.Equal(8, Window.NextWorldsRow);
+        Assert.All(Window.List.Take(8), d => Assert.Equal(100, d.RefAchievement.WorldID));
+        Assert.True(headThis.GameObject.ActiveInHierarchy && headNext.GameObject.ActiveInHierarchy);
+        Assert.Equal("This world", headThis.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal("Next worlds", headNext.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content);
+
+        // Bring the border into view: the heading lies between the last goal of this world and the first ahead.
+        Window.Scroll!.ScrollPosition = Window.Scroll.RowTop(7) - 100;
+        host.Frames(1);
+        var (lastBottom, _) = Span(Row(7).GetComponent<RectTransform>()!);
+        var (firstBottom, firstTop) = Span(Row(8).GetComponent<RectTransform>()!);
+        var (headBottom, headTop) = Span(headNext);
+        Assert.True(lastBottom >= headTop - 0.5f, $"the heading ({headTop}) reaches into the row above ({lastBottom})");
+        Assert.True(headBottom >= firstTop - 0.5f, $"the heading ({headBottom}) reaches into the row below ({firstTop})");
+        Assert.True(firstTop > firstBottom);
+        Assert.True(headTop - headBottom >= 60f, "the heading is too low to read");
+    }
+
+    /// <summary>Bottom and top of a rectangle, in canvas units of the screen's height.</summary>
+    static (float Bottom, float Top) Span(RectTransform rt)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rt.GetWorldCorners(corners);
+        var k = UiSpace.CanvasUnitsPerWorldUnit;
+        return (MathF.Min(corners[0].Y, corners[2].Y) * k, MathF.Max(corners[0].Y, corners[2].Y) * k);
+    }
+
+    [Fact]
     public void CollectingTicksTheRowAndShowsTheRewardOnThePanelWhoseOkHidesItAndMakesWayForAnInterstitial()
     {
         Produce(3);

@@ -78,7 +78,7 @@ public sealed class CEOWindowTests : CardWindowTestBase
         Assert.False(Overlap(Corners(row.Find("unactive/Lock")!), skills), "the padlock covers the skill lines");
         Assert.True((card.Z - skills.Z) * UiSpace.CanvasUnitsPerWorldUnit >= 15f, "the skill lines reach the card's edge");
         Assert.Equal("Hire", Board.Transform.Find("Root/BG/hire/btnHire/Caption")!.GameObject.GetComponent<Text>()!.Content);
-        Assert.Equal("CEOs", Board.Transform.Find("Root/BG/Header/Title")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal("CEO TEAM", Board.Transform.Find("Root/BG/Header/Title")!.GameObject.GetComponent<Text>()!.Content);
     }
 
     [Fact]

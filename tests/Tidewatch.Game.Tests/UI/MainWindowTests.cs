@@ -113,12 +113,17 @@ public sealed class MainWindowTests : MainWindowTestBase
         Beach.Coin = 1234;
         Send.SendMsg(SendType.FactoryCoinChange, new object[] { Beach.FactoryID });
         Assert.Equal(ToolMgr.Instance.ACNum(1234, false, 3), Bottom.txtCoin!.Content);
-        Record(SendType.FactoryCoinCollect, SendType.FactoryCoinChange);
+        Record(SendType.FactoryCoinCollect, SendType.FactoryCoinChange, SendType.ShowFlyCoin);
         var gold = Wallet.Gold;
 
         ClickOn(Bottom.btnCollect!.GameObject);
 
         Assert.Equal(gold + 1234, Wallet.Gold);
+        // The till's coins fly from the button into the wallet bar.
+        var flight = Sent(SendType.ShowFlyCoin).Single();
+        Assert.Equal(CurrencyType.Cash, flight[0]);
+        Assert.Equal(Bottom.btnCollect.Transform.Position, flight[1]);
+        Assert.Equal(BottomPanelProxy.CollectCoinCount, flight[2]);
         Assert.Equal(0, Beach.Coin);
         Assert.True(Bottom.psCoin!.IsPlaying);
         Assert.Single(Sent(SendType.FactoryCoinCollect));
@@ -132,12 +137,13 @@ public sealed class MainWindowTests : MainWindowTestBase
     {
         BuildFirstFloor();
         Open<MainWindow>();
-        Record(SendType.FactoryCoinCollect, SendType.FactoryCoinChange);
+        Record(SendType.FactoryCoinCollect, SendType.FactoryCoinChange, SendType.ShowFlyCoin);
         var gold = Wallet.Gold;
 
         ClickOn(Bottom.btnCollect!.GameObject);
 
         Assert.Equal(gold, Wallet.Gold);
+        Assert.Empty(Sent(SendType.ShowFlyCoin));
         Assert.False(Bottom.psCoin!.IsPlaying);
         Assert.Single(Sent(SendType.FactoryCoinCollect));
         Assert.Equal(new object[] { Beach.FactoryID }, Sent(SendType.FactoryCoinChange).Single());

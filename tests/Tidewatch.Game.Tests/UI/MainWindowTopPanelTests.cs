@@ -36,6 +36,24 @@ public sealed class MainWindowTopPanelTests : MainWindowTestBase
     }
 
     [Fact]
+    public void ABoughtBoostShowsTheTimeItHasLeftUnderThePill()
+    {
+        Open<MainWindow>();
+        BoostMgr.Instance.AddBoost(1, true, false);
+        Seconds(1.5);
+
+        var shown = Top.txtBoostTime!.Content;
+        Assert.Equal(ToolMgr.Instance.GetTimeDesc(BoostMgr.Instance.LongestSecondsLeft(), true), shown);
+        Assert.True(BoostMgr.Instance.LongestSecondsLeft() is > 500 and <= 600, "left: " + BoostMgr.Instance.LongestSecondsLeft());
+
+        // The wall clock moves on: the tag counts down with it.
+        ((ManualClock)Time.Clock).Advance(TimeSpan.FromSeconds(75));
+        Seconds(0.1);
+        Assert.Equal(ToolMgr.Instance.GetTimeDesc(BoostMgr.Instance.LongestSecondsLeft(), true), Top.txtBoostTime.Content);
+        Assert.NotEqual(shown, Top.txtBoostTime.Content);
+    }
+
+    [Fact]
     public void TheNewFloorButtonNeedsMoneyTheClosestCameraAndNoPortal()
     {
         Open<MainWindow>();

@@ -43,6 +43,10 @@ public sealed class NewWorldWindowTests : EconomyWindowTestBase
 
         Assert.Equal(4, ShownPoints.Count());
         Assert.Equal(new[] { true, true, true, false }, ShownPoints.Select(p => p.Transform.Find("yes")!.GameObject.ActiveSelf));
+        // Each point is numbered after its beach, so an open one is not a blank circle.
+        Assert.Equal(new[] { "1", "2", "3", "4" }, ShownPoints.Select(p => p.Transform.Find("num")!.GameObject.GetComponent<Text>()!.Content));
+        // The lock cover hides the caption entirely.
+        Assert.Equal(1f, Window.Transform.Find("Root/TopBG/btnEnter/unactive")!.GameObject.GetComponent<Image>()!.Color.A);
         Assert.True(Window.Transform.Find("Root/TopBG/btnEnter/unactive")!.GameObject.ActiveSelf);
         Assert.Equal(Lines, Label(Window, "Root/TopBG/Text"));
         Assert.Empty(bus.Of(SendType.HidePortal));

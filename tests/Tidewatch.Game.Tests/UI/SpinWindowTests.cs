@@ -116,6 +116,45 @@ public sealed class SpinWindowTests : EconomyWindowTestBase
         Assert.Equal(CurrencyType.Diamond, fly[0]);
         Assert.Equal(Window.Transform.Position, (Vector3)fly[1]);
         Assert.Equal(40, fly[2]);
+
+        // The prize pops up over the wheel, takes no press, and goes after a while.
+        Assert.True(Window.IsShowingWin);
+        Assert.Equal("+40", Window.Transform.Find(SpinWindow.WonAmountPath)!.GameObject.GetComponent<Text>()!.Content);
+        Assert.False(Window.Transform.Find(SpinWindow.WonPath)!.GameObject.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+        AssertLabelsUpright();
+        Seconds(SpinWindow.WonShowSeconds + SpinWindow.WonPopSeconds + 0.1);
+        Assert.False(Window.IsShowingWin);
+        Assert.False(Window.Transform.Find(SpinWindow.WonPath)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Amounts_and_icons_read_upright_at_rest_and_at_every_moment_of_a_turn()
+    {
+        Table(8, 6);
+        var ad = StartAds(true)!;
+        Mgr.OpenWindow<SpinWindow>();
+        Seconds(0.5);
+        AssertLabelsUpright();
+
+        Press(Window, "Root/BG/btnHire");
+        ad.EarnReward();
+        for (var step = 0; step < 8; step++)
+        {
+            Seconds(0.4);
+            AssertLabelsUpright();
+        }
+    }
+
+    static void AssertLabelsUpright()
+    {
+        for (var i = 0; i < Wheel.ChildCount; i++)
+        {
+            foreach (var part in new[] { "Text", "Image" })
+            {
+                var up = Vector3.Transform(Vector3.UnitY, Wheel.GetChild(i).Find(part)!.Rotation);
+                Assert.True(up.Y > 0.999f, $"segment {i + 1} {part} leans: up is {up} with the wheel at {Wheel.LocalEulerAngles.Z:0}");
+            }
+        }
     }
 
     [Fact]

@@ -69,10 +69,14 @@ public sealed class TipWindowsTests : TipWindowTestBase
         Assert.Equal(ToolMgr.Instance.ACNum(GiftWindow.Reward * 10, false, 3), Label(GiftWindow, "Root/BG/btnAD/txtCount"));
         Assert.Equal("x10", Label(GiftWindow, "Root/BG/btnAD/layout/txtMul"));
         Assert.False(Shown(GiftWindow, "Root/BG/btnOK"));
+        // Alone, the ad button stands in the middle of the card; beside "Collect" it moves to the right.
+        float AdX() => GiftWindow.Transform.Find("Root/BG/btnAD")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X;
+        Assert.Equal(0f, AdX());
         Seconds(1.5);
         Assert.False(Shown(GiftWindow, "Root/BG/btnOK"));
         Seconds(0.7);
         Assert.True(Shown(GiftWindow, "Root/BG/btnOK"));
+        Assert.True(AdX() > 150f, "the ad button still covers the middle: " + AdX());
 
         // Every opening hides it again.
         Mgr.CloseWindow<TipGiftWindow>();

@@ -71,11 +71,12 @@ public sealed class TopDataWindowTests : UiTestBase
     }
 
     [Fact]
-    public void TheCoinTemplateHasAnIconThePointerCanReachAndItsSpritesExist()
+    public void TheCoinTemplateHasAnIconThatTakesNoPressAndItsSpritesExist()
     {
         var coin = Resources.Load<GameObject>("Prefab/" + TopDataWindow.CoinFolder + "/" + TopDataWindow.CoinTemplate)!;
 
-        Assert.True(coin.Transform.Find(FxCoinProxy.IconPath)!.GameObject.GetComponent<Image>()!.RaycastTarget);
+        // A coin flies over the buttons for up to two seconds; a press there belongs to the button.
+        Assert.False(coin.Transform.Find(FxCoinProxy.IconPath)!.GameObject.GetComponent<Image>()!.RaycastTarget);
         Assert.NotNull(coin.GetComponent<FxCoinPointerTrigger>());
         Assert.NotNull(Resources.Load<Sprite>(UiAtlas.Prefix + TopDataWindow.CoinIcon));
         Assert.NotNull(Resources.Load<Sprite>(UiAtlas.Prefix + TopDataWindow.DiamondIcon));
@@ -235,6 +236,74 @@ public sealed class TopDataWindowTests : UiTestBase
             Assert.Same(SystemPanel, c.Transform.Parent);
         });
         Assert.Equal(10, ObjectPool.Instance.PooledCount(CoinName));
+    }
+
+    [Theory]
+    [InlineData((int)CurrencyType.Cash)]
+    [InlineData((int)CurrencyType.Diamond)]
+    public void APaidRiseWithAFlightCountsUpAsTheCoinsLand(int currency)
+    {
+        OpenBar();
+        var type = (CurrencyType)currency;
+        string Label() => type == CurrencyType.Cash ? Bar.CurrencyText : Bar.DiamondText;
+        if (type == CurrencyType.Cash)
+            CurrencyMgr.Instance.Gold = 1000;
+        else
+            CurrencyMgr.Instance.Diamond = 1000;
+        host.Frames(1);
+
+        // Paid, then flown, in one frame: the label waits at the old amount for the coins.
+        if (type == CurrencyType.Cash)
+            CurrencyMgr.Instance.AddCoin(9000);
+        else
+            CurrencyMgr.Instance.AddDiamond(9000);
+        Fly(type, new Vector3(0, -4, 100), 10);
+        Assert.Equal("1K", Label());
+
+        var seen = new List<string>();
+        for (var f = 0; f < 240; f++)
+        {
+            host.Frames(1);
+            if (seen.Count == 0 || seen[^1] != Label())
+                seen.Add(Label());
+        }
+
+        var values = seen.Select(v => double.Parse(v.TrimEnd('K'), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.True(values.Count >= 6, "the label jumped instead of counting: " + string.Join(" ", seen));
+        Assert.Equal(values.OrderBy(v => v), values);
+        Assert.Equal("10K", seen[^1]);
+        Assert.DoesNotContain(Coins(), c => c.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARiseWithoutAFlightOrAFlightWithoutARiseShowsTheBalanceAtOnce()
+    {
+        OpenBar();
+        CurrencyMgr.Instance.AddCoin(5000);
+        host.Frames(1);
+        Fly(CurrencyType.Cash, Vector3.Zero, 5);
+        Assert.Equal("5K", Bar.CurrencyText);
+
+        // A spend while coins are in the air shows at once.
+        CurrencyMgr.Instance.MinusCoin(2000);
+        Assert.Equal("3K", Bar.CurrencyText);
+        Seconds(3);
+        Assert.Equal("3K", Bar.CurrencyText);
+    }
+
+    [Fact]
+    public void CoinsThatNeverLandDoNotLeaveTheLabelBehind()
+    {
+        OpenBar();
+        CurrencyMgr.Instance.AddCoin(7000);
+        Fly(CurrencyType.Cash, Vector3.Zero, 3);
+        Assert.Equal("0", Bar.CurrencyText);
+
+        foreach (var coin in Coins())
+            coin.ClearData();
+        Seconds(WalletCounter.StallSeconds + 0.1);
+
+        Assert.Equal("7K", Bar.CurrencyText);
     }
 
     [Fact]

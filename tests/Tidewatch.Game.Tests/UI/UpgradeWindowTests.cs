@@ -252,6 +252,10 @@ public sealed class UpgradeWindowTests : CardWindowTestBase
 
         Assert.Equal(1, Card(1).Lv);
         Assert.Equal(814, Wallet.Gold);
+        // The purchase bursts over the card's icon.
+        var burst = Assert.Single(Bursts());
+        Assert.True(burst.IsPlaying);
+        Assert.True(System.Numerics.Vector3.Distance(row.Transform.Find("BG/icon")!.Position, burst.Transform.Position) < 1e-3f);
         row = ViewOf(Window.CommonPanel!, 0).ItemGO;
         Assert.Equal("LV 1", TextAt(row, "BG/txtLv"));
         Assert.Equal("+25.0%", TextAt(row, "BG/fillBg/Text"));
@@ -264,10 +268,16 @@ public sealed class UpgradeWindowTests : CardWindowTestBase
         var epic = ViewOf(Window.EpicPanel!, 0).ItemGO;
         ClickOn(epic.Transform.Find("BG/Btns/btnUpgrade")!.GameObject);
         Assert.Equal((1, 2d), (Card(4).Lv, Wallet.Diamond));
-        // Two diamonds do not buy the 15-diamond level: the click changes nothing.
+        // Two diamonds do not buy the 15-diamond level: the click changes nothing, and nothing bursts.
+        Seconds(FxBurstProxy.Seconds + 0.1);
         ClickOn(ViewOf(Window.EpicPanel!, 0).ItemGO.Transform.Find("BG/Btns/btnUpgrade")!.GameObject);
         Assert.Equal((1, 2d), (Card(4).Lv, Wallet.Diamond));
+        Assert.DoesNotContain(Bursts(), b => b.IsPlaying);
     }
+
+    static IEnumerable<FxBurstProxy> Bursts() =>
+        UIRootTwoD.Instance!.systemCanvas!.Transform.Children.Select(c => c.GameObject.GetComponent<FxBurstProxy>())
+            .Where(b => b != null && b.GameObject.ActiveSelf)!;
 
     [Fact]
     public void MoneyArrivingWhileOpenUncoversTheBuyButton()
