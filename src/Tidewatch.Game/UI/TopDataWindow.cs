@@ -109,6 +109,14 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
         Util.SetExpandActive(btnClose?.GameObject, true);
     }
 
+    /// <summary>A lender closed some other way (Esc, another window of its group) takes its close button with
+    /// it: left showing, the button would sit over the close button of whatever opens next.</summary>
+    protected override void Update()
+    {
+        if (CloseButtonShown && !string.IsNullOrEmpty(closeWindowName) && !WindowMgr.Instance.IsOpen(closeWindowName))
+            Util.SetExpandActive(btnClose?.GameObject, false);
+    }
+
     void OnCloseClick()
     {
         if (!string.IsNullOrEmpty(closeWindowName))
