@@ -38,7 +38,7 @@ public sealed class FlyRewardProxy
     public double reward;
     public FlyRewardType curRewardType;
     public readonly List<Transform> rewardModelList = new();
-    public readonly List<Vector3> posList = new() { new(0.7f, 2.9f, 99), new(0, 0.5f, 100), new(0.7f, -1.2f, 99) };
+    public readonly List<Vector3> posList = new() { new(0.6f, 2.9f, 99), new(0, 0.5f, 100), new(0.6f, -1.2f, 99) };
 
     /// <summary>Where it turns between the right edge and the middle: right of the drift points, inside the lane.</summary>
     public const float LANE_X = 1.0f;
