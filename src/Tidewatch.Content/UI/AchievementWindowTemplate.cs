@@ -106,9 +106,8 @@ public static class AchievementWindowTemplate
 
         var get = UiKit.Button(card.Transform, "btnGet", "Collect", right, new Vector2(-150, 0), new Vector2(250, 130), UiPalette.Green, 48)
             .Translated();
-        var cover = UiKit.FullPanel(get.Transform, "unActive", new Color(0.45f, 0.45f, 0.45f, 0.55f), "button");
-        cover.RaycastTarget = false;
-        cover.GameObject.SetActive(false);
+        // The one unavailable look: a slate face under the caption, which stays crisp white.
+        UiKit.DisabledCover(get.Transform, "unActive");
         return row.GameObject;
     }
 

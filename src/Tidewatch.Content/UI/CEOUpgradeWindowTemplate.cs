@@ -29,7 +29,7 @@ public static class CEOUpgradeWindowTemplate
         UiKit.Label(bg.Transform, "Text (1)", "", 38, UiPalette.TextMuted, UiKit.Center, new Vector2(0, -30), new Vector2(780, 150));
         var strip = UiKit.Panel(bg.Transform, "SkillBack", UiKit.Center, new Vector2(0, -235), new Vector2(800, 200), UiPalette.SkyLight);
         strip.RaycastTarget = false;
-        var skills = UiKit.Label(bg.Transform, "Text (2)", "", 44, UiPalette.DeepSea, UiKit.Center, new Vector2(0, -235), new Vector2(760, 180));
+        var skills = UiKit.Label(bg.Transform, "Text (2)", "", 44, UiPalette.TextAccent, UiKit.Center, new Vector2(0, -235), new Vector2(760, 180));
         skills.FontStyle = FontStyle.Bold;
         UpgradeWindowTemplate.PriceButton(bg.Transform, "btnHire", UpgradeButton, UiPalette.Purple, "diamond", 460);
         UiKit.CloseButton(bg.Transform);

@@ -52,7 +52,7 @@ public static class LifeguardWindowTemplate
         UiKit.Icon(row.Transform, "icon", icon, left, new Vector2(120, 0), new Vector2(150, 150));
         var title = UiKit.Label(row.Transform, "txtName", "", 50, UiPalette.TextDark, left, new Vector2(400, 70), new Vector2(330, 70), TextAnchor.MiddleLeft);
         title.FontStyle = FontStyle.Bold;
-        var lv = UiKit.Label(row.Transform, "txtLv", "", 38, UiPalette.Header, left, new Vector2(400, 4), new Vector2(330, 56), TextAnchor.MiddleLeft);
+        var lv = UiKit.Label(row.Transform, "txtLv", "", 38, UiPalette.TextAccent, left, new Vector2(400, 4), new Vector2(330, 56), TextAnchor.MiddleLeft);
         lv.FontStyle = FontStyle.Bold;
         UiKit.Label(row.Transform, "txtDesc", "", 34, UiPalette.TextMuted, left, new Vector2(400, -66), new Vector2(330, 60), TextAnchor.MiddleLeft);
 

@@ -5,8 +5,9 @@ namespace Tidewatch.Content.UI;
 
 /// <summary>
 /// Stacks the shown children of the main screen's left column from the top, each below the one before, so
-/// the timer, CEO and tip lists close up as they grow and shrink. The column never reaches below
-/// <see cref="MaxHeight"/> (the top of the bottom panel's arrows): when the lists grow taller, the lists of
+/// the timer, CEO and tip lists close up as they grow and shrink. The column never reaches lower than
+/// <see cref="BottomMargin"/> above its parent's bottom edge (the top of the bottom panel's arrows), however
+/// tall the window makes the screen: when the lists grow taller, the lists of
 /// round buttons wrap into up to <see cref="MaxColumns"/> columns, and past that the whole column shrinks
 /// (narrower than a third column would be, so it covers less of the beach).
 /// </summary>
@@ -14,7 +15,21 @@ public sealed class MainWindowColumn : Behaviour
 {
     public float Spacing { get; set; } = 16f;
 
-    public float MaxHeight { get; set; } = float.PositiveInfinity;
+    /// <summary>The gap the column keeps above the bottom edge of its parent, in canvas units.</summary>
+    public float BottomMargin { get; set; }
+
+    /// <summary>The height the column may take now: from its top down to the margin above the parent's bottom.</summary>
+    public float MaxHeight
+    {
+        get
+        {
+            if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent ||
+                GameObject.GetComponent<RectTransform>() is not { } own)
+                return float.PositiveInfinity;
+            var top = own.AnchoredPosition.Y + (own.AnchorMin.Y - 1f) * parent.Size.Y;
+            return parent.Size.Y + top - BottomMargin;
+        }
+    }
 
     public int MaxColumns { get; set; } = 2;
 
@@ -28,14 +43,15 @@ public sealed class MainWindowColumn : Behaviour
 
     public void Stack()
     {
+        var maxHeight = MaxHeight;
         var columns = 1;
         var height = Measure(columns);
-        while (height > MaxHeight && columns < MaxColumns)
+        while (height > maxHeight && columns < MaxColumns)
             height = Measure(++columns);
         Columns = columns;
         ContentHeight = height;
 
-        var scale = height > MaxHeight ? MaxHeight / height : 1f;
+        var scale = height > maxHeight ? maxHeight / height : 1f;
         if (MathF.Abs(Transform.LocalScale.X - scale) > 1e-4f)
             Transform.LocalScale = new Vector3(scale, scale, 1f);
 

@@ -88,7 +88,7 @@ public static class MainWindowTemplate
         TopLeftAt(column, ColumnPosition);
         var stack = column.GameObject.AddComponent<MainWindowColumn>();
         stack.Spacing = ListSpacing;
-        stack.MaxHeight = UiSpace.ReferenceHeight + ColumnPosition.Y - ColumnBottomMargin;
+        stack.BottomMargin = ColumnBottomMargin;
         BuildTimers(column.Transform);
         BuildCeos(column.Transform);
         BuildTips(column.Transform);

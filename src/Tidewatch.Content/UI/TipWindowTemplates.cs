@@ -69,7 +69,7 @@ public static class TipWindowTemplates
     public static GameObject BuildNews()
     {
         var (root, card) = Frame<TipNewsWindow>("NEWS", "iconNews", "OK", UiPalette.Green, new Vector2(0, 150), new Vector2(520, 170));
-        var headline = UiKit.Label(card.Transform, "txtTitle", "", 64, UiPalette.Header, UiKit.Center, new Vector2(0, -70), new Vector2(780, 90));
+        var headline = UiKit.Label(card.Transform, "txtTitle", "", 64, UiPalette.TextAccent, UiKit.Center, new Vector2(0, -70), new Vector2(780, 90));
         headline.FontStyle = FontStyle.Bold;
         Desc(card, new Vector2(0, -200), 160);
         return root;

@@ -2,13 +2,15 @@ using Tidewatch.Engine;
 
 namespace Tidewatch.Content.UI;
 
-/// <summary>Registers the UI root, the shared window parts, the windows built here and the "UI" atlas.</summary>
+/// <summary>Registers the UI root, the shared window parts, the windows built here, the "UI" atlas and the
+/// finishing pass that rims light texts.</summary>
 public static class UiContent
 {
     public static void Register()
     {
         LoadingWindowTemplate.AddSprites();
         UiAtlas.Register();
+        ReadableTexts.Register();
         Resources.RegisterTemplate(Tidewatch.Game.UI.UIRootTwoD.TemplatePath, UiRootTemplate.Build);
         Resources.RegisterTemplate(CommonPrefabs.WindowClosePath, CommonPrefabs.WindowClose);
         Resources.RegisterTemplate(CommonPrefabs.WindowMaskPath, CommonPrefabs.WindowMask);

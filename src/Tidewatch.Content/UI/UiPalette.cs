@@ -19,8 +19,12 @@ public static class UiPalette
     public static readonly Color Header = Hex(0x1C9BD6);
     public static readonly Color TextDark = Hex(0x3B2E2A);
     public static readonly Color TextLight = Color.White;
-    public static readonly Color TextMuted = Hex(0x8A7A6E);
+    /// <summary>Secondary lines: about 6:1 on the cream panel.</summary>
+    public static readonly Color TextMuted = Hex(0x6B5D53);
     public static readonly Color Outline = Hex(0x0B4F6C);
+
+    /// <summary>Blue text on white or cream (levels, headlines): about 6:1, where the header blue is 3:1.</summary>
+    public static readonly Color TextAccent = Hex(0x13679A);
 
     public static readonly Color Orange = Hex(0xFF8A3D);
     public static readonly Color Green = Hex(0x3CC46B);

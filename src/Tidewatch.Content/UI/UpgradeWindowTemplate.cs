@@ -76,7 +76,7 @@ public static class UpgradeWindowTemplate
     }
 
     /// <summary>A tab: icon and caption; "Selected" (a blue pointer below) shows on the current tab and
-    /// "Dim" darkens the other, so the two states differ at a glance.</summary>
+    /// "Dim" darkens the face of the other, so the two states differ at a glance.</summary>
     static void TabButton(Transform parent, string name, Vector2 centre, Color color, string icon, string caption)
     {
         var button = UiKit.Button(parent, name, "", UiKit.Center, centre, new Vector2(440, 130), color);
@@ -92,8 +92,10 @@ public static class UpgradeWindowTemplate
         var pointer = UiFactory.AddImage(UiKit.Node(selected.Transform, "Pointer", UiKit.Bottom, new Vector2(0, -9), new Vector2(160, 12)),
             UiPalette.Header, UiAtlas.Get("pill"));
         pointer.RaycastTarget = false;
+        // Under the icon and caption: the other tab's face darkens while its caption stays crisp to read.
         var dim = UiKit.FullPanel(button.Transform, "Dim", new Color(0.1f, 0.12f, 0.18f, 0.5f), "button");
         dim.RaycastTarget = false;
+        dim.Transform.SetAsFirstSibling();
         dim.GameObject.SetActive(false);
     }
 

@@ -34,7 +34,16 @@ public static class Resources
 
     /// <summary>Registers a template: <paramref name="builder"/> runs once, on first load, outside the scene.</summary>
     public static void RegisterTemplate(string path, Func<GameObject> builder) =>
-        Register(path, () => TemplateBuilder.Build(builder));
+        Register(path, () =>
+        {
+            var template = TemplateBuilder.Build(builder);
+            TemplateBuilt?.Invoke(path, template);
+            return template;
+        });
+
+    /// <summary>Runs on every template just built, before anything is made from it: a content-wide finishing
+    /// pass (such as one look for all texts) without touching each builder.</summary>
+    public static event Action<string, GameObject>? TemplateBuilt;
 
     /// <summary>Registers a text file from disk, read on first load.</summary>
     public static void RegisterTextFile(string path, string file) =>
@@ -124,5 +133,6 @@ public static class Resources
         cache.Clear();
         resolvers.Clear();
         preloads.Clear();
+        TemplateBuilt = null;
     }
 }

@@ -5,8 +5,7 @@ namespace Tidewatch.Engine;
 /// <summary>
 /// Draws a frame of the current scene into the window: every enabled camera in depth order (its solid meshes,
 /// ground shadows, see-through meshes, ropes, particles, 3D text and the world canvases it sees), then the
-/// screen canvases. The
-/// game's picture is the 9:16 viewport of <see cref="UiSpace"/>; the rest of the window is a plain letterbox.
+/// screen canvases. Cameras and screen canvases fill the window at any aspect (see <see cref="UiSpace"/>).
 /// Needs an open raylib window; create it after the window opens and dispose it before the window closes.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -31,14 +30,7 @@ public sealed class SceneRenderer : IDisposable
         ui = new UiRenderer(sprites, text, meshes, effects);
     }
 
-    /// <summary>The colour of the bars beside or above the 9:16 picture.</summary>
-    public Color LetterboxColor { get; set; } = new(0.06f, 0.1f, 0.14f);
-
-    /// <summary>When true (the default) the 3D scene is cut to the 9:16 picture like the screen UI, so a wide
-    /// or tall window shows the phone-shaped game between plain bars; when false cameras fill the window.</summary>
-    public bool LetterboxScene { get; set; } = true;
-
-    /// <summary>Shown in the picture where no camera draws.</summary>
+    /// <summary>Shown where no camera draws.</summary>
     public Color EmptyColor { get; set; } = new(0.2f, 0.22f, 0.25f);
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
@@ -59,19 +51,12 @@ public sealed class SceneRenderer : IDisposable
     {
         frame++;
         var picture = UiSpace.ViewportFor(Screen.Width, Screen.Height);
-        var window = new Rect(0, 0, Screen.Width, Screen.Height);
-        var scene = LetterboxScene ? picture : window;
         var cameras = Camera.AllCameras;
-        // Each clear is a full pass over its pixels under software rendering: the bars are cleared only when
-        // there are bars, and the empty colour only when no camera clears the whole picture first.
-        if (!Covers(picture, window))
-        {
-            RenderState.NoScissor();
-            RenderState.Clear(LetterboxColor);
-        }
-
-        RenderState.Scissor(scene);
-        if (cameras.Count == 0 || cameras[0].ClearFlags != CameraClearFlags.SolidColor || !Covers(cameras[0].PixelRect, scene))
+        RenderState.NoScissor();
+        RenderState.Scissor(picture);
+        // Each clear is a full pass over its pixels under software rendering: the empty colour is cleared
+        // only when no camera clears the whole picture first.
+        if (cameras.Count == 0 || cameras[0].ClearFlags != CameraClearFlags.SolidColor || !Covers(cameras[0].PixelRect, picture))
             RenderState.Clear(EmptyColor);
 
         meshes.BeginFrame(frame);
@@ -91,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawCamera(Camera camera, Rect picture)
     {
         var pixels = camera.PixelRect;
-        var clip = LetterboxScene ? pixels.Intersect(picture) : pixels;
+        var clip = pixels.Intersect(picture);
         if (clip.Width < 1f || clip.Height < 1f)
             return;
         CamerasDrawn++;

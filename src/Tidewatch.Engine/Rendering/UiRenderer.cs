@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Tidewatch.Engine;
 
 /// <summary>
-/// Draws canvases: screen canvases through the UI camera into the letterboxed 9:16 viewport after the 3D scene,
+/// Draws canvases: screen canvases through the UI camera over the whole window after the 3D scene,
 /// world canvases inside each camera's pass (tested against the scene's depth, so walls hide them). A canvas draws
 /// its tree in hierarchy order: graphics from its draw list, and 3D models and particle effects placed inside it
 /// (a model shown in a window, a sparkle on a button) at their place in that order. Masks become scissor rectangles; canvas-group alpha and button tints

@@ -12,9 +12,10 @@ public enum RenderMode
 }
 
 /// <summary>
-/// The root of a tree of graphics. Screen canvases always measure the reference 1080 x 1920 and sit on the
-/// UI camera's canvas plane; the canvas scaler part maps that to the window (uniform scale, letterboxed, see
-/// <see cref="UiSpace"/>). World canvases keep the size and placement their template gives them.
+/// The root of a tree of graphics. Screen canvases sit on the UI camera's canvas plane and measure the
+/// reference 1080 x 1920 expanded to the window's aspect; the canvas scaler part scales that uniformly to the
+/// window (see <see cref="UiSpace"/>), so anchored children follow the real edges. World canvases keep the
+/// size and placement their template gives them.
 ///
 /// Every frame the UI system rebuilds each canvas's draw list: its active, enabled graphics in hierarchy
 /// order (parents before children, siblings in order), skipping nested canvases, which draw themselves. The
@@ -68,7 +69,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera through which the pointer meets this canvas.</summary>
     public IEventCamera? EventCamera => RenderMode == RenderMode.ScreenSpaceCamera ? UiSpace.Camera : WorldCamera ?? Camera.Main;
 
-    /// <summary>Canvas-scaler settings: the design size a screen canvas always has.</summary>
+    /// <summary>Canvas-scaler settings: the design size every screen canvas contains.</summary>
     public static Vector2 ReferenceResolution => new(UiSpace.ReferenceWidth, UiSpace.ReferenceHeight);
 
     /// <summary>Window pixels per canvas unit for screen canvases.</summary>
@@ -93,15 +94,17 @@ public sealed class Canvas : Behaviour
         graphics.Clear();
     }
 
-    /// <summary>Puts a screen canvas on the canvas plane at the reference size (no effect on world canvases).</summary>
+    /// <summary>Puts a screen canvas on the canvas plane at the window's canvas size (no effect on world
+    /// canvases); a resized window resizes the canvas, and the layout pass moves its children after it.</summary>
     public void PlaceOnScreen()
     {
         if (RenderMode != RenderMode.ScreenSpaceCamera)
             return;
         var rt = RectTransform;
+        var size = UiSpace.CanvasSize;
         if (rt.AnchorMin != new Vector2(0.5f) || rt.AnchorMax != new Vector2(0.5f) || rt.Pivot != new Vector2(0.5f) ||
-            rt.SizeDelta != ReferenceResolution)
-            rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, ReferenceResolution);
+            rt.SizeDelta != size)
+            rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
         var tr = Transform;
         var worldPos = new Vector3(0, 0, UiSpace.PlaneDistance);
         if (tr.Position != worldPos)

@@ -6,8 +6,8 @@ namespace Tidewatch.Engine;
 /// Finds the graphics of its canvas under the pointer. A graphic is a candidate when it is drawn, a raycast
 /// target, not in a canvas group that stops touches, and its rectangle (inside every mask above it) contains
 /// the point where the pointer's ray meets the graphic's plane in front of the camera, within the far clip
-/// plane, facing the same way as the camera (unless <see cref="IgnoreReversedGraphics"/> is off). Screen
-/// canvases take no touches on the letterbox bars. This standard tester reports every candidate, top-most
+/// plane, facing the same way as the camera (unless <see cref="IgnoreReversedGraphics"/> is off), for a point
+/// inside the window. This standard tester reports every candidate, top-most
 /// (greatest depth) first.
 /// </summary>
 public class GraphicRaycaster : Behaviour
@@ -49,11 +49,9 @@ public class GraphicRaycaster : Behaviour
             resultAppendList.Add(r with { Index = resultAppendList.Count });
     }
 
-    /// <summary>Screen canvases see only the 9:16 viewport; world canvases the whole window.</summary>
+    /// <summary>Canvases see only points inside the window.</summary>
     protected static bool ScreenPointInView(Canvas canvas, Vector2 screenPosition)
     {
-        if (canvas.RenderMode == RenderMode.ScreenSpaceCamera)
-            return UiSpace.InViewport(screenPosition);
         return screenPosition.X >= 0 && screenPosition.Y >= 0 && screenPosition.X <= Screen.Width && screenPosition.Y <= Screen.Height;
     }
 

@@ -5,15 +5,19 @@ namespace Tidewatch.Engine;
 /// <summary>
 /// The one place that fixes how screen UI maps to pixels and to world coordinates.
 ///
-/// The UI camera is orthographic, sits at the world origin and looks along +z (x to the right, y up), with an
-/// orthographic size of 5: the visible area is 10 world units high. It draws into the viewport, the largest
-/// 9:16 rectangle centred in the window; the rest of the window is letterbox (bars above and below, or left
-/// and right). Screen-space canvases lie on the plane z = 100 (<see cref="PlaneDistance"/>); their root
-/// rectangle is the reference resolution 1080 x 1920 canvas units, centred on the camera axis, so one world
-/// unit is 192 canvas units. The visible world area on the canvas plane is therefore
-/// x in [-2.8125, 2.8125], y in [-5, 5]: a UI object placed at world (4, -1, 99) sits just off the right edge,
-/// and one at (0, -1, 100) sits a tenth below the centre. The z of a UI object only orders it for the UI
-/// camera's 3D content; canvases draw their graphics in hierarchy order.
+/// Screen canvases are designed at the reference resolution 1080 x 1920 and scaled uniformly to the window by
+/// the smaller of the two ratios, so the whole design always fits. The canvas then expands along the other
+/// axis to the window's aspect: a 540 x 960 window shows exactly 1080 x 1920 canvas units, a tall 540 x 1170
+/// window 1080 x 2340 and a landscape 1280 x 720 window 3413 x 1920. Anchors therefore reach the real edges
+/// of the window and no part of it is a bar.
+///
+/// The UI camera is orthographic, sits at the world origin and looks along +z (x to the right, y up); it
+/// covers the whole window. Screen canvases lie on the plane z = 100 (<see cref="PlaneDistance"/>), centred
+/// on the camera axis, and one world unit is always 192 canvas units: at the reference size the visible world
+/// area on the canvas plane is x in [-2.8125, 2.8125], y in [-5, 5], wider or taller windows see more. A UI
+/// object placed at world (4, -1, 99) sits just off the right edge of a 9:16 window, and one at (0, -1, 100)
+/// a tenth below the centre. The z of a UI object only orders it for the UI camera's 3D content; canvases
+/// draw their graphics in hierarchy order.
 ///
 /// Screen points are pixels with the origin at the window's lower-left corner and y growing upward (as
 /// <see cref="Input.PointerPosition"/>).
@@ -22,36 +26,50 @@ public static class UiSpace
 {
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
-    public const float OrthographicSize = 5f;
     public const float PlaneDistance = 100f;
 
     /// <summary>The render layer drawn by the UI camera (screen canvases and 3D models shown inside windows).</summary>
     public const int UiLayer = 5;
 
-    /// <summary>Canvas units per world unit on the canvas plane (1920 / 10).</summary>
-    public const float CanvasUnitsPerWorldUnit = ReferenceHeight / (2f * OrthographicSize);
-
-    /// <summary>Half the visible width in world units (2.8125).</summary>
-    public const float HalfWidthWorld = ReferenceWidth / CanvasUnitsPerWorldUnit / 2f;
+    /// <summary>Canvas units per world unit on the canvas plane: the reference height is 10 world units.</summary>
+    public const float CanvasUnitsPerWorldUnit = 192f;
 
     /// <summary>The camera screen canvases use when nothing else is set.</summary>
     public static IEventCamera Camera { get; } = new UiCamera();
 
-    /// <summary>The 9:16 part of the window that screen UI covers, in pixels (origin lower-left).</summary>
+    /// <summary>The part of the window that screen UI covers, in pixels (origin lower-left): all of it.</summary>
     public static Rect Viewport => ViewportFor(Screen.Width, Screen.Height);
 
-    public static Rect ViewportFor(int screenWidth, int screenHeight)
+    public static Rect ViewportFor(int screenWidth, int screenHeight) =>
+        screenWidth <= 0 || screenHeight <= 0 ? new Rect(0, 0, 0, 0) : new Rect(0, 0, screenWidth, screenHeight);
+
+    /// <summary>Window pixels per canvas unit: the reference design fits the window.</summary>
+    public static float ScaleFor(int screenWidth, int screenHeight) =>
+        screenWidth <= 0 || screenHeight <= 0 ? 1f : MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+
+    /// <summary>The canvas size a window of this size shows: the reference, expanded to the window's aspect.</summary>
+    public static Vector2 CanvasSizeFor(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0)
-            return new Rect(0, 0, 0, 0);
-        var scale = MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
-        var w = ReferenceWidth * scale;
-        var h = ReferenceHeight * scale;
-        return new Rect((screenWidth - w) * 0.5f, (screenHeight - h) * 0.5f, w, h);
+            return new Vector2(ReferenceWidth, ReferenceHeight);
+        var k = ScaleFor(screenWidth, screenHeight);
+        // The axis that decides the scale keeps its reference length exactly, free of rounding.
+        return screenWidth / ReferenceWidth <= screenHeight / ReferenceHeight
+            ? new Vector2(ReferenceWidth, MathF.Max(ReferenceHeight, screenHeight / k))
+            : new Vector2(MathF.Max(ReferenceWidth, screenWidth / k), ReferenceHeight);
     }
 
+    /// <summary>The size of every screen canvas now, in canvas units.</summary>
+    public static Vector2 CanvasSize => CanvasSizeFor(Screen.Width, Screen.Height);
+
     /// <summary>Window pixels per canvas unit.</summary>
-    public static float PixelsPerCanvasUnit => Viewport.Height / ReferenceHeight;
+    public static float PixelsPerCanvasUnit => ScaleFor(Screen.Width, Screen.Height);
+
+    /// <summary>The UI camera's orthographic size (half the visible height in world units).</summary>
+    public static float OrthographicSize => CanvasSize.Y / (2f * CanvasUnitsPerWorldUnit);
+
+    /// <summary>Half the visible width on the canvas plane in world units (2.8125 at 9:16).</summary>
+    public static float HalfWidthWorld => CanvasSize.X / (2f * CanvasUnitsPerWorldUnit);
 
     /// <summary>A screen point in canvas units, relative to the canvas centre.</summary>
     public static Vector2 ScreenToCanvas(Vector2 screen)
@@ -59,14 +77,14 @@ public static class UiSpace
         var vp = Viewport;
         if (vp.Height <= 0)
             return Vector2.Zero;
-        var k = ReferenceHeight / vp.Height;
+        var k = 1f / PixelsPerCanvasUnit;
         return new Vector2((screen.X - vp.Center.X) * k, (screen.Y - vp.Center.Y) * k);
     }
 
     public static Vector2 CanvasToScreen(Vector2 canvas)
     {
         var vp = Viewport;
-        var k = vp.Height / ReferenceHeight;
+        var k = PixelsPerCanvasUnit;
         return new Vector2(vp.Center.X + canvas.X * k, vp.Center.Y + canvas.Y * k);
     }
 
@@ -81,7 +99,7 @@ public static class UiSpace
     public static Vector2 WorldToScreen(Vector3 world) =>
         CanvasToScreen(new Vector2(world.X, world.Y) * CanvasUnitsPerWorldUnit);
 
-    /// <summary>True when the point lies in the 9:16 viewport (not on a letterbox bar).</summary>
+    /// <summary>True when the point lies in the window.</summary>
     public static bool InViewport(Vector2 screen) => Viewport.Contains(screen);
 
     sealed class UiCamera : IEventCamera

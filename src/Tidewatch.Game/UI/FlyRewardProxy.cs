@@ -14,6 +14,7 @@ namespace Tidewatch.Game.UI;
 /// It never passes over a button: it rests and drifts in the middle of the screen (clear of the left column and
 /// the round buttons at the sides), and enters and leaves on the right through the gap between the new-floor
 /// caption and the beach arrows, since the left edge is walled by the spin button, the column and an arrow.
+/// It enters and leaves just beyond the right edge of the window, wherever a wide window puts that edge.
 /// </summary>
 public sealed class FlyRewardProxy
 {
@@ -37,10 +38,14 @@ public sealed class FlyRewardProxy
     public double reward;
     public FlyRewardType curRewardType;
     public readonly List<Transform> rewardModelList = new();
-    public readonly List<Vector3> posList = new() { new(0.7f, 2.9f, 99), new(0, 0.5f, 100), new(0.7f, -1.2f, 99) };
+    public readonly List<Vector3> posList = new() { new(0.6f, 2.9f, 99), new(0, 0.5f, 100), new(0.6f, -1.2f, 99) };
 
     /// <summary>Where it turns between the right edge and the middle: right of the drift points, inside the lane.</summary>
     public const float LANE_X = 1.0f;
+
+    /// <summary>How far beyond the window's right edge it waits, in world units: more than its own half width
+    /// (x = 4 in a 9:16 window).</summary>
+    public const float OFF_EDGE = 1.1875f;
 
     /// <summary>The button and message it follows while the main window is open; released when it closes,
     /// and with the window if it is destroyed open.</summary>
@@ -143,6 +148,7 @@ public sealed class FlyRewardProxy
     {
         RandomPos();
         isRecycle = false;
+        spawnPos.X = UiSpace.HalfWidthWorld + OFF_EDGE;
         Trans.Position = spawnPos;
         startTime = (float)Time.TimeSinceStart;
         dir = 1;
@@ -174,6 +180,7 @@ public sealed class FlyRewardProxy
     /// <summary>Leaves down the lane on the right, where it came in, then hides.</summary>
     public void RecycleMove()
     {
+        spawnPos.X = UiSpace.HalfWidthWorld + OFF_EDGE;
         var path = new[] { Trans.Position, new Vector3(LANE_X, spawnPos.Y, spawnPos.Z), spawnPos };
         repeTW?.Kill();
         repeTW = Trans.TweenPath(path, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(Hide);

@@ -126,6 +126,7 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
         diamonds?.Tick(dt);
         Pulse(imgCoin, ref cashPulse, dt);
         Pulse(imgDiamond, ref diamondPulse, dt);
+        HideOrphanedCloseButton();
     }
 
     void OnCoinLanded(FxCoinProxy coin)
@@ -162,6 +163,14 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
     {
         closeWindowName = args.Length > 0 && args[0] is string name ? name : "";
         Util.SetExpandActive(btnClose?.GameObject, true);
+    }
+
+    /// <summary>A lender closed some other way (Esc, another window of its group) takes its close button with
+    /// it: left showing, the button would sit over the close button of whatever opens next.</summary>
+    void HideOrphanedCloseButton()
+    {
+        if (CloseButtonShown && !string.IsNullOrEmpty(closeWindowName) && !WindowMgr.Instance.IsOpen(closeWindowName))
+            Util.SetExpandActive(btnClose?.GameObject, false);
     }
 
     void OnCloseClick()

@@ -284,20 +284,26 @@ public sealed class HitTestingTests : IDisposable
     }
 
     [Fact]
-    public void LetterboxBarsTakeNoTouches()
+    public void AWideWindowsSidesTakeTouchesAndPointsOutsideTheWindowNone()
     {
         Screen.Width = 1000;
-        Screen.Height = 960; // pillarboxed: the 9:16 viewport is 540 px wide in the middle
+        Screen.Height = 960; // wider than 9:16: the canvas widens to 2000 units, no bars at the sides
         var canvas = ui.ScreenCanvas("c");
         var log = new List<string>();
-        AddButton(UiTestScene.Box("huge", canvas.Transform, Vector2.Zero, new Vector2(4000, 1920)), log, "huge");
-
-        Input.SetFrame(new Vector2(100, 480), true, 0);
+        var left = UiTestScene.Box("left", canvas.Transform, Vector2.Zero, new Vector2(200, 400));
+        // Centred on the left edge: half of it lies outside the window (x from -50 to 50 px).
+        left.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 400));
+        AddButton(left, log, "left");
         ui.Host.Frames(1);
-        Input.SetFrame(new Vector2(100, 480), false, 0);
-        ui.Host.Frames(1);
-        ui.Click(Vector2.Zero);
 
-        Assert.Equal(new[] { "huge" }, log);
+        foreach (var x in new[] { 20f, -20f })
+        {
+            Input.SetFrame(new Vector2(x, 480), true, 0);
+            ui.Host.Frames(1);
+            Input.SetFrame(new Vector2(x, 480), false, 0);
+            ui.Host.Frames(1);
+        }
+
+        Assert.Equal(new[] { "left" }, log);
     }
 }

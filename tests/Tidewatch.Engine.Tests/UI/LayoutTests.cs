@@ -13,12 +13,33 @@ public sealed class LayoutTests : IDisposable
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 
     [Theory]
-    [InlineData(540, 960, 0, 0, 540, 960)] // 9:16 fills the window
-    [InlineData(1000, 960, 230, 0, 540, 960)] // wide: bars left and right
-    [InlineData(540, 1200, 0, 120, 540, 960)] // tall: bars above and below
-    public void ViewportIsTheLargestCentred9By16Rectangle(int w, int h, float x, float y, float vw, float vh)
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)] // 9:16: the reference exactly
+    [InlineData(540, 1170, 0.5f, 1080f, 2340f)] // tall: the width fits, the canvas grows taller
+    [InlineData(1280, 720, 0.375f, 3413.333f, 1920f)] // landscape: the height fits, the canvas grows wider
+    [InlineData(720, 720, 0.375f, 1920f, 1920f)]
+    public void TheCanvasFitsTheReferenceAndExpandsToTheWindow(int w, int h, float scale, float cw, float ch)
     {
-        Assert.Equal(new Rect(x, y, vw, vh), UiSpace.ViewportFor(w, h));
+        Assert.Equal(scale, UiSpace.ScaleFor(w, h), 4);
+        var size = UiSpace.CanvasSizeFor(w, h);
+        Assert.Equal(cw, size.X, 2);
+        Assert.Equal(ch, size.Y, 2);
+        Assert.Equal(new Rect(0, 0, w, h), UiSpace.ViewportFor(w, h));
+    }
+
+    [Fact]
+    public void AScreenCanvasTakesTheWindowsCanvasSizeAndItsAnchorsFollowTheEdges()
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        var canvas = ui.ScreenCanvas("c");
+        var corner = UiFactory.Create("corner", canvas.Transform, new Vector2(1, 0), new Vector2(-50, 50), new Vector2(100, 100));
+        ui.Host.Frames(1);
+
+        Assert.Equal(UiSpace.CanvasSizeFor(1280, 720), canvas.RectTransform.Size);
+        // The bottom-right corner of the window, 100 canvas units in (37.5 px at this scale).
+        var centre = UiSpace.WorldToScreen(corner.Transform.Position);
+        Assert.Equal(1280f - 50f * 0.375f, centre.X, 2);
+        Assert.Equal(50f * 0.375f, centre.Y, 2);
     }
 
     [Fact]

@@ -177,6 +177,23 @@ public sealed class TopDataWindowTests : UiTestBase
     }
 
     [Fact]
+    public void TheBorrowedCloseButtonHidesWhenTheLenderClosesAnotherWay()
+    {
+        RegisterWindow<PopupA>(withCloseButton: false);
+        OpenBar();
+        Mgr.OpenWindow<PopupA>();
+        Send.SendMsg(SendType.ShowTopClose, new object[] { nameof(PopupA) });
+        host.Frames(1);
+        Assert.True(Bar.CloseButtonShown);
+
+        Mgr.CloseWindow<PopupA>();
+        host.Frames(1);
+
+        Assert.False(Bar.CloseButtonShown);
+        Assert.True(Mgr.IsOpen<TopDataWindow>());
+    }
+
+    [Fact]
     public void TheCloseButtonWithoutANameOnlyHidesItself()
     {
         OpenBar();

@@ -83,42 +83,29 @@ public sealed class BeachSceneWindowTests
     }
 
     [WindowFact]
-    public void LetterboxesAWideWindowAroundANineBySixteenPicture()
+    public void AWideWindowShowsTheSceneEdgeToEdgeAndAnchorsTheUiToItsEdges()
     {
         var run = new WindowRun(960, 540);
         BeachScene? scene = null;
         var frame = run.Run(() => scene = BeachScene.Build(), frames: 12);
         frame.SavePng(WindowTestEnvironment.Artifact("beach-960x540.png"));
 
-        var picture = UiSpace.ViewportFor(960, 540);
-        Assert.Equal(540f * 9f / 16f, picture.Width, 2);
-        var bars = new Color(0.06f, 0.1f, 0.14f);
-        PixelAssert.Near(frame, new Vector2(10, 270), bars, 0.02f, "left bar");
-        PixelAssert.Near(frame, new Vector2(picture.X - 2, 500), bars, 0.02f, "left bar at the picture's edge");
-        PixelAssert.Near(frame, new Vector2(picture.XMax + 2, 40), bars, 0.02f, "right bar");
-        PixelAssert.NotNear(frame, new Vector2(picture.X + 3, 270), bars, 0.05f, "picture edge");
-        var panel = ScreenRect(scene!.PanelRect);
-        Assert.True(panel.X >= picture.X && panel.XMax <= picture.XMax, $"panel {panel} leaves the picture {picture}");
-        PixelAssert.Near(frame, new Vector2(panel.X + panel.Width * 0.04f, panel.Center.Y), BeachScene.Panel, 0.02f, "panel");
-    }
-
-    [WindowFact]
-    public void WithoutSceneLetterboxingCamerasFillTheWindowWhileTheUiStaysNineBySixteen()
-    {
-        var run = new WindowRun(960, 540);
-        BeachScene? scene = null;
-        var frame = run.Run(() => scene = BeachScene.Build(), frames: 6, f =>
-        {
-            if (f == 1)
-                run.Host.Renderer!.LetterboxScene = false;
-        });
-        frame.SavePng(WindowTestEnvironment.Artifact("beach-960x540-full.png"));
-
-        var picture = UiSpace.ViewportFor(960, 540);
-        PixelAssert.Near(frame, Flat(scene!.Camera.WorldToScreenPoint(new Vector3(-12f, 0.02f, -10f))), BeachScene.Sea, 0.03f, "sea beside the picture");
-        PixelAssert.Near(frame, new Vector2(20, 535), BeachScene.Sky, 0.03f, "sky beside the picture");
+        // The reference height fits the window; the canvas widens to the window's aspect.
+        var k = 540f / UiSpace.ReferenceHeight;
+        var canvas = scene!.PanelRect.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size;
+        Assert.Equal(960f / k, canvas.X, 1);
+        Assert.Equal(UiSpace.ReferenceHeight, canvas.Y);
+        // Sea and sky reach the sides where a phone-shaped picture would have left bars.
+        PixelAssert.Near(frame, Flat(scene.Camera.WorldToScreenPoint(new Vector3(-12f, 0.02f, -10f))), BeachScene.Sea, 0.03f, "sea at the side");
+        PixelAssert.Near(frame, new Vector2(20, 535), BeachScene.Sky, 0.03f, "sky at the side");
+        // The panel hangs from the top edge at the reference scale, the button sits on the bottom edge.
         var panel = ScreenRect(scene.PanelRect);
-        Assert.True(panel.X >= picture.X && panel.XMax <= picture.XMax, $"panel {panel} leaves the picture {picture}");
+        Assert.Equal(480f, panel.Center.X, 1);
+        Assert.Equal(540f - 80f * k, panel.YMax, 1);
+        Assert.Equal(960f * k, panel.Width, 1);
+        var button = ScreenRect(scene.Button.GameObject.GetComponent<RectTransform>()!);
+        Assert.Equal((260f - 90f) * k, button.Y, 1);
+        PixelAssert.Near(frame, new Vector2(panel.X + panel.Width * 0.04f, panel.Center.Y), BeachScene.Panel, 0.02f, "panel");
     }
 
     static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);

@@ -87,7 +87,7 @@ public sealed class WindowHostTests
     }
 
     [WindowFact]
-    public void AResizedWindowKeepsThePictureNineBySixteen()
+    public void AResizedWindowWidensTheCanvasAndFillsThePicture()
     {
         var run = new WindowRun();
         BeachScene? scene = null;
@@ -100,9 +100,14 @@ public sealed class WindowHostTests
 
         Assert.Equal((720, 720), (Screen.Width, Screen.Height));
         Assert.Equal((720, 720), (frame.Width, frame.Height));
-        var picture = UiSpace.ViewportFor(720, 720);
-        PixelAssert.Near(frame, new Vector2(picture.X / 2, 360), new Color(0.06f, 0.1f, 0.14f), 0.02f, "left bar");
-        PixelAssert.Near(frame, Flat(scene!.Camera.WorldToScreenPoint(new Vector3(0.5f, 0.02f, -10f))), BeachScene.Sea, 0.03f, "sea");
+        // The reference height fits 720 px and the canvas widens to a square: the panel keeps its place at the top.
+        var panel = scene!.PanelRect;
+        Assert.Equal(new Vector2(1920, 1920), panel.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        panel.GetWorldCorners(corners);
+        Assert.Equal(720f - 80f * 720f / 1920f, UiSpace.WorldToScreen(corners[1]).Y, 1);
+        PixelAssert.NotNear(frame, new Vector2(20, 360), new Color(0.06f, 0.1f, 0.14f), 0.05f, "no bar at the left edge");
+        PixelAssert.Near(frame, Flat(scene.Camera.WorldToScreenPoint(new Vector3(0.5f, 0.02f, -10f))), BeachScene.Sea, 0.03f, "sea");
     }
 
     [WindowFact]

@@ -1,0 +1,235 @@
+using Tidewatch.Content;
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
+using Tidewatch.Game.RefData;
+using Tidewatch.Game.UI;
+using Tidewatch.Game.View;
+using Xunit.Abstractions;
+using static Tidewatch.Window.Tests.WindowGame;
+
+namespace Tidewatch.Window.Tests;
+
+/// <summary>
+/// Every screen of a rich game photographed in English and in Chinese at a phone size, a tall phone and a
+/// landscape window, one window per size, and held to the layout rules: no pressable thing overlaps another or
+/// leaves the window, every text fits its box, texts are at least 14 px high on a 540 x 960 phone, and the
+/// figures and captions a player reads stand out from what is around them by 4.5:1, measured in the photograph.
+/// </summary>
+public sealed class ScreenLayoutWindowTests : IDisposable
+{
+    const double MinContrast = 4.5;
+    const float MinTextPixels = 14f;
+
+    /// <summary>Texts still below 14 px whose fixes need more than a size: the CEO card's skill lines (two
+    /// skills of two lines each need a taller card) and the shop's time-warp ribbon labels (reworked with the
+    /// ribbons). Every other text is held to the size; remove an entry when its fix lands.</summary>
+    static readonly HashSet<string> PendingSmallTexts = new(StringComparer.Ordinal)
+    {
+        "Win_CEOWindow/Root/BG/CEOBG/CEOS/CEO/BG/Text (2)",
+        "Win_ShopWindow/Root/Scroll/groups/TimeWarp/plane/item/BG/bg/txtMul",
+    };
+
+    readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-screens-" + Guid.NewGuid().ToString("N"));
+    readonly ITestOutputHelper output;
+
+    public ScreenLayoutWindowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(saveDir);
+        ResetGame();
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        RefLanguage.CurLang = SystemLanguage.English;
+        ResetGame();
+        Directory.Delete(saveDir, recursive: true);
+    }
+
+    sealed record Screen(string Name, Func<BaseWindow?> Open, Action Close);
+
+    /// <summary>What one photograph showed: the live layout at the moment it was taken, and the picture.</summary>
+    sealed record Shot(string File, List<Pressable> Pressables, List<DrawnText> Texts)
+    {
+        public FrameCapture? Picture { get; set; }
+    }
+
+    static FloorInfo FirstFloor => FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0];
+
+    static Screen[] Screens() =>
+    [
+        new("main", () => MainWindow.Instance, () => { }),
+        Popup<UpgradeWindow>("upgrade"),
+        new("upgrade-epic", () =>
+        {
+            var w = OpenAndGet<UpgradeWindow>();
+            UpgradeWindow.Instance!.ChangeUpgradeType(UpgradeType.Epic);
+            return w;
+        }, () => WindowMgr.Instance.CloseWindow<UpgradeWindow>()),
+        Popup<CEOWindow>("ceo"),
+        new("ceo-upgrade", () =>
+        {
+            var w = OpenAndGet<CEOUpgradeWindow>();
+            CEOUpgradeWindow.Instance!.Refresh(CEOMgr.Instance.InfoList[0]);
+            return w;
+        }, () => WindowMgr.Instance.CloseWindow<CEOUpgradeWindow>()),
+        Popup<LifeguardWindow>("lifeguard"),
+        Popup<ShopWindow>("shop"),
+        Popup<MissionWindow>("mission"),
+        Popup<AchievementWindow>("achievement"),
+        Popup<SpinWindow>("spin"),
+        new("offline", () =>
+        {
+            OfflineWindow.Instance!.OpenWindow(7_654_321);
+            return OfflineWindow.Instance;
+        }, () => WindowMgr.Instance.CloseWindow<OfflineWindow>()),
+        Popup<RateWindow>("rate"),
+        new("reset-floor", () =>
+        {
+            ResetFloorWindow.Instance!.SetData(FirstFloor);
+            return OpenAndGet<ResetFloorWindow>();
+        }, () => WindowMgr.Instance.CloseWindow<ResetFloorWindow>()),
+        Popup<NewWorldWindow>("new-world"),
+        new("fly-reward", () =>
+        {
+            FlyRewardWindow.Instance!.OpenWindow(FlyRewardType.Coin, 1.25e12);
+            return FlyRewardWindow.Instance;
+        }, () => WindowMgr.Instance.CloseWindow<FlyRewardWindow>()),
+        new("tip-gift", () =>
+        {
+            TipGiftWindow.Instance!.OpenWindow(TipMgr.Instance.tipGift.GetGiftTip(TipGiftType.Cash));
+            return TipGiftWindow.Instance;
+        }, () => WindowMgr.Instance.CloseWindow<TipGiftWindow>()),
+        new("tip-guide", () =>
+        {
+            TipGuideWindow.Instance!.SetData(TipMgr.Instance.tipGuide.infoList.OfType<TipGuideInfo>().First(g => g.refTipGuide.TipGuideType == TipGuideType.Spin));
+            return TipGuideWindow.Instance;
+        }, () => WindowMgr.Instance.CloseWindow<TipGuideWindow>()),
+        new("tip-news", () =>
+        {
+            TipNewsWindow.Instance!.SetData(TipMgr.Instance.tipNews.infoList[0]);
+            return TipNewsWindow.Instance;
+        }, () => WindowMgr.Instance.CloseWindow<TipNewsWindow>()),
+        new("gold-item", () =>
+        {
+            GoldItemWindow.Instance!.OpenWindow(TipMgr.Instance.tipGift.GetGiftTip(TipGiftType.GoldProduct), FactoryMgr.Instance.CurFactoryID);
+            return GoldItemWindow.Instance;
+        }, () => WindowMgr.Instance.CloseWindow<GoldItemWindow>()),
+        Popup<SettingWindow>("setting"),
+    ];
+
+    static Screen Popup<T>(string name) where T : BaseWindow =>
+        new(name, () => OpenAndGet<T>(), () => WindowMgr.Instance.CloseWindow<T>());
+
+    static BaseWindow? OpenAndGet<T>() where T : BaseWindow
+    {
+        WindowMgr.Instance.OpenWindow<T>();
+        return WindowMgr.Instance.GetWindow(typeof(T).Name);
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]
+    [InlineData(1280, 720)]
+    public void EveryScreenKeepsTheLayoutRulesInEnglishAndChinese(int width, int height)
+    {
+        var run = new WindowRun(width, height);
+        Application.DataPath = saveDir;
+        var screens = Screens();
+        var languages = new[] { (SystemLanguage.English, "en"), (SystemLanguage.ChineseSimplified, "zh") };
+        var shots = new List<Shot>();
+        var stage = -2;
+        var index = 0;
+        var since = 0.0;
+        BaseWindow? window = null;
+        run.Run(() =>
+        {
+            GameContent.Reregister();
+            StartScene.Build();
+        }, frames: 200_000, everyFrame: _ =>
+        {
+            var now = Time.UnscaledTimeSinceStart;
+            var (language, code) = languages[index / screens.Length];
+            var screen = screens[index % screens.Length];
+            switch (stage)
+            {
+                case -2 when GameStateMgr.Instance.curState == GameState.Main:
+                    since = now;
+                    stage = -1;
+                    break;
+                // Let the loading screen fade away; a returning player's beach, so the camera stays home.
+                case -1 when now > since + 0.8:
+                    FactoryViewMgr.Instance.IsFirstNPC = false;
+                    WindowMgr.Instance.OpenWindow<MainWindow>();
+                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                    RichGame.SetUp();
+                    since = now;
+                    stage = 0;
+                    break;
+                case 0 when now > since + 0.3:
+                    if (RefLanguage.CurLang != language)
+                        RefLanguage.CurLang = language;
+                    window = screen.Open();
+                    since = now;
+                    stage = 1;
+                    break;
+                // Photograph once the opening animation is over and the counters have settled.
+                case 1 when now > since + 0.35 && (window?.tweener == null || now > since + 1.5):
+                    var roots = new List<Transform>();
+                    if (window != null)
+                        roots.Add(window.Transform);
+                    if (window is not TopDataWindow && TopDataWindow.Instance is { } bar && bar.GameObject.ActiveInHierarchy)
+                        roots.Add(bar.Transform);
+                    var shot = new Shot($"screen-{screen.Name}-{width}x{height}-{code}.png", LayoutRules.Pressables(roots), LayoutRules.Texts(roots));
+                    shots.Add(shot);
+                    run.Host.RequestCapture(c => shot.Picture = c);
+                    stage = 2;
+                    break;
+                case 2 when shots[^1].Picture != null:
+                    screen.Close();
+                    since = now;
+                    stage = 3;
+                    break;
+                case 3 when window == null || window == MainWindow.Instance || !window.GameObject.ActiveSelf || now > since + 1.0:
+                    index++;
+                    since = now;
+                    stage = index < screens.Length * languages.Length ? 0 : 4;
+                    if (stage == 4)
+                        Application.Quit();
+                    break;
+            }
+
+            if (now > 150)
+                Application.Quit();
+        });
+
+        Assert.Equal(4, stage);
+        var faults = new List<string>();
+        foreach (var shot in shots)
+        {
+            Assert.NotNull(shot.Picture);
+            shot.Picture!.SavePng(WindowTestEnvironment.Artifact(shot.File));
+            Assert.True(shot.Texts.Count > 0, shot.File + ": no text found");
+            foreach (var fault in LayoutRules.Overlaps(shot.Pressables).Concat(LayoutRules.OffScreen(shot.Pressables, width, height)))
+                faults.Add($"{shot.File}: {fault}");
+            foreach (var text in shot.Texts)
+            {
+                if (!text.Fits)
+                    faults.Add($"{shot.File}: \"{text.Content}\" overflows {text.Name}");
+                if (width == 540 && height == 960 && text.EmPixels < MinTextPixels - 0.01f && !PendingSmallTexts.Contains(text.Name))
+                    faults.Add($"{shot.File}: \"{text.Content}\" in {text.Name} is {text.EmPixels:0.0} px high");
+                var contrast = LayoutRules.MeasuredContrast(shot.Picture, text);
+                if (contrast < MinContrast)
+                    faults.Add($"{shot.File}: \"{text.Content}\" in {text.Name} stands out {contrast:0.00}:1 ({PixelAssert.Hex(text.Fill)} text)");
+            }
+        }
+
+        foreach (var fault in faults)
+            output.WriteLine(fault);
+        Assert.True(faults.Count == 0, $"{faults.Count} layout faults, the first: " + string.Join(Environment.NewLine, faults.Take(40)));
+        Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("Sprite is null", StringComparison.Ordinal));
+    }
+}
