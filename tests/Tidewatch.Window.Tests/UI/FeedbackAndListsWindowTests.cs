@@ -179,7 +179,8 @@ public sealed class FeedbackAndListsWindowTests : IDisposable
                 beach.Coin = 12_300_000_000_000;
                 MainWindow.Instance!.bottomPanelProxy!.btnCollect!.Press();
             }),
-            After(0.5, () =>
+            After(0.15, () => Shoot("collect-sparkles.png")),
+            After(0.35, () =>
             {
                 coinsInFlight = TopDataWindow.Instance!.CashCoinsInFlight;
                 labelMidFlight = TopDataWindow.Instance.CurrencyText;
