@@ -199,8 +199,9 @@ public static class MainWindowTemplate
         emitter.SpeedRandomness = 0.5f;
         emitter.StartSize = 34f;
         emitter.EndSize = 10f;
-        emitter.StartColor = UiPalette.Sun;
-        emitter.EndColor = new Color(1f, 0.95f, 0.6f, 0f);
+        // White sparkles: sun-yellow ones vanished against the gold button.
+        emitter.StartColor = Color.White;
+        emitter.EndColor = new Color(1f, 1f, 1f, 0f);
         emitter.Acceleration = new Vector3(0, -900f, 0);
         emitter.ConeAngle = 60f;
         emitter.WorldSpace = false;

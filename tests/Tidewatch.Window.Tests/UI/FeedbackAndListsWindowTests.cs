@@ -5,6 +5,7 @@ using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
+using Tidewatch.Game.RefData;
 using Tidewatch.Game.UI;
 using Tidewatch.Game.View;
 using static Tidewatch.Window.Tests.WindowGame;
@@ -32,6 +33,9 @@ public sealed class FeedbackAndListsWindowTests : IDisposable
         Log.ClearSinks();
         Application.DataPath = "";
         ResetGame();
+        RefLanguage.SetLanguageOption(null);
+        RefLanguage.ChineseFontAvailable = true;
+        RefLanguage.CurLang = SystemLanguage.English;
         Directory.Delete(saveDir, recursive: true);
     }
 
@@ -49,10 +53,19 @@ public sealed class FeedbackAndListsWindowTests : IDisposable
             .Select(t => t.GetLayout().FontSize).ToArray();
 
     [WindowFact]
-    public void ListsFeedbackAndTheTrophyDividerOnARichBeach()
+    public void ListsFeedbackAndTheTrophyDividerOnARichBeach() => PlayAndCheck("", "This world", "Next worlds", "YOU WON!");
+
+    [CjkWindowFact]
+    public void TheSameInChinese() => PlayAndCheck("zh", "本世界", "后续世界", "恭喜获得！");
+
+    void PlayAndCheck(string language, string thisWorld, string nextWorlds, string won)
     {
         var run = new WindowRun();
         Application.DataPath = saveDir;
+        if (language.Length > 0)
+            GameSetup.Apply(new GameOptions { Language = language });
+        var suffix = language.Length > 0 ? "-" + language : "";
+        var texts = new List<string>();
         var shots = new Dictionary<string, FrameCapture?>();
         var sizes = new Dictionary<string, float[]>();
         var notes = new List<string>();
@@ -62,7 +75,7 @@ public sealed class FeedbackAndListsWindowTests : IDisposable
         var coinsInFlight = 0;
         string? labelMidFlight = null, labelAfter = null, balance = null;
 
-        void Shoot(string file) => run.Host.RequestCapture(c => shots[file] = c);
+        void Shoot(string file) => run.Host.RequestCapture(c => shots[file.Replace(".png", suffix + ".png", StringComparison.Ordinal)] = c);
 
         void CheckUpright()
         {
@@ -103,6 +116,8 @@ public sealed class FeedbackAndListsWindowTests : IDisposable
                 lastGoal = ScreenRect(w.ViewOfRow(w.NextWorldsRow - 1)!.ItemGO.Transform);
                 firstAhead = ScreenRect(w.ViewOfRow(w.NextWorldsRow)!.ItemGO.Transform);
                 heading = ScreenRect(w.Transform.Find(AchievementWindow.HeadNextPath)!);
+                texts.Add(w.Transform.Find(AchievementWindow.HeadThisPath + "/Text")!.GameObject.GetComponent<Text>()!.Content);
+                texts.Add(w.Transform.Find(AchievementWindow.HeadNextPath + "/Text")!.GameObject.GetComponent<Text>()!.Content);
                 sizes["trophy goals"] = Sizes(w.Transform, "txtDesc");
                 sizes["trophy rewards"] = Sizes(w.Transform, "txtReward");
                 Shoot("trophies-divider.png");
@@ -154,6 +169,7 @@ public sealed class FeedbackAndListsWindowTests : IDisposable
             {
                 CheckUpright();
                 prizeShown = SpinWindow.Instance!.IsShowingWin;
+                texts.Add(SpinWindow.Instance.Transform.Find(SpinWindow.WonPath + "/Title")!.GameObject.GetComponent<Text>()!.Content);
                 Shoot("spin-won.png");
             }),
             After(0.3, () => WindowMgr.Instance.CloseWindow<SpinWindow>()),
@@ -163,7 +179,8 @@ public sealed class FeedbackAndListsWindowTests : IDisposable
                 beach.Coin = 12_300_000_000_000;
                 MainWindow.Instance!.bottomPanelProxy!.btnCollect!.Press();
             }),
-            After(0.5, () =>
+            After(0.15, () => Shoot("collect-sparkles.png")),
+            After(0.35, () =>
             {
                 coinsInFlight = TopDataWindow.Instance!.CashCoinsInFlight;
                 labelMidFlight = TopDataWindow.Instance.CurrencyText;
@@ -209,6 +226,7 @@ public sealed class FeedbackAndListsWindowTests : IDisposable
         foreach (var (file, shot) in shots)
             shot?.SavePng(WindowTestEnvironment.Artifact(file));
         Assert.Equal(steps.Count, stage);
+        Assert.Equal(new[] { thisWorld, nextWorlds, won }, texts);
         Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("Sprite is null", StringComparison.Ordinal));
 
         // One size per kind of label in every list.
