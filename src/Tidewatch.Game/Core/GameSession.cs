@@ -91,9 +91,6 @@ public sealed class GameSession : IDisposable
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
         TipMgr.Instance.Init();
-        // Our additions, after the fixed order they only read from: the player's figures and the daily sign-in.
-        StatsMgr.Instance.Init();
-        SignMgr.Instance.InitWithTable();
     }
 
     /// <summary>The beach on screen and its camera, once the economy they show is ready.</summary>

@@ -48,6 +48,9 @@ public sealed class Launch : SingletonComponent<Launch>
     void InitLogic()
     {
         GameSession.Current.InitLogic();
+        // Our additions, after the fixed order they only read from: the player's figures and the daily sign-in.
+        StatsMgr.Instance.Init();
+        SignMgr.Instance.InitWithTable();
         GameSession.InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
