@@ -62,7 +62,8 @@ public sealed class TopDataWindowWindowTests : IDisposable
                     WindowMgr.Instance.OpenWindow<TopDataWindow>();
                     CurrencyMgr.Instance.Gold = 12_345_678;
                     CurrencyMgr.Instance.Diamond = 350;
-                    Send.SendMsg(SendType.ShowTopClose, new object[] { "ShopWindow" });
+                    // Lent by a window that is open (the bar itself): the button shows only while its lender is.
+                    Send.SendMsg(SendType.ShowTopClose, new object[] { nameof(TopDataWindow) });
                     since = now;
                     stage = 2;
                     break;
