@@ -14,10 +14,7 @@ public sealed class FirstHourRun : IDisposable
     public FirstHourRun()
     {
         GameReset.All();
-        UIRootTwoD.ResetInstance();
         Log.ClearSinks();
-        Screen.Width = 540;
-        Screen.Height = 960;
         Time.Clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
         GameContent.Reregister();
         ToolMgr.SetSeed(1);
@@ -38,7 +35,6 @@ public sealed class FirstHourRun : IDisposable
 
     public void Dispose()
     {
-        UIRootTwoD.ResetInstance();
         GameReset.All();
     }
 }
