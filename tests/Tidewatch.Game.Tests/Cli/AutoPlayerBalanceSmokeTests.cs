@@ -14,10 +14,7 @@ public sealed class FirstHourRun : IDisposable
     public FirstHourRun()
     {
         GameReset.All();
-        UIRootTwoD.ResetInstance();
         Log.ClearSinks();
-        Screen.Width = 540;
-        Screen.Height = 960;
         // As in a headless run: permits and boosts see the hour of play pass.
         Time.Clock = new GameTimeClock(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
         GameContent.Reregister();
@@ -39,7 +36,6 @@ public sealed class FirstHourRun : IDisposable
 
     public void Dispose()
     {
-        UIRootTwoD.ResetInstance();
         GameReset.All();
     }
 }

@@ -16,11 +16,8 @@ public sealed class AutoPlayerTests : IDisposable
     public AutoPlayerTests()
     {
         GameReset.All();
-        UIRootTwoD.ResetInstance();
         Log.ClearSinks();
         Log.AddSink(log);
-        Screen.Width = 540;
-        Screen.Height = 960;
         Time.Clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
         GameContent.Reregister();
         host.InputSource = finger;
@@ -32,7 +29,6 @@ public sealed class AutoPlayerTests : IDisposable
     {
         UiSystem.Detach(host.Loop);
         Log.RemoveSink(log);
-        UIRootTwoD.ResetInstance();
         GameReset.All();
     }
 

@@ -22,11 +22,8 @@ public sealed class AdCardWindowTests : IDisposable
     public AdCardWindowTests()
     {
         GameReset.All();
-        UIRootTwoD.ResetInstance();
         Log.ClearSinks();
         Log.AddSink(log);
-        Screen.Width = 540;
-        Screen.Height = 960;
         UiContent.Register();
         SdkContent.Register();
         UiSystem.Attach(host.Loop);
@@ -40,7 +37,6 @@ public sealed class AdCardWindowTests : IDisposable
     {
         UiSystem.Detach(host.Loop);
         Log.RemoveSink(log);
-        UIRootTwoD.ResetInstance();
         GameReset.All();
     }
 

@@ -15,11 +15,8 @@ public abstract class UiTestBase : IDisposable
     protected UiTestBase()
     {
         GameReset.All();
-        UIRootTwoD.ResetInstance();
         Log.ClearSinks();
         Log.AddSink(log);
-        Screen.Width = 540;
-        Screen.Height = 960;
         UiContent.Register();
         UiSystem.Attach(host.Loop);
     }
@@ -28,7 +25,6 @@ public abstract class UiTestBase : IDisposable
     {
         UiSystem.Detach(host.Loop);
         Log.RemoveSink(log);
-        UIRootTwoD.ResetInstance();
         GameReset.All();
         GC.SuppressFinalize(this);
     }

@@ -13,8 +13,6 @@ public sealed class WorldCanvasPointerTests
     public void ClickingWhereTheCameraShowsAWorldButtonPressesIt(float yaw, bool onTheButton)
     {
         EngineReset.All();
-        Screen.Width = 540;
-        Screen.Height = 960;
         var host = new HeadlessHost();
         UiSystem.Attach(host.Loop);
 

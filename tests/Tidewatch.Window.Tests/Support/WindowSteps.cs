@@ -4,8 +4,8 @@ namespace Tidewatch.Window.Tests;
 
 /// <summary>
 /// A window test as a list of steps (do, wait, assert, photograph), played frame by frame in the real host.
-/// A step becomes current on the frame after the one before it finished; waits are measured in unscaled time
-/// from that finish. When the last step is done, or the time limit passes, the game is asked to quit. A failed
+/// A step starts on the frame the one before it finished, so an action follows its wait without a frame in
+/// between; waits are measured in unscaled time from that finish. When the last step is done, or the time limit passes, the game is asked to quit. A failed
 /// assert step is kept and thrown once the window is closed, so the host always ends cleanly.
 /// </summary>
 sealed class WindowSteps
@@ -73,17 +73,21 @@ sealed class WindowSteps
         return this;
     }
 
-    /// <summary>Builds the scene with <paramref name="build"/> and plays the steps, at most one per frame, for
+    /// <summary>Builds the scene with <paramref name="build"/> and plays the steps for
     /// up to <paramref name="timeLimit"/> seconds of unscaled time.</summary>
     public void Play(WindowRun run, Action build, double timeLimit = 60)
     {
         run.Run(build, frames: 100_000, everyFrame: _ =>
         {
             var now = Time.UnscaledTimeSinceStart;
-            if (!Finished && steps[current](now, since))
+            if (!Finished)
             {
-                current++;
-                since = now;
+                while (!Finished && steps[current](now, since))
+                {
+                    current++;
+                    since = now;
+                }
+
                 if (Finished)
                     Application.Quit();
             }

@@ -68,48 +68,24 @@ public sealed class MainWindowWindowTests : IDisposable
         Application.DataPath = saveDir;
         FrameCapture? shot = null;
         string? till = null, multiplier = null;
-        var stage = 0;
-        var since = 0.0;
-        run.Run(() =>
-        {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 100_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            switch (stage)
+        new WindowSteps().AfterLoading()
+            // A brand-new game holds the main screen back, so open it here.
+            .Do(() =>
             {
-                case 0 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = 1;
-                    break;
-                // Let the loading screen fade away; a brand-new game holds the main screen back, so open it here.
-                case 1 when now > since + 0.8:
-                    WindowMgr.Instance.OpenWindow<MainWindow>();
-                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
-                    since = now;
-                    stage = 2;
-                    break;
-                case 2 when now > since + 0.3:
-                    SetUpAnEarningBeach();
-                    since = now;
-                    stage = 3;
-                    break;
-                // The flying reward has glided in to its first drift point.
-                case 3 when now > since + 2.2:
-                    till = MainWindow.Instance!.bottomPanelProxy!.txtCoin!.Content;
-                    multiplier = MainWindow.Instance.topPanelProxy!.txtMultiple!.Content;
-                    run.Host.RequestCapture(c => shot = c);
-                    stage = 4;
-                    break;
-                case 4 when shot != null:
-                    Application.Quit();
-                    break;
-            }
-
-            if (now > 40)
-                Application.Quit();
-        });
+                WindowMgr.Instance.OpenWindow<MainWindow>();
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+            })
+            .Wait(0.3)
+            .Do(SetUpAnEarningBeach)
+            // The flying reward has glided in to its first drift point.
+            .Wait(2.2)
+            .Do(() =>
+            {
+                till = MainWindow.Instance!.bottomPanelProxy!.txtCoin!.Content;
+                multiplier = MainWindow.Instance.topPanelProxy!.txtMultiple!.Content;
+            })
+            .Photograph(run, c => shot = c)
+            .Play(run, StartSceneSteps.Build, timeLimit: 40);
 
         Assert.NotNull(shot);
         shot!.SavePng(WindowTestEnvironment.Artifact("main-window.png"));

@@ -40,50 +40,29 @@ public sealed class ShopWindowWindowTests : IDisposable
         var entries = new List<Transform>();
         Transform? panel = null, closeButton = null;
         bool? closeShown = null;
-        var stage = 0;
-        var since = 0.0;
-        run.Run(() =>
-        {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 100_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            switch (stage)
+        new WindowSteps().AfterLoading()
+            // A brand-new game holds the bar back, so open it here.
+            .Do(() =>
             {
-                case 0 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = 1;
-                    break;
-                // Let the loading screen fade away; a brand-new game holds the bar back, so open it here.
-                case 1 when now > since + 0.8:
-                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
-                    CurrencyMgr.Instance.Diamond = 120;
-                    // One floor earning, so the time warps have hours of income to show.
-                    FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0].UpgradeSuccess();
-                    // The wallet bar's "+" buttons open the shop by this name.
-                    WindowMgr.Instance.OpenWindow("ShopWindow");
-                    since = now;
-                    stage = 2;
-                    break;
-                // Wait on time until the opening animation is surely over.
-                case 2 when now > since + 0.8:
-                    var shop = ShopWindow.Instance!;
-                    entries.AddRange(shop.TimeWarpGroup!.Views.Concat(shop.BoostGroup!.Views).Select(v => v.ItemGO.Transform));
-                    panel = shop.Transform.Find("Root/BG");
-                    closeButton = TopDataWindow.Instance!.Transform.Find(TopDataWindow.ClosePath);
-                    closeShown = TopDataWindow.Instance.CloseButtonShown;
-                    run.Host.RequestCapture(c => shot = c);
-                    stage = 3;
-                    break;
-                case 3 when shot != null:
-                    Application.Quit();
-                    break;
-            }
-
-            if (now > 40)
-                Application.Quit();
-        });
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                CurrencyMgr.Instance.Diamond = 120;
+                // One floor earning, so the time warps have hours of income to show.
+                FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0].UpgradeSuccess();
+                // The wallet bar's "+" buttons open the shop by this name.
+                WindowMgr.Instance.OpenWindow("ShopWindow");
+            })
+            // Wait on time until the opening animation is surely over.
+            .Wait(0.8)
+            .Do(() =>
+            {
+                var shop = ShopWindow.Instance!;
+                entries.AddRange(shop.TimeWarpGroup!.Views.Concat(shop.BoostGroup!.Views).Select(v => v.ItemGO.Transform));
+                panel = shop.Transform.Find("Root/BG");
+                closeButton = TopDataWindow.Instance!.Transform.Find(TopDataWindow.ClosePath);
+                closeShown = TopDataWindow.Instance.CloseButtonShown;
+            })
+            .Photograph(run, c => shot = c)
+            .Play(run, StartSceneSteps.Build, timeLimit: 40);
 
         Assert.NotNull(shot);
         shot!.SavePng(WindowTestEnvironment.Artifact("shop-window.png"));

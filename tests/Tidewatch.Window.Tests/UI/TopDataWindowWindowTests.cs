@@ -42,60 +42,31 @@ public sealed class TopDataWindowWindowTests : IDisposable
         var start = new Vector3(0f, -1f, 100f);
         FrameCapture? barShot = null, burstShot = null, afterShot = null;
         string? cash = null, diamonds = null;
-        var stage = 0;
-        var since = 0.0;
-        run.Run(() =>
-        {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 100_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            switch (stage)
+        new WindowSteps().AfterLoading()
+            // A brand-new game holds the bar back, so open it here.
+            .Do(() =>
             {
-                case 0 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = 1;
-                    break;
-                // Let the loading screen fade away first; a brand-new game holds the bar back, so open it here.
-                case 1 when now > since + 0.8:
-                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
-                    CurrencyMgr.Instance.Gold = 12_345_678;
-                    CurrencyMgr.Instance.Diamond = 350;
-                    // Lent by a window that is open (the bar itself): the button shows only while its lender is.
-                    Send.SendMsg(SendType.ShowTopClose, new object[] { nameof(TopDataWindow) });
-                    since = now;
-                    stage = 2;
-                    break;
-                case 2 when now > since + 0.3:
-                    cash = TopDataWindow.Instance!.CurrencyText;
-                    diamonds = TopDataWindow.Instance.DiamondText;
-                    run.Host.RequestCapture(c => barShot = c);
-                    stage = 3;
-                    break;
-                case 3 when barShot != null:
-                    Send.SendMsg(SendType.ShowFlyCoin, new object[] { CurrencyType.Cash, start, 10 });
-                    since = now;
-                    stage = 4;
-                    break;
-                // The burst lasts 0.375 s: shortly before its end the coins ring the start point.
-                case 4 when now > since + 0.3:
-                    run.Host.RequestCapture(c => burstShot = c);
-                    stage = 5;
-                    break;
-                case 5 when burstShot != null && ObjectPool.Instance.PooledCount("FxFly(Clone)") == 10:
-                    run.Host.RequestCapture(c => afterShot = c);
-                    stage = 6;
-                    break;
-                case 6 when afterShot != null:
-                    Application.Quit();
-                    break;
-            }
-
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                CurrencyMgr.Instance.Gold = 12_345_678;
+                CurrencyMgr.Instance.Diamond = 350;
+                // Lent by a window that is open (the bar itself): the button shows only while its lender is.
+                Send.SendMsg(SendType.ShowTopClose, new object[] { nameof(TopDataWindow) });
+            })
+            .Wait(0.3)
+            .Do(() =>
+            {
+                cash = TopDataWindow.Instance!.CurrencyText;
+                diamonds = TopDataWindow.Instance.DiamondText;
+            })
+            .Photograph(run, c => barShot = c)
+            .Do(() => Send.SendMsg(SendType.ShowFlyCoin, new object[] { CurrencyType.Cash, start, 10 }))
+            // The burst lasts 0.375 s: shortly before its end the coins ring the start point.
+            .Wait(0.3)
+            .Photograph(run, c => burstShot = c)
+            .WaitUntil(() => ObjectPool.Instance.PooledCount("FxFly(Clone)") == 10)
+            .Photograph(run, c => afterShot = c)
             // Never hang: a run that gets stuck ends and fails its checks below.
-            if (now > 40)
-                Application.Quit();
-        });
+            .Play(run, StartSceneSteps.Build, timeLimit: 40);
 
         Assert.NotNull(barShot);
         barShot!.SavePng(WindowTestEnvironment.Artifact("wallet-bar.png"));

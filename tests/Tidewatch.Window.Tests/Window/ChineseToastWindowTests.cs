@@ -63,41 +63,13 @@ public sealed class ChineseToastWindowTests : IDisposable
 
         FrameCapture? shot = null;
         string? shownText = null;
-        var stage = 0;
-        var since = 0.0;
-        run.Run(() =>
-        {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 100_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            switch (stage)
-            {
-                case 0 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = 1;
-                    break;
-                // Let the loading screen fade away first.
-                case 1 when now > since + 0.8:
-                    MsgTipWindow.Instance!.ShowTip("Get {0} Cash!", "1.5K");
-                    since = now;
-                    stage = 2;
-                    break;
-                case 2 when now > since + 0.5:
-                    shownText = MsgTipWindow.Instance!.CurrentText;
-                    run.Host.RequestCapture(c => shot = c);
-                    stage = 3;
-                    break;
-                case 3 when shot != null:
-                    Application.Quit();
-                    break;
-            }
-
+        new WindowSteps().AfterLoading()
+            .Do(() => MsgTipWindow.Instance!.ShowTip("Get {0} Cash!", "1.5K"))
+            .Wait(0.5)
+            .Do(() => shownText = MsgTipWindow.Instance!.CurrentText)
+            .Photograph(run, c => shot = c)
             // Never hang: a run that gets stuck ends and fails its checks below.
-            if (now > 40)
-                Application.Quit();
-        });
+            .Play(run, StartSceneSteps.Build, timeLimit: 40);
 
         Assert.NotNull(shot);
         shot!.SavePng(WindowTestEnvironment.Artifact("toast-chinese.png"));

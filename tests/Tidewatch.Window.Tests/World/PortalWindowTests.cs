@@ -1,4 +1,3 @@
-using Tidewatch.Content;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
@@ -34,59 +33,32 @@ public sealed class PortalWindowTests : IDisposable
         var run = new WindowRun();
         FrameCapture? beach = null, portal = null, back = null;
         bool portalCameraOn = false, mainCameraOffInPortal = false, windowOpen = false;
-        var stage = 0;
-        var at = 0.0;
-        run.Run(() =>
-        {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 20_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            if (GameStateMgr.Instance.curState != GameState.Main || FactoryViewMgr.Instance.currentFactoryView == null)
-                return;
-            switch (stage)
+        new WindowSteps()
+            .WaitUntil(() => GameStateMgr.Instance.curState == GameState.Main && FactoryViewMgr.Instance.currentFactoryView != null)
+            .Do(() =>
             {
-                case 0:
-                    // A returning player's screen: the windows the opening would wait for are open.
-                    FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0].TryUnlock(false, false);
-                    WindowMgr.Instance.CloseWindow<NewFloorWindow>();
-                    WindowMgr.Instance.OpenWindow<MainWindow>();
-                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
-                    stage++;
-                    at = now;
-                    break;
-                case 1 when now - at > 1.5:
-                    // A capture shows the end of the frame it is asked in: change the scene a frame later.
-                    run.Host.RequestCapture(c => beach = c);
-                    stage++;
-                    break;
-                case 2:
-                    Send.SendMsg(SendType.ShowPortal, Send.NoArgs);
-                    stage++;
-                    at = now;
-                    break;
-                case 3 when now - at > 1.5:
-                    mainCameraOffInPortal = CameraViewMgr.Instance.Camera is { Enabled: false };
-                    portalCameraOn = Camera.AllCameras.Any(c => c.Enabled && !c.IsMainCamera);
-                    windowOpen = WindowMgr.Instance.IsOpen<NewWorldWindow>();
-                    run.Host.RequestCapture(c => portal = c);
-                    stage++;
-                    break;
-                case 4:
-                    Send.SendMsg(SendType.HidePortal, Send.NoArgs);
-                    stage++;
-                    at = now;
-                    break;
-                case 5 when now - at > 1.0:
-                    run.Host.RequestCapture(c => back = c);
-                    stage++;
-                    break;
-                case 6 when back != null:
-                    Application.Quit();
-                    break;
-            }
-        });
+                // A returning player's screen: the windows the opening would wait for are open.
+                FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0].TryUnlock(false, false);
+                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+                WindowMgr.Instance.OpenWindow<MainWindow>();
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+            })
+            .Wait(1.5)
+            // A capture shows the end of the frame it is asked in: the scene changes only once it is taken.
+            .Photograph(run, c => beach = c)
+            .Do(() => Send.SendMsg(SendType.ShowPortal, Send.NoArgs))
+            .Wait(1.5)
+            .Do(() =>
+            {
+                mainCameraOffInPortal = CameraViewMgr.Instance.Camera is { Enabled: false };
+                portalCameraOn = Camera.AllCameras.Any(c => c.Enabled && !c.IsMainCamera);
+                windowOpen = WindowMgr.Instance.IsOpen<NewWorldWindow>();
+            })
+            .Photograph(run, c => portal = c)
+            .Do(() => Send.SendMsg(SendType.HidePortal, Send.NoArgs))
+            .Wait(1.0)
+            .Photograph(run, c => back = c)
+            .Play(run, StartSceneSteps.Build);
 
         Assert.NotNull(beach);
         Assert.NotNull(portal);
