@@ -41,6 +41,7 @@ sealed unsafe class MeshPass : IDisposable
     public void BeginFrame(int frameStamp)
     {
         frame = frameStamp;
+        MeshWarmup.Take(Upload, TimeSpan.FromMilliseconds(4));
         Drawn = 0;
         Culled = 0;
         Triangles = 0;
@@ -92,6 +93,12 @@ sealed unsafe class MeshPass : IDisposable
         }
 
         Rlgl.DisableBackfaceCulling();
+    }
+
+    void Upload(Mesh mesh)
+    {
+        if (mesh.TriangleCount > 0)
+            cache.Get(mesh);
     }
 
     /// <summary>Draws one renderer with the current matrices (cameras and window models share this).</summary>

@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
         if (!meshes.ShaderValid)
             Log.Warning("Renderer: the lighting shader did not compile; meshes draw unlit");
         ui = new UiRenderer(sprites, text, meshes, effects);
+        MeshWarmup.Active = true;
     }
 
     /// <summary>The colour of the bars beside or above the 9:16 picture.</summary>
@@ -169,6 +170,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        MeshWarmup.Active = false;
+        MeshWarmup.Clear();
         meshes.Dispose();
         effects.Dispose();
         sprites.Dispose();
