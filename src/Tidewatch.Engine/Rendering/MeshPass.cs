@@ -14,6 +14,9 @@ sealed unsafe class MeshPass : IDisposable
     readonly GpuMeshCache cache = new();
     readonly TextDrawer text;
     readonly List<TransparentItem> transparent = new();
+
+    // Made once: a method group passed as a delegate would be a new object on every frame.
+    readonly Action<Mesh> upload;
     readonly Texture2D shadowTexture;
     int frame;
     Vector3 lightDirection;
@@ -22,6 +25,7 @@ sealed unsafe class MeshPass : IDisposable
     public MeshPass(TextDrawer text)
     {
         this.text = text;
+        upload = Upload;
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         shadowTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -41,6 +45,8 @@ sealed unsafe class MeshPass : IDisposable
     public void BeginFrame(int frameStamp)
     {
         frame = frameStamp;
+        if (MeshWarmup.Pending > 0)
+            MeshWarmup.Take(upload, TimeSpan.FromMilliseconds(4));
         Drawn = 0;
         Culled = 0;
         Triangles = 0;
@@ -92,6 +98,12 @@ sealed unsafe class MeshPass : IDisposable
         }
 
         Rlgl.DisableBackfaceCulling();
+    }
+
+    void Upload(Mesh mesh)
+    {
+        if (mesh.TriangleCount > 0)
+            cache.Get(mesh);
     }
 
     /// <summary>Draws one renderer with the current matrices (cameras and window models share this).</summary>

@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
         if (!meshes.ShaderValid)
             Log.Warning("Renderer: the lighting shader did not compile; meshes draw unlit");
         ui = new UiRenderer(sprites, text, meshes, effects);
+        MeshWarmup.Active = true;
     }
 
     /// <summary>Shown where no camera draws.</summary>
@@ -154,6 +155,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        MeshWarmup.Active = false;
+        MeshWarmup.Clear();
         meshes.Dispose();
         effects.Dispose();
         sprites.Dispose();

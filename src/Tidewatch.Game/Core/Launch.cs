@@ -40,9 +40,20 @@ public sealed class Launch : SingletonComponent<Launch>
     IEnumerator InitClient()
     {
         RefDataMgr.Instance.InitBasic();
+        PrepareFirstBeach();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
         InitLogic();
+    }
+
+    /// <summary>Builds the first world's beach template in the first frame (already long, it builds the start
+    /// screen) and queues its meshes for the GPU during loading, instead of doing both in the frame that
+    /// switches to Main.</summary>
+    static void PrepareFirstBeach()
+    {
+        var beach = LocalAssetMgr.Instance.Load_Prefab(View.FactoryViewMgr.FactoryFolder + "/" + View.FactoryViewMgr.DefaultBeach);
+        if (beach != null)
+            MeshWarmup.Queue(beach);
     }
 
     void InitLogic()
