@@ -76,29 +76,52 @@ public sealed class KeyShortcuts : Behaviour
 
     // One press per key: the first of its buttons that a click could reach (the right arrow and the portal
     // share a place and never show together).
-    static void PressPressedKeys(BaseWindow main)
+    void PressPressedKeys(BaseWindow main)
     {
-        foreach (var shortcut in MainScreen)
+        var buttons = ButtonsOf(main);
+        for (var i = 0; i < MainScreen.Count; i++)
         {
-            if (shortcut.Keys[0] == SettingsKey || !shortcut.Keys.Any(Input.GetKeyDown))
-                continue;
-            if (ButtonOf(main, shortcut) is { } button && ButtonReach.IsReachable(button))
+            var shortcut = MainScreen[i];
+            if (shortcut.Keys[0] != SettingsKey && AnyDown(shortcut.Keys) && buttons[i] is { } button && ButtonReach.IsReachable(button))
                 button.Press();
         }
     }
 
-    static (Button Button, Shortcut Shortcut)? HoveredShortcut(BaseWindow main)
+    static bool AnyDown(Key[] keys)
     {
-        foreach (var shortcut in MainScreen)
+        foreach (var key in keys)
         {
-            if (ButtonOf(main, shortcut) is { } button && button.IsHovered && button.IsInteractable())
-                return (button, shortcut);
+            if (Input.GetKeyDown(key))
+                return true;
+        }
+
+        return false;
+    }
+
+    (Button Button, Shortcut Shortcut)? HoveredShortcut(BaseWindow main)
+    {
+        var buttons = ButtonsOf(main);
+        for (var i = 0; i < MainScreen.Count; i++)
+        {
+            if (buttons[i] is { } button && button.IsHovered && button.IsInteractable())
+                return (button, MainScreen[i]);
         }
 
         return null;
     }
 
-    static Button? ButtonOf(BaseWindow main, Shortcut shortcut) => main.Transform.Find(shortcut.ButtonPath)?.GameObject.GetComponent<Button>();
+    // Looked up once per main window, not every frame.
+    Button?[] ButtonsOf(BaseWindow main)
+    {
+        if (buttonsOf == main && buttons.Length == MainScreen.Count)
+            return buttons;
+        buttonsOf = main;
+        buttons = MainScreen.Select(s => main.Transform.Find(s.ButtonPath)?.GameObject.GetComponent<Button>()).ToArray();
+        return buttons;
+    }
+
+    BaseWindow? buttonsOf;
+    Button?[] buttons = [];
 
     protected override void OnDisable() => hint.Hide();
 }
