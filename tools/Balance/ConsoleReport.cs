@@ -25,5 +25,5 @@ public static class ConsoleReport
     }
 
     public static string Cell(TargetRow row, double? value) =>
-        value is not { } v ? "never" : row.IsMinutes ? v.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) : PacingTargets.Clock(v);
+        value is not { } v ? "never" : row.IsYesNo ? (v == 1 ? "yes" : "no") : row.IsMinutes ? v.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) : PacingTargets.Clock(v);
 }

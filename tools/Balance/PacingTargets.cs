@@ -2,7 +2,8 @@ namespace Balance;
 
 /// <summary>One pacing target and what every seed did: a time in seconds (or minutes for the offline row)
 /// checked against its bounds.</summary>
-public sealed record TargetRow(string Name, string Wanted, IReadOnlyList<(int Seed, double? Value, bool Met)> Seeds, bool IsMinutes = false)
+public sealed record TargetRow(string Name, string Wanted, IReadOnlyList<(int Seed, double? Value, bool Met)> Seeds, bool IsMinutes = false,
+    bool IsYesNo = false)
 {
     public bool Met => Seeds.All(s => s.Met);
 }
@@ -12,8 +13,8 @@ public static class PacingTargets
 {
     public static List<TargetRow> Check(IReadOnlyList<SeedPlay> plays, double hours)
     {
-        TargetRow Row(string name, string wanted, Func<SeedPlay, double?> value, Func<double, bool> ok, bool minutes = false) =>
-            new(name, wanted, plays.Select(p => (p.Seed, value(p), value(p) is { } v && ok(v))).ToList(), minutes);
+        TargetRow Row(string name, string wanted, Func<SeedPlay, double?> value, Func<double, bool> ok, bool minutes = false, bool yesNo = false) =>
+            new(name, wanted, plays.Select(p => (p.Seed, value(p), value(p) is { } v && ok(v))).ToList(), minutes, yesNo);
 
         var rows = new List<TargetRow>
         {
@@ -31,7 +32,7 @@ public static class PacingTargets
             rows.Add(Row("offline: time counted of 8 h away (min), capped", "< 480 min", p => p.OfflineLong?.CountedSeconds / 60.0,
                 v => v < 480, true));
             rows.Add(Row("offline: 2 h counted as min(2 h, the cap)", "yes", p => p.Offline is { CountedSeconds: { } c2 } && p.OfflineLong is { CountedSeconds: { } c8 }
-                ? (c2 == Math.Min(7200, c8) ? 1 : 0) : null, v => v == 1, true));
+                ? (c2 == Math.Min(7200, c8) ? 1 : 0) : null, v => v == 1, yesNo: true));
         }
 
         rows.Add(Row("presses a player could not reach", "0", p => p.BlockedPresses, v => v == 0, true));

@@ -19,7 +19,18 @@ if (!File.Exists(gameDll))
 }
 
 if (Directory.Exists(options.Out))
+{
+    // Only an earlier report is replaced: a folder named by mistake (the repository, a home folder) is not wiped.
+    var earlierReport = File.Exists(Path.Combine(options.Out, "README.md")) && Directory.GetDirectories(options.Out, "seed-*").Length > 0;
+    if (Directory.EnumerateFileSystemEntries(options.Out).Any() && !earlierReport)
+    {
+        Console.Error.WriteLine($"Balance: {options.Out} is not empty and not an earlier report; pick another --out");
+        return 2;
+    }
+
     Directory.Delete(options.Out, recursive: true);
+}
+
 Directory.CreateDirectory(options.Out);
 var game = new GameProcess(gameDll, new SemaphoreSlim(options.Jobs));
 Console.WriteLine($"Playing seeds {string.Join(", ", options.Seeds)} for up to {options.Hours:0.##} game hours each " +
@@ -45,7 +56,7 @@ public sealed record BalanceOptions
           --chunk-hours H    game hours per game process (default 2; the first chunk is also the offline point)
           --jobs N           game processes at once (default 4)
           --no-offline       skip the offline-earnings return runs
-          --out DIR          report folder (default balance-report; replaced)
+          --out DIR          report folder (default balance-report; an earlier report there is replaced)
           --game DLL         the game to run (default: Tidewatch.dll next to this tool)
         """;
 
