@@ -71,12 +71,13 @@ public static class CEOWindowTemplate
         lv.FontStyle = FontStyle.Bold;
         var name = UiKit.Label(card.Transform, "Text (1)", "", 36, UiPalette.TextDark, UiKit.TopLeft, new Vector2(325, -48), new Vector2(250, 56), TextAnchor.MiddleLeft);
         name.FontStyle = FontStyle.Bold;
-        // Skill lines end short of the card's edge; long ones shrink to stay clear of the level-up button.
-        var skills = UiKit.Label(card.Transform, "Text (2)", "", 26, UiPalette.TextDark, UiKit.TopLeft, new Vector2(318, -120), new Vector2(236, 88), TextAnchor.UpperLeft);
+        // Skill lines end short of the card's edge; long ones shrink to stay clear of the level-up button. The
+        // box holds four lines at the smallest size: three skills, one of them wrapped.
+        var skills = UiKit.Label(card.Transform, "Text (2)", "", 26, UiPalette.TextDark, UiKit.TopLeft, new Vector2(318, -124), new Vector2(236, 104), TextAnchor.UpperLeft);
         skills.MinFontSize = 20;
         var button = UpgradeWindowTemplate.PriceButton(card.Transform, "btnCollect", Vector2.Zero, UiPalette.Purple, "diamond", 230);
         var rt = button.GameObject.GetComponent<RectTransform>()!;
-        rt.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f), new Vector2(-130, 56), new Vector2(230, 90));
+        rt.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f), new Vector2(-130, 48), new Vector2(230, 80));
         UpgradeWindowTemplate.LockCover(row.Transform);
         // The padlock sits on the portrait, leaving the skill lines readable under the cover.
         var padlock = row.Transform.Find("unactive/Lock")!.GameObject.GetComponent<RectTransform>()!;
