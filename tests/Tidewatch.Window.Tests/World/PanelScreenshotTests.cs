@@ -157,9 +157,10 @@ public sealed class PanelScreenshotTests : IDisposable
         Assert.True(stage >= 10, "stopped at step " + stage);
         Assert.Equal(BuildPanelState.Permit, states["panels-permit.png"]);
         Assert.Equal(BuildPanelState.Pending, states["panels-countdown.png"]);
-        Assert.Matches("^0:00:5[0-9]$", countdown);
-        Assert.Equal("5", skipPrice);
-        Assert.Equal(95, CurrencyMgr.Instance.Diamond);
+        // Floor 9 of the first beach waits five minutes for its permit: five diamonds a started minute.
+        Assert.Matches("^0:04:5[0-9]$", countdown);
+        Assert.Equal("25", skipPrice);
+        Assert.Equal(75, CurrencyMgr.Instance.Diamond);
         Assert.Equal("Chicken_9(Clone)", model);
         Assert.Empty(run.Logs.Errors);
 
