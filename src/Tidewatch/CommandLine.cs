@@ -38,8 +38,8 @@ public sealed record GameOptions
     /// <summary>With <see cref="AutoPlay"/>: the bot only collects (offline and idle comparisons).</summary>
     public bool AutoPlayIdle { get; init; }
 
-    /// <summary>Headless only: the moment the run's clock starts at (it then moves with game time); the
-    /// present when not given.</summary>
+    /// <summary>Headless only: the moment the run's clock starts at (it then moves with game time); the real
+    /// clock when not given.</summary>
     public DateTimeOffset? ClockStart { get; init; }
 
     public bool Help { get; init; }
@@ -64,8 +64,8 @@ public static class CommandLine
           --seed N            seed the game's random draws
           --autoplay          a bot plays through the buttons: collects, builds, levels, takes rewards
           --autoplay=idle     the bot only collects the till
-          --clock TIME        headless only: start the clock at TIME (ISO 8601, e.g. 2026-06-01T09:00:00Z);
-                              a headless clock moves with game time, from the present when not given
+          --clock TIME        headless only: a clock that starts at TIME (ISO 8601, e.g. 2026-06-01T09:00:00Z)
+                              and moves with game time (permits, boosts, offline stamps); default: the real clock
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
           --ads fill|fail|slow  how the local stand-in ad network answers (default fill)
           --help              show this help
