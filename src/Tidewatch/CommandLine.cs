@@ -9,9 +9,6 @@ public sealed record GameOptions
 
     public bool Headless { get; init; }
 
-    /// <summary>With <see cref="Headless"/>: timers and offline time follow the real clock instead of game time.</summary>
-    public bool WallClock { get; init; }
-
     public double? Seconds { get; init; }
 
     public string? ScreenshotPath { get; init; }
@@ -41,8 +38,8 @@ public sealed record GameOptions
     /// <summary>With <see cref="AutoPlay"/>: the bot only collects (offline and idle comparisons).</summary>
     public bool AutoPlayIdle { get; init; }
 
-    /// <summary>Headless only: the moment the run's clock starts at (it then moves with game time); the
-    /// present when not given.</summary>
+    /// <summary>Headless only: the moment the run's clock starts at (it then moves with game time); the real
+    /// clock when not given.</summary>
     public DateTimeOffset? ClockStart { get; init; }
 
     public bool Help { get; init; }
@@ -73,9 +70,8 @@ public static class CommandLine
           --seed N            seed the game's random draws
           --autoplay          a bot plays through the buttons: collects, builds, levels, takes rewards
           --autoplay=idle     the bot only collects the till
-          --clock TIME        headless only: start the clock at TIME (ISO 8601, e.g. 2026-06-01T09:00:00Z);
-                              a headless clock moves with game time, from the present when not given
-          --wall-clock        headless only: the game's clock is the real one
+          --clock TIME        headless only: a clock that starts at TIME (ISO 8601, e.g. 2026-06-01T09:00:00Z)
+                              and moves with game time (permits, boosts, offline stamps); default: the real clock
           --lang en|zh        language of the texts (default: from LANG / LC_ALL)
           --ads fill|fail|slow  how the local stand-in ad network answers (default fill)
           --write-icon FILE   write the game's icon as a PNG and exit
@@ -99,7 +95,6 @@ public static class CommandLine
             {
                 "--save-dir" => options with { SaveDir = NotBlank(arg, Value(), "a folder") },
                 "--headless" => options with { Headless = true },
-                "--wall-clock" => options with { WallClock = true },
                 "--autoplay" => options with { AutoPlay = true },
                 "--autoplay=idle" => options with { AutoPlay = true, AutoPlayIdle = true },
                 "--seconds" => options with { Seconds = ParseSeconds(arg, Value()) },
@@ -131,8 +126,6 @@ public static class CommandLine
         // A window runs in real time on the real clock; moving it would only desynchronise the two.
         if (!options.Headless && options.ClockStart != null)
             throw new UsageException("option --clock needs --headless");
-        if (options.WallClock && (!options.Headless || options.ClockStart != null))
-            throw new UsageException("option --wall-clock needs --headless and no --clock");
         return options;
     }
 

@@ -42,10 +42,10 @@ public static class GameRunner
         using var signals = QuitSignals.Listen();
         try
         {
-            // Headless runs go faster than real time: their clock follows the game so timers keep their length.
-            Time.Clock = options.Headless && !options.WallClock
-                ? new GameTimeClock(options.ClockStart ?? DateTimeOffset.UtcNow)
-                : new SystemClock();
+            // A headless run goes faster than real time; given a start (--clock) its clock follows the game, so
+            // permits and boosts keep their length in play and a later start is a return after an absence.
+            // Without one it keeps the real clock, so runs one after another agree on the time.
+            Time.Clock = options.ClockStart is { } start ? new GameTimeClock(start) : new SystemClock();
             Application.DataPath = save.FolderUsable ? save.Folder : "";
             Preferences.Open(OpenStore(save));
             if (save.FolderUsable)

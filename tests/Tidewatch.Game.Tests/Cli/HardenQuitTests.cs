@@ -25,7 +25,7 @@ public sealed class HardenQuitTests : IDisposable
         var home = Path.Combine(temp.FullName, "home");
         Stopwatch away;
         // No time limit worth the name: only the signal ends this run.
-        using (var game = GameProcess.Start(new[] { "--headless", "--wall-clock", "--seconds", "1e9", "--save-dir", saves, "--status", status }, home))
+        using (var game = GameProcess.Start(new[] { "--headless", "--seconds", "1e9", "--save-dir", saves, "--status", status }, home))
         {
             game.WaitForLog("OffTime :");
             var session = Stopwatch.StartNew();
@@ -42,7 +42,7 @@ public sealed class HardenQuitTests : IDisposable
         using (var json = JsonDocument.Parse(File.ReadAllText(status)))
             Assert.True(json.RootElement.GetProperty("gameSeconds").GetDouble() > 1);
 
-        using var next = GameProcess.Run(new[] { "--headless", "--wall-clock", "--seconds", "1", "--save-dir", saves }, home);
+        using var next = GameProcess.Run(new[] { "--headless", "--seconds", "1", "--save-dir", saves }, home);
         Assert.Equal(0, next.ExitCode);
         var offTime = int.Parse(Regex.Match(next.Errors, @"OffTime :(-?\d+)").Groups[1].Value);
         // Only the restart lies between the two runs (however long a loaded machine takes for it); a stamp

@@ -83,6 +83,8 @@ public sealed class SceneStatusTests : IDisposable
                 Seconds = 90,
                 AutoPlay = true,
                 Seed = 3,
+                // Permits and boosts then count game time, not the machine's speed.
+                ClockStart = new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero),
                 SaveDir = folder,
                 StatusPath = status,
             }));

@@ -157,7 +157,7 @@ public sealed class PanelScreenshotTests : IDisposable
         Assert.True(stage >= 10, "stopped at step " + stage);
         Assert.Equal(BuildPanelState.Permit, states["panels-permit.png"]);
         Assert.Equal(BuildPanelState.Pending, states["panels-countdown.png"]);
-        // Floor 9 of the first beach waits five minutes for its permit: five diamonds a started minute.
+        // Floor 9's permit lasts 5 minutes in the shipped table: 4 whole minutes left cost 5 x 4 + 5 diamonds.
         Assert.Matches("^0:04:5[0-9]$", countdown);
         Assert.Equal("25", skipPrice);
         Assert.Equal(75, CurrencyMgr.Instance.Diamond);
