@@ -42,6 +42,11 @@ public sealed class Launch : SingletonComponent<Launch>
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
         InitLogic();
+        // The managers and the beach view each take a long frame on a slow machine; one frame apart, neither
+        // frame holds both.
+        yield return null;
+        InitView();
+        GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
     /// <summary>Builds the first world's beach template in the first frame (already long, it builds the start
@@ -73,8 +78,6 @@ public sealed class Launch : SingletonComponent<Launch>
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
         TipMgr.Instance.Init();
-        InitView();
-        GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
     // The beach on screen and its camera, once the economy they show is ready.
