@@ -44,6 +44,11 @@ public sealed class Launch : SingletonComponent<Launch>
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
         InitLogic();
+        // The managers and the beach view each take a long frame on a slow machine; one frame apart, neither
+        // frame holds both.
+        yield return null;
+        GameSession.InitView();
+        GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
     /// <summary>Builds the first world's beach template in the first frame (already long, it builds the start
@@ -62,8 +67,6 @@ public sealed class Launch : SingletonComponent<Launch>
         // Our additions, after the fixed order they only read from: the player's figures and the daily sign-in.
         StatsMgr.Instance.Init();
         SignMgr.Instance.InitWithTable();
-        GameSession.InitView();
-        GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
     /// <summary>The clock every frame; the economy, tips and the beach on screen only once play has started.</summary>
