@@ -45,6 +45,19 @@ public sealed class SettingsRestartTests : MainScreenTestBase
     }
 
     [Fact]
+    public void TheWindowsLastPlaceIsReadBackAfterARestartAndABadOneIsIgnored()
+    {
+        Assert.Null(DisplaySettings.Placement);
+        DisplaySettings.Placement = new WindowPlacement(60, 40, 400, 700);
+        DisplaySettings.Placement = new WindowPlacement(0, 0, 0, 700);
+        Frames(1);
+
+        Boot(UIRootTwoD.ResetInstance);
+
+        Assert.Equal(new WindowPlacement(60, 40, 400, 700), DisplaySettings.Placement);
+    }
+
+    [Fact]
     public void TheNumberStyleRewritesTheAmountsOnScreenAtOnce()
     {
         CurrencyMgr.Instance.AddCoin(12340 - CurrencyMgr.Instance.Gold);
