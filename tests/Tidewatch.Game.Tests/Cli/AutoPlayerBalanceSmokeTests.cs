@@ -8,8 +8,8 @@ using Tidewatch.Game.UI;
 namespace Tidewatch.Game.Tests.Cli;
 
 /// <summary>The first game hour of the real game on one seed, played by the bot through the buttons: a
-/// table edit that breaks the opening fails here. Slow in a Debug build (about six minutes on a lightly loaded
-/// machine; the Release game plays the hour in one to two).</summary>
+/// table edit that breaks the opening fails here. About a minute and a half in a Debug build on a lightly
+/// loaded machine.</summary>
 public sealed class FirstHourRun : IDisposable
 {
     public FirstHourRun()
