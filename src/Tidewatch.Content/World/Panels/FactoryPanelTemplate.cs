@@ -22,6 +22,10 @@ public static class FactoryPanelTemplate
     /// rather than float over the next one, and show lower on the screen, clear of the wallet bar.</summary>
     public static readonly Vector2 HangingPivot = new(0.5f, 0.8f);
 
+    /// <summary>The taller permit sign hangs no lower than the build sign: any lower and its skip buttons sink
+    /// into the sand.</summary>
+    public static readonly Vector2 TimeLockPivot = new(0.5f, LockSize.Y * HangingPivot.Y / TimeLockSize.Y);
+
     public static GameObject Build(Transform beachRoot)
     {
         var panel = new GameObject("FactoryUI");
@@ -39,7 +43,7 @@ public static class FactoryPanelTemplate
         BuildLock(lockPanel.Transform);
 
         var timeLock = Canvas(panel.Transform, "TimeLock", TimeLockSize);
-        timeLock.Pivot = HangingPivot;
+        timeLock.Pivot = TimeLockPivot;
         timeLock.Transform.LocalRotation = faceCamera;
         timeLock.Transform.LocalScale = new Vector3(SignScale);
         BuildPermit(UiKit.Node(timeLock.Transform, "BuildingPermit").Transform);
