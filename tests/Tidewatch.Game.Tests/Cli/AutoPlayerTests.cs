@@ -80,6 +80,8 @@ public sealed class AutoPlayerTests : IDisposable
         var bot = AutoPlayer.Start(finger);
         Seconds(150);
         bot.Idle = true;
+        // A tap already pressed ends with its release: count from after it.
+        Seconds(0.5);
         var levels = Levels();
         var gold = CurrencyMgr.Instance.Gold;
         var collects = bot.Presses.GetValueOrDefault("collect");
