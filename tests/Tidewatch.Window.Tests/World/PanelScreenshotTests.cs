@@ -157,10 +157,10 @@ public sealed class PanelScreenshotTests : IDisposable
         Assert.True(stage >= 10, "stopped at step " + stage);
         Assert.Equal(BuildPanelState.Permit, states["panels-permit.png"]);
         Assert.Equal(BuildPanelState.Pending, states["panels-countdown.png"]);
-        // Floor 9's permit lasts 5 minutes in the shipped table: 4 whole minutes left cost 5 x 4 + 5 diamonds.
-        Assert.Matches("^0:04:5[0-9]$", countdown);
-        Assert.Equal("25", skipPrice);
-        Assert.Equal(75, CurrencyMgr.Instance.Diamond);
+        // Floor 9's permit lasts 3 minutes in the shipped table: 2 whole minutes left cost 5 x 2 + 5 diamonds.
+        Assert.Matches("^0:02:5[0-9]$", countdown);
+        Assert.Equal("15", skipPrice);
+        Assert.Equal(85, CurrencyMgr.Instance.Diamond);
         Assert.Equal("Chicken_9(Clone)", model);
         Assert.Empty(run.Logs.Errors);
 
