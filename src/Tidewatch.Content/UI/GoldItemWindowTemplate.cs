@@ -18,15 +18,7 @@ public static class GoldItemWindowTemplate
 
     public static GameObject Build()
     {
-        var root = UiKit.WindowRoot<GoldItemWindow>(info =>
-        {
-            info.windowType = WindowType.Modal;
-            info.openAnimType = OpenAnimType.Scale;
-            info.closeAnimType = OpenAnimType.Scale;
-            info.animTime = 0.25f;
-            info.mask = true;
-            info.group = 0;
-        });
+        var root = UiKit.WindowRoot<GoldItemWindow>(UpgradeWindowTemplate.PopupSettings);
         // "Root" is the card itself: every control of the chest sits right under it.
         var card = UiKit.Panel(root.Transform, "Root", UiKit.Center, Vector2.Zero, CardSize, UiPalette.Panel);
         var ribbon = UiKit.Panel(card.Transform, "title", UiKit.Top, new Vector2(0, -100), new Vector2(760, 140), UiPalette.GoldDark, "pill");

@@ -20,15 +20,7 @@ public static class RateWindowTemplate
 
     public static GameObject Build()
     {
-        var root = UiKit.WindowRoot<RateWindow>(info =>
-        {
-            info.windowType = WindowType.Modal;
-            info.openAnimType = OpenAnimType.Scale;
-            info.closeAnimType = OpenAnimType.Scale;
-            info.animTime = 0.25f;
-            info.mask = true;
-            info.group = 0;
-        });
+        var root = UiKit.WindowRoot<RateWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UiKit.Panel(content.Transform, "BG", UiKit.Center, Vector2.Zero, CardSize, UiPalette.Panel);
 

@@ -32,15 +32,7 @@ public static class SettingWindowTemplate
 
     public static GameObject Build()
     {
-        var root = UiKit.WindowRoot<SettingWindow>(info =>
-        {
-            info.windowType = WindowType.Modal;
-            info.openAnimType = OpenAnimType.Scale;
-            info.closeAnimType = OpenAnimType.Scale;
-            info.animTime = 0.25f;
-            info.mask = true;
-            info.group = 0;
-        });
+        var root = UiKit.WindowRoot<SettingWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UiKit.Panel(content.Transform, "BG", UiKit.Center, Vector2.Zero, CardSize, UiPalette.Panel);
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -100), new Vector2(820, 150), UiPalette.Sky);

@@ -23,15 +23,7 @@ public static class SignWindowTemplate
 
     public static GameObject Build()
     {
-        var root = UiKit.WindowRoot<SignWindow>(info =>
-        {
-            info.windowType = WindowType.Modal;
-            info.openAnimType = OpenAnimType.Scale;
-            info.closeAnimType = OpenAnimType.Scale;
-            info.animTime = 0.25f;
-            info.mask = true;
-            info.group = 0;
-        });
+        var root = UiKit.WindowRoot<SignWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var card = UiKit.Panel(content.Transform, "BG", UiKit.Center, Vector2.Zero, CardSize, UiPalette.Panel);
 

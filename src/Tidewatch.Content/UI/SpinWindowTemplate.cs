@@ -27,15 +27,7 @@ public static class SpinWindowTemplate
 
     public static GameObject Build()
     {
-        var root = UiKit.WindowRoot<SpinWindow>(info =>
-        {
-            info.windowType = WindowType.Modal;
-            info.openAnimType = OpenAnimType.Scale;
-            info.closeAnimType = OpenAnimType.Scale;
-            info.animTime = 0.25f;
-            info.mask = true;
-            info.group = 0;
-        });
+        var root = UiKit.WindowRoot<SpinWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var card = UiKit.Panel(content.Transform, "BG", UiKit.Center, new Vector2(0, -40), CardSize, UiPalette.Panel);
 

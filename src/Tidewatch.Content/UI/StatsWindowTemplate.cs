@@ -29,15 +29,7 @@ public static class StatsWindowTemplate
 
     public static GameObject Build()
     {
-        var root = UiKit.WindowRoot<StatsWindow>(info =>
-        {
-            info.windowType = WindowType.Modal;
-            info.openAnimType = OpenAnimType.Scale;
-            info.closeAnimType = OpenAnimType.Scale;
-            info.animTime = 0.25f;
-            info.mask = true;
-            info.group = 0;
-        });
+        var root = UiKit.WindowRoot<StatsWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UiKit.Panel(content.Transform, "BG", UiKit.Center, new Vector2(0, -40), CardSize, UiPalette.Panel);
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -100), new Vector2(860, 150), UiPalette.Sky);
