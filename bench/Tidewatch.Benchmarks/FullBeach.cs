@@ -12,10 +12,9 @@ namespace Tidewatch.Benchmarks;
 public static class FullBeach
 {
     /// <summary>Plays <paramref name="host"/> into the game, fills the beach and plays three minutes on it.</summary>
-    public static void Prepare(HeadlessHost host)
+    /// <summary>Every floor of the beach on screen built at the top level, and every lifeguard upgrade bought.</summary>
+    public static FactoryInfo MaxOutBeachOnScreen()
     {
-        for (var frame = 0; frame < 600 && BattleMgr.Instance.state != BattleState.Game; frame++)
-            host.Frames(1);
         var beach = FactoryMgr.Instance.GetCurrentFactory() ?? throw new InvalidOperationException("no beach on screen");
         beach.UnlockAll();
         foreach (var floor in beach.FloorList)
@@ -26,6 +25,14 @@ public static class FullBeach
             while (!beach.LifeguardDic[type].IsMax())
                 beach.LifeguardDic[type].Upgrade(true);
         }
+        return beach;
+    }
+
+    public static void Prepare(HeadlessHost host)
+    {
+        for (var frame = 0; frame < 600 && BattleMgr.Instance.state != BattleState.Game; frame++)
+            host.Frames(1);
+        MaxOutBeachOnScreen();
 
         // Three minutes of play: the sea fills, lifeguards tow, every bed gets its patients.
         host.Frames(60 * 180);

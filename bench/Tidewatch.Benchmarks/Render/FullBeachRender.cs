@@ -80,16 +80,7 @@ public static class FullBeachRender
     static void FillBeach(WindowHost host)
     {
         FactoryViewMgr.Instance.IsFirstNPC = false;
-        var beach = FactoryMgr.Instance.GetCurrentFactory() ?? throw new InvalidOperationException("no beach on screen");
-        beach.UnlockAll();
-        foreach (var floor in beach.FloorList)
-            floor.Level = FactoryInfo.MAX_FLOOR_LEVEL;
-        Send.SendMsg(SendType.FloorUpgrade, new object[] { beach.FactoryID, 1 });
-        foreach (var type in new[] { LifeguardUpgradeType.Number, LifeguardUpgradeType.Strength })
-        {
-            while (!beach.LifeguardDic[type].IsMax())
-                beach.LifeguardDic[type].Upgrade(true);
-        }
+        FullBeach.MaxOutBeachOnScreen();
 
         // A returning player's screen: the main window and the wallet bar over the beach.
         WindowMgr.Instance.OpenWindow<MainWindow>();
