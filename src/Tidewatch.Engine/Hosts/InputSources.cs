@@ -14,9 +14,23 @@ public interface IInputSource
     InputSample Poll(int windowWidth, int windowHeight);
 }
 
-/// <summary>The real mouse and keyboard of the raylib window.</summary>
+/// <summary>The real mouse and keyboard of the raylib window. Made once the window is open: it hooks the
+/// window's button events (<see cref="GlfwButtonHook"/>) so a click shorter than a frame still reaches the
+/// game as a press and, on the next frame, a release.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    readonly ButtonTransitions button = new();
+
+    public RaylibInputSource()
+    {
+        QuickClicks = GlfwButtonHook.TryAttach(button, out var why);
+        if (!QuickClicks)
+            Log.Warning($"Window: a click shorter than a frame may be missed ({why})");
+    }
+
+    /// <summary>Whether clicks shorter than a frame are caught.</summary>
+    public bool QuickClicks { get; }
+
     static readonly (KeyboardKey From, Key To)[] Keys =
     [
         (KeyboardKey.Escape, Key.Escape),
@@ -44,7 +58,7 @@ public sealed class RaylibInputSource : IInputSource
             if (Raylib.IsKeyPressed(from))
                 Input.PressKey(to);
         var p = Raylib.GetMousePosition();
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var held = button.Next(Raylib.IsMouseButtonDown(MouseButton.Left));
         return new InputSample(new Vector2(p.X, windowHeight - p.Y), held, Raylib.GetMouseWheelMove());
     }
 }

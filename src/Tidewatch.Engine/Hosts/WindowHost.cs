@@ -195,6 +195,7 @@ public sealed class WindowHost : IHost
         }
         finally
         {
+            GlfwButtonHook.Detach();
             Renderer?.Dispose();
             Renderer = null;
             AudioDevice.Close();
