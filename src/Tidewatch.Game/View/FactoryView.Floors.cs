@@ -123,6 +123,7 @@ public sealed partial class FactoryView
 
     public void RefreshSpeed()
     {
+        RefreshLineSpeed();
         foreach (var view in floorViewDic.Values)
             view.RefreshAnimSpeed();
         foreach (var lifeguard in lifeguards)
@@ -133,5 +134,12 @@ public sealed partial class FactoryView
     {
         foreach (var view in floorViewDic.Values)
             view.RefreshIncome();
+    }
+
+    /// <summary>The belt's stripes move as fast as the swimmers riding it: one unit a second times the speed boost.</summary>
+    void RefreshLineSpeed()
+    {
+        if (lineConveyor != null)
+            lineConveyor.Speed = FloorView.LineSpeed;
     }
 }

@@ -17,6 +17,7 @@ public sealed partial class FactoryView
     public const string CreateNPCPointPath = "CreateNPCPoint";
     public const string CreateLifeguardPointPath = "CreateLifeguardPoint";
     public const string AmbulancePath = "PRAmbulance";
+    public const string LineConveyorPath = "Line/Conveyor";
     public const string NpcFolder = "NPC";
     public const string SwimmerPrefix = "PR_NPC_0";
     public const string LifeguardTemplate = "PR_NPC_00";
@@ -33,6 +34,7 @@ public sealed partial class FactoryView
         (CreateNPCPointPath, typeof(GameObject)),
         (CreateLifeguardPointPath, typeof(GameObject)),
         (AmbulancePath, typeof(GameObject)),
+        (LineConveyorPath, typeof(Animator)),
     };
 
     public const float offsetPosX = 25f;
@@ -51,6 +53,9 @@ public sealed partial class FactoryView
     public readonly Transform? swimPoint;
     public Transform? trAmbulance;
     public readonly Vector3 ambulancePos;
+
+    /// <summary>The belt from the line head to the first floor; its stripes run at the line's speed.</summary>
+    public readonly Animator? lineConveyor;
     public readonly Transform? createNPCPoint;
     public readonly Transform? createLifeguardPoint;
     public Tween? moveTW;
@@ -80,6 +85,7 @@ public sealed partial class FactoryView
         trAmbulance = Util.GetChildControl<Transform>(Trans, AmbulancePath);
         if (trAmbulance != null)
             ambulancePos = trAmbulance.LocalPosition;
+        lineConveyor = Util.GetChildControl<Animator>(Trans, LineConveyorPath);
         if (FloorParent != null)
         {
             for (var i = 0; i < FloorParent.ChildCount; i++)
@@ -99,6 +105,7 @@ public sealed partial class FactoryView
         CreateFloorView();
         FactoryUI?.SetData(this);
         checkTimer = 0;
+        RefreshLineSpeed();
         if (!showAnim)
             RefreshLifeguard();
         Show(showAnim, isRight, callback);

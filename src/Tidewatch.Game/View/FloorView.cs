@@ -185,9 +185,16 @@ public sealed partial class FloorView
         animConvey.GameObject.SetActive(true);
     }
 
-    /// <summary>Doctor and patient play at 3.6 during a speed boost, else at the floor's own speed × 1.2.</summary>
+    /// <summary>How fast the belt runs, in clip speed: its clip moves the stripes one unit a second, the speed
+    /// at which a swimmer rides the line, which the speed boost multiplies.</summary>
+    public static float LineSpeed => FactoryMgr.Instance.GetBoostSpeedMul();
+
+    /// <summary>Doctor and patient play at 3.6 during a speed boost, else at the floor's own speed × 1.2; the
+    /// floor's piece of belt runs at the line's speed.</summary>
     public void RefreshAnimSpeed()
     {
+        if (animConvey != null)
+            animConvey.Speed = LineSpeed;
         if (FloorInfo == null)
             return;
         var speed = FactoryMgr.Instance.BoostOpen ? BoostAnimSpeed : FloorInfo.ConveyorSpeedMul * AnimSpeedPerConveyorSpeed;

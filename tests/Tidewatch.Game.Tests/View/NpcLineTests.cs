@@ -1,3 +1,4 @@
+using Tidewatch.Content.World.Beach;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
@@ -70,9 +71,25 @@ public sealed class NpcLineTests : RescueTestBase
             Send.SendMsg(SendType.OpenBoost, Send.NoArgs);
         Assert.Equal(boost, FactoryMgr.Instance.BoostOpen);
         var (from, z) = (npc.curDis, npc.Transform.Position.Z);
-        Seconds(2f);
+        // The stripes of the belt from the line head and of the floor's piece of it run with the rider.
+        var stripes = new[] { View.Trans.Find("Line/Conveyor/Stripes")!, View.GetFloorViewByIndex(1)!.Trans.Find("PR_Conveyor/Conveyor_LV1/Stripes")! };
+        var last = stripes.Select(s => s.LocalPosition.Z).ToArray();
+        var moved = new float[stripes.Length];
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Frames(1);
+            for (var i = 0; i < stripes.Length; i++)
+            {
+                // They wrap round every stripe spacing.
+                var step = stripes[i].LocalPosition.Z - last[i];
+                moved[i] += step < 0f ? step + ConveyorModel.Spacing : step;
+                last[i] = stripes[i].LocalPosition.Z;
+            }
+        }
+
         Assert.Equal(2f * unitsPerSecond, npc.curDis - from, 1);
         Assert.Equal(npc.curDis - from, npc.Transform.Position.Z - z, 3);
+        Assert.All(moved, m => Assert.Equal(npc.curDis - from, m, 1));
     }
 
     [Fact]
