@@ -11,8 +11,9 @@ public static class RescueNav
     /// <summary>Where a swimmer heading for its spot stops: inside <see cref="SwimArrival"/>.</summary>
     public const float SwimStop = 0.3f;
 
-    /// <summary>A towed swimmer keeps about a rope's length behind its leader, so a chain never collapses.</summary>
-    public const float RopeLength = 1.5f;
+    /// <summary>A towed swimmer keeps about a rope's length behind its leader, so a chain never collapses and
+    /// the rope shows between them rather than under the leader's legs.</summary>
+    public const float RopeLength = 2.0f;
 
     /// <summary>A lifeguard has reached a swimmer or a spot on the beach once this close.</summary>
     public const float LifeguardArrival = 1.0f;

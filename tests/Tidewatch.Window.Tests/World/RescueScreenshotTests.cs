@@ -92,7 +92,13 @@ public sealed class RescueScreenshotTests : IDisposable
                 Vector3.Distance(guard.Transform.Position, guard.npcList[0].Transform.Position) > 1.15f,
                 () => Around(new[] { guard.RopePoint!.Position, guard.npcList[0].TowRope!.StartPoint!.Position }, 4f));
             Shoot("towing", guard.state == LifeguardState.Back && guard.npcList.Count == 2 && guard.Transform.Position.Z > -9f,
-                () => Around(swimmers.Select(n => n.Transform.Position).Append(guard.Transform.Position), 10f));
+                () =>
+                {
+                    // The first rope as drawn: from the first swimmer up to the lifeguard's back.
+                    var first = guard.npcList[0].TowRope!.Points;
+                    areas["towing-rope"] = Around(new[] { first[0], first[^1] }, 4f);
+                    return Around(swimmers.Select(n => n.Transform.Position).Append(guard.Transform.Position), 10f);
+                });
             Shoot("carrying", swimmers.All(n => n.npcState == NPCState.Take) && guard.Transform.Position.Z > -3f,
                 () => Around(new[] { guard.Transform.Position, guard.TakePoint!.Position + new Vector3(0f, 0.3f, 0f) }, 30f));
             Shoot("line", swimmers.All(n => n.npcState == NPCState.Line) && swimmers.All(n => n.onLine),
@@ -106,6 +112,10 @@ public sealed class RescueScreenshotTests : IDisposable
         Assert.Equal(new[] { "carrying", "line", "rope", "towing", "trouble" }, shots.Keys.Order());
         Assert.True(PixelAssert.Count(shots["trouble"], areas["trouble"], CharacterPalette.HelpRed, 0.15f) > 100, "no red help sign over the swimmers");
         Assert.True(PixelAssert.Count(shots["carrying"], areas["carrying"], CharacterPalette.LifeguardRed, 0.15f) > 100, "no lifeguard under the carried swimmers");
+        // Seen from behind and above, the rope between the lifeguard and the first swimmer shows, not hidden
+        // under their bodies.
+        var rope = PixelAssert.Count(shots["towing"], areas["towing-rope"], CharacterPalette.Rope, 0.12f);
+        Assert.True(rope > 150, $"only {rope} rope pixels between the lifeguard and the swimmer it tows");
         Assert.Empty(run.Logs.Errors);
     }
 }

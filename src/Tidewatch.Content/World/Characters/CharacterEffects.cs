@@ -66,13 +66,14 @@ public static class CharacterEffects
     /// leader. A towed swimmer's "Root" is turned round (yaw 180), so its local −z is toward the leader.</summary>
     public static Tidewatch.Game.View.Rope Rope(Transform root, Transform ropePoint)
     {
-        var go = BodyKit.Node(root, "PRstring", new Vector3(0, 0.45f, -0.35f));
+        var go = BodyKit.Node(root, "PRstring", new Vector3(0, 0.6f, -0.35f));
         var rope = go.AddComponent<Tidewatch.Game.View.Rope>();
         rope.StartPoint = go.Transform;
         rope.EndPoint = ropePoint;
-        rope.Width = 0.06f;
+        // Thick enough to read at the camera's distance over the glittering sea; it hangs a little between ends.
+        rope.Width = 0.1f;
         rope.Segments = 8;
-        rope.Sag = 0.12f;
+        rope.Sag = 0.15f;
         rope.Color = CharacterPalette.Rope;
         go.SetActive(false);
         return rope;

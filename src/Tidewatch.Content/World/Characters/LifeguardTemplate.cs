@@ -7,7 +7,7 @@ namespace Tidewatch.Content.World.Characters;
 /// <summary>
 /// The lifeguard, "Prefab/NPC/PR_NPC_00": red suit and cap, a white cross on chest and back, red shorts. Its
 /// body's animator is "Root/NPC_00"; "TakePoint" over its head is where the swimmers it carries are stacked
-/// (0.3 apart, held up by both arms), and "Root/RopePoint" at its back takes the first towing rope.
+/// (0.3 apart, held up by both arms), and "Root/RopePoint" high on its back takes the first towing rope.
 /// </summary>
 public static class LifeguardTemplate
 {
@@ -15,6 +15,10 @@ public static class LifeguardTemplate
 
     /// <summary>Height of the carry point over the spine joint: just above the head, where the raised hands are.</summary>
     public const float TakeHeight = 1.0f;
+
+    /// <summary>The rope leaves the lifeguard high on its back, over its shoulders: seen from the camera behind
+    /// and above, a rope tied lower runs under the lifeguard's own legs and the towed swimmer.</summary>
+    public const float RopeHeight = 0.85f;
 
     static Mesh? torso;
 
@@ -37,7 +41,7 @@ public static class LifeguardTemplate
         var body = HumanBody.Build(root, "NPC_00", CharacterControllers.Lifeguard, look, lifeguard: true);
         BodyKit.Part(body.Hips, "Shorts", BodyMeshes.Shorts("guard", CharacterPalette.LifeguardRed, Color.White, 0.16f), Vector3.Zero, Color.White);
         BodyKit.Node(body.Spine, "TakePoint", new Vector3(0, TakeHeight, 0));
-        BodyKit.Node(root, "RopePoint", new Vector3(0, 0.55f, -0.22f));
+        BodyKit.Node(root, "RopePoint", new Vector3(0, RopeHeight, -0.2f));
         CharacterEffects.Shadow(root, 0.4f);
         return go;
     }

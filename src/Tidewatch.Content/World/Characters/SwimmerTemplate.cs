@@ -56,7 +56,7 @@ public static class SwimmerTemplate
         CharacterEffects.Help(root);
         CharacterEffects.Question(root);
         var ropePoint = BodyKit.Node(root, "RopePoint", new Vector3(0, 0.55f, 0.5f)).Transform;
-        BodyKit.Node(root, "FollowRopePoint", new Vector3(0, 0.3f, 0.55f));
+        BodyKit.Node(root, "FollowRopePoint", new Vector3(0, 0.55f, 0.55f));
         CharacterEffects.Rope(root, ropePoint);
         CharacterEffects.Shadow(root, 0.38f);
         return go;
