@@ -141,7 +141,9 @@ public sealed class BeachScreenshotTests
                 Assert.True(gold > 150, $"{name}: only {gold} gold pixels in the coin label");
             }
 
-            var band = frame.AtScreenPoint(At(new Vector3(AmbulanceModel.Position.X - 0.83f, 0.9f, BeachLayout.FloorZ(10) - 0.5f + 1.2f)));
+            // The red band along the van's left side, which faces the camera.
+            var van = new Vector3(AmbulanceModel.Position.X, 0f, BeachLayout.FloorZ(10) - 0.5f + AmbulanceModel.VanOffsetZ);
+            var band = frame.AtScreenPoint(At(van + new Vector3(-0.83f, 0.9f, 1.0f) * AmbulanceModel.VanScale));
             if (Shots[i].Camera == High)
                 Assert.True(band.R > 0.6f && band.G < 0.4f, $"{name}: the ambulance's band shows {PixelAssert.Hex(band)}");
         }

@@ -5,18 +5,31 @@ using C = Tidewatch.Content.World.Beach.ClinicColors;
 
 namespace Tidewatch.Content.World.Beach;
 
-/// <summary>"PRAmbulance": a white van with a red band and crosses, parked nose to the sea right of the free
-/// lane; its beacon turns. The game moves it along z to just before the last built floor.</summary>
+/// <summary>"PRAmbulance": a white van with a red band and crosses, backed up to the end of the line past the
+/// last built floor, its doors to the belt; its beacon turns. The game sets the node's z to just before the last
+/// floor; the van stands <see cref="VanOffsetZ"/> further on, in line with the belt, where the whole of it shows
+/// on a narrow phone (beside the belt there is no room for it inside the picture).</summary>
 public static class AmbulanceModel
 {
     public const string Name = "PRAmbulance";
 
-    /// <summary>Authored place (the game keeps x and y and recomputes z).</summary>
-    public static readonly Vector3 Position = new(4.8f, 0f, 7f);
+    /// <summary>Authored place (the game keeps x and y and recomputes z): a little right of the line's axis,
+    /// clear of the build sign over the next slot.</summary>
+    public static readonly Vector3 Position = new(BeachLayout.StartPoint.X + 0.35f, 0f, 7f);
+
+    /// <summary>From the node (last floor's z − 0.5) to the van's centre: its back doors just clear of the
+    /// last floor's belt, which ends half a floor past that floor's z.</summary>
+    public const float VanOffsetZ = 4.9f;
+
+    /// <summary>The van as built is a truck beside the floors; at the end of the line it is kept smaller.</summary>
+    public const float VanScale = 0.85f;
 
     public static GameObject Build(Transform root)
     {
-        var van = Nodes.Add(root, Name, Position);
+        var node = Nodes.Add(root, Name, Position);
+        // Built nose to −z, then turned round: the cab faces up the beach and the back doors the belt.
+        var van = Nodes.Add(node.Transform, "Van", new Vector3(0f, 0f, VanOffsetZ), yaw: 180f);
+        van.Transform.LocalScale = new Vector3(VanScale);
         var b = new MeshBatch()
             // The box body at the back, the cab towards −z (the sea).
             .Box(new Vector3(0f, 1.05f, 0.35f), new Vector3(1.6f, 1.5f, 2.5f), C.White)
@@ -52,7 +65,7 @@ public static class AmbulanceModel
             .Box(new Vector3(0.22f, 0f, 0f), new Vector3(0.36f, 0.2f, 0.24f), C.Sky)
             .Attach(van.Transform, "Beacon", new Vector3(0f, 1.92f, -0.7f));
         beacon.AddComponent<RotateProxy>().speed = new Vector3(0f, 240f, 0f);
-        van.AddComponent<BlobShadow>().Radius = 1.3f;
-        return van;
+        van.AddComponent<BlobShadow>().Radius = 1.3f * VanScale;
+        return node;
     }
 }
