@@ -8,8 +8,9 @@ namespace Tidewatch.Content.UI;
 /// <summary>
 /// "ui/Win_StatsWindow": a cream card with a sky header "Statistics", seven figure rows (name on the left,
 /// value on the right, on alternating sand stripes) and below them the income plot: a pale sea frame whose
-/// "Bars" hold one sea-blue bar per column, the highest income right of the plot's caption, and the play
-/// time from zero to now under its two ends. The red corner button closes.
+/// "Bars" hold one sea-blue bar per column over the "Ticks" (a faint grid line per power of ten, its figure in
+/// the gutter on the left), the highest income right of the plot's caption, and the play time from zero to now
+/// under the bars' two ends. The red corner button closes.
 /// </summary>
 public static class StatsWindowTemplate
 {
@@ -17,6 +18,9 @@ public static class StatsWindowTemplate
 
     public static readonly Vector2 CardSize = new(940, 1440);
     public static readonly Vector2 PlotSize = new(800, 360);
+
+    /// <summary>Room on the plot's left for the tick figures; the bars take the rest.</summary>
+    const float Gutter = 110f;
 
     /// <summary>The caption of each figure row, in the order of <see cref="StatsWindow.FigureRows"/>.</summary>
     static readonly string[] Captions =
@@ -68,7 +72,19 @@ public static class StatsWindowTemplate
         var frameY = top - 70f - PlotSize.Y / 2f - 30f;
         var frame = UiKit.Panel(plot.Transform, "Frame", UiKit.Top, new Vector2(0, frameY), PlotSize + new Vector2(40, 40), UiPalette.SkyLight);
         frame.RaycastTarget = false;
-        var bars = UiKit.Node(plot.Transform, "Bars", UiKit.Top, new Vector2(0, frameY), PlotSize);
+        var barsSize = new Vector2(PlotSize.X - Gutter, PlotSize.Y);
+        var barsX = Gutter / 2f;
+        var ticks = UiKit.Node(plot.Transform, "Ticks", UiKit.Top, new Vector2(barsX, frameY), barsSize);
+        for (var i = 0; i < LogPlotScale.MaxTicks; i++)
+        {
+            var tick = UiKit.Node(ticks.Transform, "Tick" + (i + 1).ToString(CultureInfo.InvariantCulture), Vector2.Zero, Vector2.Zero, new Vector2(barsSize.X, 2));
+            UiFactory.AddImage(tick, UiPalette.DeepSea.WithAlpha(0.3f), UiAtlas.Get("white")).RaycastTarget = false;
+            UiKit.Label(tick.Transform, "txtValue", "1", 30, UiPalette.DeepSea, new Vector2(0, 0.5f), new Vector2(-Gutter / 2f, 0), new Vector2(Gutter - 14, 40),
+                TextAnchor.MiddleRight);
+            tick.GameObject.SetActive(false);
+        }
+
+        var bars = UiKit.Node(plot.Transform, "Bars", UiKit.Top, new Vector2(barsX, frameY), barsSize);
         for (var i = 0; i < StatsWindow.BarCount; i++)
         {
             var bar = UiKit.Node(bars.Transform, "Bar" + (i + 1).ToString(CultureInfo.InvariantCulture), Vector2.Zero, Vector2.Zero, new Vector2(8, 8));
@@ -77,7 +93,7 @@ public static class StatsWindowTemplate
         }
 
         var under = frameY - PlotSize.Y / 2f - 65f;
-        UiKit.Label(plot.Transform, "txtStart", "0:00:00", 34, UiPalette.TextMuted, UiKit.Top, new Vector2(-PlotSize.X / 2f + 100, under), new Vector2(200, 50),
+        UiKit.Label(plot.Transform, "txtStart", "0:00:00", 34, UiPalette.TextMuted, UiKit.Top, new Vector2(barsX - barsSize.X / 2f + 100, under), new Vector2(200, 50),
             TextAnchor.MiddleLeft);
         UiKit.Label(plot.Transform, "txtEnd", "0:00:00", 34, UiPalette.TextMuted, UiKit.Top, new Vector2(PlotSize.X / 2f - 100, under), new Vector2(200, 50),
             TextAnchor.MiddleRight);

@@ -144,6 +144,11 @@ public sealed class StatsWindowTests : SceneTestBase
         Assert.Equal(Stats.History.Points().Count, window.BarHeights.Count);
         Assert.True(window.BarHeights.Count >= 18, $"{window.BarHeights.Count} bars");
         Assert.Equal(1f, window.BarHeights.Max());
+        // A few coins a second: one grid line, at 1, labelled; the others hidden.
+        Assert.Equal(new[] { 1.0 }, window.TickValues);
+        Transform Tick(int k) => window.Transform.Find(StatsWindow.TicksPath + "/Tick" + k)!;
+        Assert.Equal("1", Tick(1).Find("txtValue")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal((true, false), (Tick(1).GameObject.ActiveSelf, Tick(2).GameObject.ActiveSelf));
 
         Seconds(0.5f);
         PressKey(StatsShortcut.OpenKey);

@@ -1,4 +1,5 @@
 using Tidewatch.Engine;
+using Tidewatch.Game.Features;
 using Tidewatch.Game.RefData;
 using Tidewatch.Game.UI;
 using static Tidewatch.Window.Tests.WindowGame;
@@ -35,6 +36,7 @@ public sealed class SignStatsWindowTests : IDisposable
         {
             new("sign-window.png", "Root/BG", Open<SignWindow>, () => WindowMgr.Instance.CloseWindow<SignWindow>()),
             new("stats-window.png", "Root/BG", Open<StatsWindow>, () => WindowMgr.Instance.CloseWindow<StatsWindow>()),
+            new("stats-window-growth.png", "Root/BG", Grown(Open<StatsWindow>), () => WindowMgr.Instance.CloseWindow<StatsWindow>()),
             new("sign-window-cn.png", "Root/BG", InChinese(Open<SignWindow>), () => WindowMgr.Instance.CloseWindow<SignWindow>()),
             new("stats-window-cn.png", "Root/BG", Open<StatsWindow>, () => WindowMgr.Instance.CloseWindow<StatsWindow>()),
         };
@@ -42,6 +44,14 @@ public sealed class SignStatsWindowTests : IDisposable
 
         Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("Sprite is null", StringComparison.Ordinal));
     }
+
+    /// <summary>Ten hours of income growing a thousandfold, the plot a long game shows.</summary>
+    static Func<BaseWindow?> Grown(Func<BaseWindow?> open) => () =>
+    {
+        var samples = Enumerable.Range(0, IncomeHistory.Capacity - 1).Select(i => 5.5 * Math.Pow(1000, i / (IncomeHistory.Capacity - 2.0))).ToList();
+        StatsMgr.Instance.History.Restore(samples, 320, 0, 0);
+        return open();
+    };
 
     static Func<BaseWindow?> InChinese(Func<BaseWindow?> open) => () =>
     {
