@@ -40,9 +40,11 @@ public sealed class Launch : SingletonComponent<Launch>
     IEnumerator InitClient()
     {
         RefDataMgr.Instance.InitBasic();
-        PrepareFirstBeach();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
+        tablesLoaded = false;
+        CoDelegator.StartRoutine(PrepareSavedBeach());
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
+        tablesLoaded = true;
         InitLogic();
         // The managers and the beach view each take a long frame on a slow machine; one frame apart, neither
         // frame holds both.
@@ -51,12 +53,21 @@ public sealed class Launch : SingletonComponent<Launch>
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
-    /// <summary>Builds the first world's beach template in the first frame (already long, it builds the start
-    /// screen) and queues its meshes for the GPU during loading, instead of doing both in the frame that
-    /// switches to Main.</summary>
-    static void PrepareFirstBeach()
+    static bool tablesLoaded;
+
+    /// <summary>
+    /// Builds the template of the beach the save returns to (the first one in a new game) during loading and
+    /// queues its meshes for the GPU, instead of doing both in the frame that switches to Main. Which beach that
+    /// is needs the beach table, one of the first loaded: it is built in the frame that table comes in, so the
+    /// uploads spread over the rest of loading. Without a usable row the default beach is built.
+    /// </summary>
+    static IEnumerator PrepareSavedBeach()
     {
-        var beach = LocalAssetMgr.Instance.Load_Prefab(View.FactoryViewMgr.FactoryFolder + "/" + View.FactoryViewMgr.DefaultBeach);
+        while (RefMap.cacheMap.Count == 0 && !tablesLoaded)
+            yield return null;
+        var mapName = RefMap.cacheMap.TryGetValue(LocalSave.GetInt(FactoryMgr.CURRENT_FACTORY_ID_KEY, 1), out var row) ? row.MapName : null;
+        var name = string.IsNullOrEmpty(mapName) ? View.FactoryViewMgr.DefaultBeach : mapName;
+        var beach = LocalAssetMgr.Instance.Load_Prefab(View.FactoryViewMgr.FactoryFolder + "/" + name);
         if (beach != null)
             MeshWarmup.Queue(beach);
     }

@@ -74,6 +74,37 @@ public sealed class LaunchTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Theory]
+    [InlineData(null, "Factory_1_1")] // a new game
+    [InlineData(2, "Factory_2_1")]
+    [InlineData(5, "Factory_2_2")]
+    [InlineData(99, "Factory_1_1")] // no such beach: the default one, as the scene will show
+    public void TheBeachTheSaveReturnsToIsBuiltWhileLoadingAndNoOtherIs(int? savedFactory, string beach)
+    {
+        LocalSave.SetBool(Tidewatch.Game.View.FactoryViewMgr.FIRST_NPC, false);
+        if (savedFactory is { } id)
+            LocalSave.SetInt(Tidewatch.Game.Economy.FactoryMgr.CURRENT_FACTORY_ID_KEY, id);
+        var built = new List<(string Path, GameState State)>();
+        void Record(string path, GameObject _)
+        {
+            if (path.StartsWith("Prefab/Factory/", StringComparison.Ordinal))
+                built.Add((path, GameStateMgr.Instance.curState));
+        }
+
+        Resources.TemplateBuilt += Record;
+        try
+        {
+            BootToMain();
+            host.Frames(30);
+        }
+        finally
+        {
+            Resources.TemplateBuilt -= Record;
+        }
+
+        Assert.Equal(new[] { ("Prefab/Factory/" + beach, GameState.Loading) }, built);
+    }
+
     [Fact]
     public void TheLoadingWindowShowsWhileTablesLoadAndClosesOnMain()
     {
