@@ -16,10 +16,15 @@ public sealed class EngineLoop
     /// is left out there.</summary>
     public bool Draws { get; init; } = true;
 
+    /// <summary>False for a loop whose frames nobody will ever see (a headless balance run): behaviours marked
+    /// <see cref="PresentationOnlyAttribute"/> are left out. Headless tests that look at poses keep it true.</summary>
+    public bool Presents { get; init; } = true;
+
     public void Frame(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
         var scene = Scene.Current;
+        scene.Presents = Presents;
         BeforeUpdate?.Invoke();
         scene.RunStarts();
         scene.RunFixedSteps();
