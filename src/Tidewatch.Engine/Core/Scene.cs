@@ -16,7 +16,8 @@ namespace Tidewatch.Engine;
 ///      first start and update next frame;
 ///   5. routines, in start order; a routine never resumes in the frame it was started or yielded in;
 ///   6. tweens, in creation order;
-///   7. animators advance their clips and take their transitions, in the order they were enabled;
+///   7. animators advance their clips and take their transitions, in the order they were enabled (not on a
+///      loop that presents nothing: only looks read them);
 ///   8. LateUpdate, like Update (procedural rigs pose here from the animators' state);
 ///      on a loop that presents nothing, <see cref="PresentationOnlyAttribute"/> behaviours get no Update,
 ///      FixedUpdate or LateUpdate;

@@ -30,4 +30,26 @@ public class PresentationOnlyTests : EngineTest
         Assert.False(new HeadlessHost().Loop.Presents);
         Assert.True(new HeadlessHost(presents: true).Loop.Presents);
     }
+
+    [Theory]
+    [InlineData(true, "Walk", 1f)]
+    [InlineData(false, "Idle", 0f)]
+    public void Animators_stand_still_on_a_loop_that_presents_nothing(bool presents, string state, float stateTime)
+    {
+        var loop = new EngineLoop { Presents = presents };
+        var controller = new AnimatorController("c");
+        controller.AddState("Idle", 2f);
+        controller.OnTrigger("Walk", controller.AddState("Walk", 2f));
+        var animator = new GameObject("a").AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.SetTrigger("Walk");
+
+        // One frame takes the trigger, sixty more play a second of the clip.
+        for (var i = 0; i < 61; i++)
+            loop.Frame(Step);
+
+        Assert.Equal(state, animator.CurrentStateName);
+        Assert.Equal(stateTime, animator.StateTime, 0.02f);
+        Assert.Equal(!presents, animator.IsTriggerSet("Walk"));
+    }
 }
