@@ -12,16 +12,19 @@ namespace Tidewatch.Benchmarks;
 /// </summary>
 public static class HeadlessSpeedBenchmark
 {
-    public readonly record struct Result(int Steps, double WallSeconds, double BytesPerStep, int Gen0Collections, string Scene)
+    public readonly record struct Result(int Steps, double WallSeconds, double CpuSeconds, double BytesPerStep, int Gen0Collections, string Scene)
     {
         public double MicrosecondsPerStep => WallSeconds * 1e6 / Steps;
+
+        /// <summary>Processor time a step, over all the process's threads: steadier than wall time on a busy machine.</summary>
+        public double CpuMicrosecondsPerStep => CpuSeconds * 1e6 / Steps;
 
         public double StepsPerSecond => Steps / WallSeconds;
 
         public double TimesRealTime => StepsPerSecond * HeadlessHost.Step;
 
         public override string ToString() =>
-            $"headless game, {Scene}: {MicrosecondsPerStep:0.0} us a step, {StepsPerSecond:0} steps/s, " +
+            $"headless game, {Scene}: {MicrosecondsPerStep:0.0} us a step ({CpuMicrosecondsPerStep:0.0} us of CPU), {StepsPerSecond:0} steps/s, " +
             $"{TimesRealTime:0}x real time, {BytesPerStep:0.##} bytes a step, {Gen0Collections} gen-0 collections " +
             $"over {Steps / 3600.0:0.#} game-minutes";
     }
@@ -53,11 +56,15 @@ public static class HeadlessSpeedBenchmark
                 var steps = (int)Math.Round(minutes * 3600);
                 var gen0 = GC.CollectionCount(0);
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                var process = Process.GetCurrentProcess();
+                var cpuBefore = process.TotalProcessorTime;
                 var watch = Stopwatch.StartNew();
                 host.Frames(steps);
                 watch.Stop();
+                process.Refresh();
+                var cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
                 var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
-                var result = new Result(steps, watch.Elapsed.TotalSeconds, bytes, GC.CollectionCount(0) - gen0, FullBeach.Describe());
+                var result = new Result(steps, watch.Elapsed.TotalSeconds, cpu, bytes, GC.CollectionCount(0) - gen0, FullBeach.Describe());
                 host.Loop.Quit();
                 return result;
             }

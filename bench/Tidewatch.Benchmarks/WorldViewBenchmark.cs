@@ -15,7 +15,8 @@ namespace Tidewatch.Benchmarks;
 [MemoryDiagnoser]
 public class WorldViewBenchmark
 {
-    HeadlessHost host = new();
+    // Poses and effects included: this is the world view as a drawn game pays for it.
+    HeadlessHost host = new(presents: true);
 
     [GlobalSetup]
     public void Setup()
@@ -25,7 +26,7 @@ public class WorldViewBenchmark
         ToolMgr.SetSeed(1);
         GameContent.RegisterAll();
         StartScene.Build();
-        host = new HeadlessHost();
+        host = new HeadlessHost(presents: true);
         FullBeach.Prepare(host);
     }
 

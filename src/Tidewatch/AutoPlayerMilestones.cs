@@ -61,10 +61,13 @@ public sealed class AutoPlayerMilestones
         // Before the save has picked the beach there is no current one to ask about.
         if (FactoryMgr.Instance.CurFactoryID <= 0 || FactoryMgr.Instance.GetCurrentFactory() is not { } factory)
             return;
+        // Indexed loops here and below: this runs every frame, and a foreach over a read-only list boxes its
+        // enumerator.
         var sum = 0;
-        foreach (var floor in factory.FloorList)
-            if (floor.State == FloorState.Unlock)
-                sum += floor.Level;
+        var floors = factory.FloorList;
+        for (var i = 0; i < floors.Count; i++)
+            if (floors[i].State == FloorState.Unlock)
+                sum += floors[i].Level;
         if (factory.FactoryID == factoryId && sum > levels)
             Purchased(now);
         if (factoryId >= 0 && factory.FactoryID != factoryId)
@@ -88,8 +91,9 @@ public sealed class AutoPlayerMilestones
     void ObserveEarnings(double now)
     {
         var tills = 0.0;
-        foreach (var f in FactoryMgr.Instance.FactoryList)
-            tills += f.Coin;
+        var factories = FactoryMgr.Instance.FactoryList;
+        for (var i = 0; i < factories.Count; i++)
+            tills += factories[i].Coin;
         var wealth = CurrencyMgr.Instance.Gold + tills;
         if (!double.IsNaN(lastWealth) && wealth > lastWealth)
             Earned += wealth - lastWealth;
@@ -101,6 +105,8 @@ public sealed class AutoPlayerMilestones
             FactoryMgr.Instance.FactorysPerSecondIncome, Purchases, FactoryMgr.Instance.CurFactoryID));
     }
 
+    static readonly LifeguardUpgradeType[] LifeguardTypes = Enum.GetValues<LifeguardUpgradeType>();
+
     void ObserveWait(FactoryInfo factory, double now)
     {
         if (now > FirstHour)
@@ -108,10 +114,12 @@ public sealed class AutoPlayerMilestones
         var money = CurrencyMgr.Instance.Gold + factory.Coin;
         var next = factory.GetLastFloor(false);
         var affordable = next is { State: FloorState.Lock or FloorState.CompleteCutDown } && !next.IsMax() && money >= next.GetUnlockCost();
-        foreach (var floor in factory.FloorList)
-            affordable |= floor.State == FloorState.Unlock && !floor.IsMax() && money >= floor.GetUpgradeCost();
-        foreach (var lifeguards in factory.LifeguardDic.Values)
-            affordable |= !lifeguards.IsMax() && money >= lifeguards.GetCost();
+        var floors = factory.FloorList;
+        for (var i = 0; i < floors.Count; i++)
+            affordable |= floors[i].State == FloorState.Unlock && !floors[i].IsMax() && money >= floors[i].GetUpgradeCost();
+        foreach (var type in LifeguardTypes)
+            if (factory.LifeguardDic.TryGetValue(type, out var lifeguards))
+                affordable |= !lifeguards.IsMax() && money >= lifeguards.GetCost();
 
         if (affordable)
         {

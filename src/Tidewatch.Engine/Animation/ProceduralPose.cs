@@ -4,6 +4,7 @@ namespace Tidewatch.Engine;
 /// Base of a rig that poses a character from an <see cref="Animator"/>: every LateUpdate, after the animators
 /// have stepped, <see cref="Pose"/> runs with the animator of this object or the nearest one above it.
 /// </summary>
+[PresentationOnly]
 public abstract class ProceduralPose : Behaviour
 {
     Animator? animator;

@@ -29,6 +29,7 @@ public abstract class Behaviour : Component
             if (enabled == value)
                 return;
             enabled = value;
+            UiSystem.NoteTreeChange(GameObject);
             if (!IsDestroyed && GameObject.ActiveInHierarchy)
                 Scene.Current.RefreshEnabled(this);
         }

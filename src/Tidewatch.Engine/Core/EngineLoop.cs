@@ -16,17 +16,25 @@ public sealed class EngineLoop
     /// is left out there.</summary>
     public bool Draws { get; init; } = true;
 
+    /// <summary>False for a loop whose frames nobody will ever see (a headless balance run): behaviours marked
+    /// <see cref="PresentationOnlyAttribute"/> are left out, and animators stand still (their parameters
+    /// still take what the game sets). Headless tests that look at poses or animator states keep it true.</summary>
+    public bool Presents { get; init; } = true;
+
     public void Frame(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
         var scene = Scene.Current;
+        scene.Presents = Presents;
         BeforeUpdate?.Invoke();
         scene.RunStarts();
         scene.RunFixedSteps();
         scene.RunUpdates();
         scene.Routines.StepAll();
         scene.Tweens.StepAll(Time.DeltaTime, Time.UnscaledDeltaTime);
-        Animator.StepAll();
+        // Only rigs and other looks read an animator's state, and they do not run on such a loop.
+        if (Presents)
+            Animator.StepAll();
         scene.RunLateUpdates();
         AfterLateUpdate?.Invoke();
         scene.FlushDestroys();

@@ -45,6 +45,7 @@ public sealed class GameObject : EngineObject
         if (activeSelf == value)
             return;
         activeSelf = value;
+        UiSystem.NoteTreeChange(this);
         RefreshHierarchyActive();
     }
 
@@ -64,6 +65,7 @@ public sealed class GameObject : EngineObject
         components.Add(component);
         if (component is RectTransform rt)
             RectTransform ??= rt;
+        UiSystem.NoteTreeChange(this);
     }
 
     /// <summary>The first rect transform among the components (layout and hit testing ask for it all the
@@ -77,6 +79,7 @@ public sealed class GameObject : EngineObject
         if (now == activeInHierarchy)
             return;
         activeInHierarchy = now;
+        UiSystem.NoteTreeChange(this);
 
         // Callbacks may add, remove or reparent, so walk copies (pooled: pooled objects toggle often).
         var scene = Scene.Current;
@@ -113,6 +116,7 @@ public sealed class GameObject : EngineObject
 
     internal void MarkDestroyed()
     {
+        UiSystem.NoteTreeChange(this);
         IsDestroyed = true;
         activeInHierarchy = false;
     }
@@ -135,6 +139,7 @@ public sealed class GameObject : EngineObject
         components.Add(component);
         if (component is RectTransform rt)
             RectTransform ??= rt;
+        UiSystem.NoteTreeChange(this);
         if (component is Behaviour b && !IsTemplate)
         {
             Scene.Current.Register(b);
@@ -147,6 +152,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
+        UiSystem.NoteTreeChange(this);
         components.Remove(component);
         if (component == RectTransform)
             RectTransform = GetComponent<RectTransform>();

@@ -16,8 +16,11 @@ namespace Tidewatch.Engine;
 ///      first start and update next frame;
 ///   5. routines, in start order; a routine never resumes in the frame it was started or yielded in;
 ///   6. tweens, in creation order;
-///   7. animators advance their clips and take their transitions, in the order they were enabled;
+///   7. animators advance their clips and take their transitions, in the order they were enabled (not on a
+///      loop that presents nothing: only looks read them);
 ///   8. LateUpdate, like Update (procedural rigs pose here from the animators' state);
+///      on a loop that presents nothing, <see cref="PresentationOnlyAttribute"/> behaviours get no Update,
+///      FixedUpdate or LateUpdate;
 ///   9. <see cref="EngineLoop.AfterLateUpdate"/> (layouts, cameras);
 ///  10. deferred destroys (children before parents; OnDisable then OnDestroy for each behaviour);
 ///  11. the preference store commits the frame's writes in one batch.
@@ -53,6 +56,7 @@ public sealed class Scene
         FixedUpdate = 2,
         Update = 4,
         LateUpdate = 8,
+        PresentationOnly = 16,
     }
 
     readonly List<GameObject> roots = new();
@@ -78,6 +82,10 @@ public sealed class Scene
     public TweenScheduler Tweens { get; } = new();
 
     public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>False while the loop presents no frames: <see cref="PresentationOnlyAttribute"/> behaviours then
+    /// get no frame calls.</summary>
+    internal bool Presents { get; set; } = true;
 
     /// <summary>Throws away the whole scene (tests and host start-up).</summary>
     public static Scene Reset()
@@ -129,6 +137,8 @@ public sealed class Scene
                 calls |= FrameCalls.Update;
             if (Overrides(type, nameof(Behaviour.LateUpdate)))
                 calls |= FrameCalls.LateUpdate;
+            if (type.IsDefined(typeof(PresentationOnlyAttribute), inherit: true))
+                calls |= FrameCalls.PresentationOnly;
             frameCalls[type] = calls;
         }
 
@@ -243,7 +253,10 @@ public sealed class Scene
         unstarted.RemoveRange(kept, unstarted.Count - kept);
     }
 
-    internal void RunUpdates() => RunStarted(updateBehaviours, Call.Update);
+    internal void RunUpdates() => RunStarted(updateBehaviours, Call.Update, Skipped);
+
+    /// <summary>The frame calls this frame leaves out: those that only change what is seen, when nothing is.</summary>
+    FrameCalls Skipped => Presents ? FrameCalls.None : FrameCalls.PresentationOnly;
 
     /// <summary>Runs the physics steps the frame's scaled time completes (order item 3).</summary>
     internal void RunFixedSteps()
@@ -266,7 +279,7 @@ public sealed class Scene
             Time.InFixedStep = true;
             try
             {
-                RunStarted(fixedBehaviours, Call.FixedUpdate);
+                RunStarted(fixedBehaviours, Call.FixedUpdate, Skipped);
             }
             finally
             {
@@ -278,17 +291,17 @@ public sealed class Scene
             Time.FixedAccumulator = 0f;
     }
 
-    internal void RunLateUpdates() => RunStarted(lateBehaviours, Call.LateUpdate);
+    internal void RunLateUpdates() => RunStarted(lateBehaviours, Call.LateUpdate, Skipped);
 
-    /// <summary>Calls every live, started behaviour of <paramref name="list"/>; ones added meanwhile wait for
-    /// the next frame.</summary>
-    static void RunStarted(List<Behaviour> list, Call call)
+    /// <summary>Calls every live, started behaviour of <paramref name="list"/> but those whose calls include
+    /// <paramref name="skipped"/>; ones added meanwhile wait for the next frame.</summary>
+    static void RunStarted(List<Behaviour> list, Call call, FrameCalls skipped)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (b.started && b.IsLive)
+            if (b.started && (b.frameCalls & skipped) == 0 && b.IsLive)
                 Invoke(b, call);
         }
     }

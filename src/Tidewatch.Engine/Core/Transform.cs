@@ -49,6 +49,9 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
+            // Layouts and followers set the same value frame after frame: that changes nothing below.
+            if (localPosition == value)
+                return;
             localPosition = value;
             MarkDirty();
         }
@@ -59,6 +62,9 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
+            // Layouts and followers set the same value frame after frame: that changes nothing below.
+            if (localRotation == value)
+                return;
             localRotation = value;
             MarkDirty();
         }
@@ -76,6 +82,9 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
+            // Layouts and followers set the same value frame after frame: that changes nothing below.
+            if (localScale == value)
+                return;
             localScale = value;
             MarkDirty();
         }
@@ -176,6 +185,7 @@ public sealed class Transform : Component
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
+        UiSystem.NoteTreeChange(GameObject);
 
         var scene = Scene.Current;
         if (parent != null)
@@ -220,6 +230,7 @@ public sealed class Transform : Component
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
         parent.Version++;
+        UiSystem.NoteTreeChange(GameObject);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -268,6 +279,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        UiSystem.NoteTreeChange(GameObject);
         if (parent != null)
             parent.children.Remove(this);
         parent = null;
@@ -276,6 +288,8 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         Version++;
+        if (GameObject.RectTransform != null)
+            UiSystem.NoteMove();
         if (worldDirty)
             return;
         worldDirty = true;
@@ -293,6 +307,7 @@ public sealed class Transform : Component
 
     internal void AddChildForClone(Transform child)
     {
+        UiSystem.NoteTreeChange(child.GameObject);
         child.parent = this;
         children.Add(child);
         child.MarkDirty();

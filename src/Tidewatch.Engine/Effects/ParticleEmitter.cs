@@ -31,6 +31,7 @@ public enum ParticleLook
 /// particles already flying. Particles live in a fixed buffer of <see cref="MaxParticles"/>: none is made or
 /// freed per frame.
 /// </summary>
+[PresentationOnly]
 public sealed class ParticleEmitter : Behaviour
 {
     internal static readonly SceneRegistry<ParticleEmitter> Registry = new();

@@ -3,11 +3,13 @@ using System.Diagnostics;
 namespace Tidewatch.Engine;
 
 /// <summary>The same loop as the window with a fixed 1/60 s step, no GPU and no waiting between frames.</summary>
-public sealed class HeadlessHost : IHost
+/// <param name="presents">False (the default) leaves out the frame calls that only change what is seen
+/// (<see cref="PresentationOnlyAttribute"/>); a test that looks at poses or effects passes true.</param>
+public sealed class HeadlessHost(bool presents = false) : IHost
 {
     public const float Step = 1f / 60f;
 
-    public EngineLoop Loop { get; } = new() { Draws = false };
+    public EngineLoop Loop { get; } = new() { Draws = false, Presents = presents };
 
     /// <summary>Where the pointer comes from (a bot's synthesised touches); the pointer stays where it is when not set.</summary>
     public IInputSource? InputSource { get; set; }

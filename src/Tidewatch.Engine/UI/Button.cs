@@ -81,7 +81,9 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
 
     protected internal override void LateUpdate()
     {
-        ApplyTint();
+        // Only drawing reads the tint; the pop below changes the button's size, which touches meet.
+        if (Scene.Current.Presents)
+            ApplyTint();
         if (popT >= 0f)
             AnimatePress(Time.UnscaledDeltaTime);
     }

@@ -17,9 +17,10 @@ public enum RenderMode
 /// window (see <see cref="UiSpace"/>), so anchored children follow the real edges. World canvases keep the
 /// size and placement their template gives them.
 ///
-/// Every frame the UI system rebuilds each canvas's draw list: its active, enabled graphics in hierarchy
+/// Every frame the UI system refreshes each canvas's draw list: its active, enabled graphics in hierarchy
 /// order (parents before children, siblings in order), skipping nested canvases, which draw themselves. The
-/// same walk is the layout pass: each rect transform, parents first, moves with its parent's rectangle.
+/// same walk is the layout pass: each rect transform, parents first, moves with its parent's rectangle. The
+/// walk is left out while nothing it depends on has changed (see <see cref="UiSystem.TreeVersion"/>).
 /// Canvases draw and take touches by <see cref="SortingOrder"/>; screen canvases lie over world canvases.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -27,6 +28,9 @@ public sealed class Canvas : Behaviour
     List<Graphic> graphics = new();
     List<Graphic> lastGraphics = new();
     int stamp;
+    int collectedVersion = -1;
+    bool collectedActive;
+    bool collectedMask;
     RenderMode renderMode = RenderMode.ScreenSpaceCamera;
     int sortingOrder;
     int sortingLayer;
@@ -80,6 +84,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The graphics drawn this frame, in draw order (index = <see cref="Graphic.Depth"/>).</summary>
     public IReadOnlyList<Graphic> Graphics => graphics;
 
+    /// <summary>The last collection met an enabled clip mask (whose clip follows moving transforms).</summary>
+    internal bool CollectedMask => collectedMask;
+
     protected internal override void OnEnable()
     {
         PlaceOnScreen();
@@ -131,11 +138,18 @@ public sealed class Canvas : Behaviour
     public void Rebuild()
     {
         PlaceOnScreen();
+        // Nothing that decides the list changed since the last collection: most frames of play.
+        var active = IsActiveAndEnabled;
+        if (collectedVersion == UiSystem.TreeVersion && collectedActive == active && !collectedMask)
+            return;
+        collectedVersion = UiSystem.TreeVersion;
+        collectedActive = active;
+        collectedMask = false;
         lastGraphics.Clear();
         lastGraphics.AddRange(graphics);
         graphics.Clear();
         stamp++;
-        if (IsActiveAndEnabled)
+        if (active)
         {
             var parentRect = Transform.Parent?.GameObject.RectTransform;
             Collect(Transform, 1f, true, null, true, parentRect, parentRect?.Size ?? default);
@@ -184,6 +198,7 @@ public sealed class Canvas : Behaviour
         {
             if (components[i] is RectMask mask && mask.Enabled)
             {
+                collectedMask = true;
                 var r = ClipOf(mask.RectTransform);
                 clip = clip is { } outer ? outer.Intersect(r) : r;
             }
@@ -233,5 +248,6 @@ public sealed class Canvas : Behaviour
     {
         graphics = new List<Graphic>();
         lastGraphics = new List<Graphic>();
+        collectedVersion = -1;
     }
 }

@@ -5,20 +5,51 @@ namespace Tidewatch.Engine;
 public sealed class CanvasGroup : Behaviour
 {
     float alpha = 1f;
+    bool blocksRaycasts = true;
+    bool ignoreParentGroups;
 
+    // Alpha and the touch rules are handed down when the canvas collects its graphics: a change must
+    // reach the next collection.
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (clamped == alpha)
+                return;
+            alpha = clamped;
+            UiSystem.NoteTreeChange();
+        }
     }
 
     /// <summary>When false, buttons below do not react.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>When false, graphics below are invisible to the pointer.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (blocksRaycasts == value)
+                return;
+            blocksRaycasts = value;
+            UiSystem.NoteTreeChange();
+        }
+    }
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set
+        {
+            if (ignoreParentGroups == value)
+                return;
+            ignoreParentGroups = value;
+            UiSystem.NoteTreeChange();
+        }
+    }
 
     /// <summary>Whether every enabled group on and above <paramref name="node"/> lets controls react.</summary>
     public static bool AllowsInteraction(Transform node)

@@ -29,6 +29,13 @@ public static class UiSystem
     static bool lastHeld;
     static bool hasPosition;
     static bool canvasesDirty = true;
+    static readonly List<CameraView> hitViews = new();
+    static readonly List<CameraView> viewScratch = new();
+    static Vector2 hitPosition;
+    static int hitTreeVersion = -1;
+    static int hitMoveVersion = -1;
+    static int hitWidth;
+    static int hitHeight;
 
     /// <summary>Distance in canvas units the pointer must move from the press before a drag begins.</summary>
     public const float DragThreshold = 24f;
@@ -131,7 +138,12 @@ public static class UiSystem
         pointer.ScrollDelta = Input.ScrollDelta;
         hasPosition = true;
 
-        RaycastAll(pos, results);
+        if (!HitsStillHold(pos))
+        {
+            RaycastAll(pos, results);
+            RememberHitState(pos);
+        }
+
         var hit = results.Count > 0 ? results[0] : default;
         pointer.CurrentRaycast = hit;
         var target = hit.GameObject;
@@ -144,6 +156,59 @@ public static class UiSystem
             Release(target);
         if (pointer.ScrollDelta != 0f)
             Execute<IScrollHandler>(FindHandler<IScrollHandler>(target), h => h.OnScroll(pointer));
+    }
+
+    /// <summary>What a camera's rays depend on.</summary>
+    readonly struct CameraView(Camera camera)
+    {
+        readonly Camera camera = camera;
+        readonly int version = camera.Transform.Version;
+        readonly Vector4 lens = new(camera.FieldOfView, camera.OrthographicSize, camera.NearClipPlane, camera.FarClipPlane);
+        readonly bool orthographic = camera.Orthographic;
+        readonly Vector4 rect = new(camera.Rect.X, camera.Rect.Y, camera.Rect.Width, camera.Rect.Height);
+        readonly Vector3 shake = camera.ShakeOffset;
+
+        // Compared field by field: the generated equality of a record would box the rectangle every frame.
+        public bool Same(in CameraView o) => ReferenceEquals(camera, o.camera) && version == o.version && lens == o.lens &&
+            orthographic == o.orthographic && rect == o.rect && shake == o.shake;
+    }
+
+    /// <summary>True when the last hits at the pointer are still the hits: the pointer has not moved, and no UI
+    /// object, canvas, camera or window size has changed since (a canvas with a clip mask always asks again).
+    /// Most frames of play have no touch at all and pay for no ray.</summary>
+    static bool HitsStillHold(Vector2 pos)
+    {
+        if (pos != hitPosition || hitTreeVersion != TreeVersion || hitMoveVersion != MoveVersion ||
+            hitWidth != Screen.Width || hitHeight != Screen.Height)
+            return false;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].CollectedMask)
+                return false;
+        CameraViews(viewScratch);
+        if (viewScratch.Count != hitViews.Count)
+            return false;
+        for (var i = 0; i < viewScratch.Count; i++)
+            if (!viewScratch[i].Same(hitViews[i]))
+                return false;
+        return true;
+    }
+
+    static void RememberHitState(Vector2 pos)
+    {
+        hitPosition = pos;
+        hitTreeVersion = TreeVersion;
+        hitMoveVersion = MoveVersion;
+        hitWidth = Screen.Width;
+        hitHeight = Screen.Height;
+        CameraViews(hitViews);
+    }
+
+    static void CameraViews(List<CameraView> into)
+    {
+        into.Clear();
+        for (var i = 0; i < raycasters.Count; i++)
+            if (raycasters[i].IsActiveAndEnabled && raycasters[i].EventCamera is Camera c)
+                into.Add(new CameraView(c));
     }
 
     static void EnterAndExit(GameObject? target)
@@ -329,12 +394,14 @@ public static class UiSystem
         if (!canvases.Contains(c))
             canvases.Add(c);
         canvasesDirty = true;
+        TreeVersion++;
     }
 
     internal static void Unregister(Canvas c)
     {
         canvases.Remove(c);
         canvasesDirty = true;
+        TreeVersion++;
     }
 
     internal static void Register(GraphicRaycaster r)
@@ -342,9 +409,14 @@ public static class UiSystem
         EnsureScene();
         if (!raycasters.Contains(r))
             raycasters.Add(r);
+        TreeVersion++;
     }
 
-    internal static void Unregister(GraphicRaycaster r) => raycasters.Remove(r);
+    internal static void Unregister(GraphicRaycaster r)
+    {
+        raycasters.Remove(r);
+        TreeVersion++;
+    }
 
     internal static void Register(GridLayoutGroup g)
     {
@@ -355,8 +427,33 @@ public static class UiSystem
 
     internal static void Unregister(GridLayoutGroup g) => grids.Remove(g);
 
+    /// <summary>Counts changes that can alter what a canvas collects: objects shown, hidden, made, moved in the
+    /// tree or destroyed, parts added, removed, enabled or disabled, group and layout values. A canvas whose
+    /// last collection saw the current count (and no mask, whose clip follows moving transforms) keeps it.</summary>
+    internal static int TreeVersion { get; private set; }
+
+    internal static void NoteTreeChange() => TreeVersion++;
+
+    /// <summary>Counts moves of UI objects (and of anything above them), which can change what lies under the
+    /// pointer.</summary>
+    internal static int MoveVersion { get; private set; }
+
+    internal static void NoteMove() => MoveVersion++;
+
+    /// <summary>Notes a change of <paramref name="go"/> when it is a UI object: the many changes to the 3D
+    /// world (swimmers, labels) leave the canvases alone.</summary>
+    internal static void NoteTreeChange(GameObject go)
+    {
+        if (go.RectTransform != null)
+            TreeVersion++;
+    }
+
     /// <summary>Marks the canvas order stale (a sorting order changed).</summary>
-    public static void SetCanvasOrderDirty() => canvasesDirty = true;
+    public static void SetCanvasOrderDirty()
+    {
+        canvasesDirty = true;
+        TreeVersion++;
+    }
 
     /// <summary>Forgets everything registered for an old scene (tests reset the scene between games).</summary>
     static void EnsureScene()
@@ -372,5 +469,6 @@ public static class UiSystem
         lastHeld = false;
         hasPosition = false;
         canvasesDirty = true;
+        hitTreeVersion = -1;
     }
 }

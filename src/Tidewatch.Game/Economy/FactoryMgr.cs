@@ -260,9 +260,10 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         if (!factoryDic.TryGetValue(CurFactoryID, out var factory))
             return 0;
         var count = 0;
-        foreach (var floor in factory.FloorList)
+        var floors = factory.FloorList;
+        for (var i = 0; i < floors.Count; i++)
         {
-            if (floor.State == FloorState.Unlock)
+            if (floors[i].State == FloorState.Unlock)
                 count++;
         }
 
@@ -352,12 +353,14 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>Number of floors built, over every factory of every world.</summary>
     public int GetBuiltFloorCount()
     {
+        // Asked every frame by the bot and the views: indexed, so no enumerator is boxed.
         var count = 0;
         foreach (var factory in factoryList)
         {
-            foreach (var floor in factory.FloorList)
+            var floors = factory.FloorList;
+            for (var i = 0; i < floors.Count; i++)
             {
-                if (floor.Level >= 1)
+                if (floors[i].Level >= 1)
                     count++;
             }
         }

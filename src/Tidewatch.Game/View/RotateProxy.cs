@@ -4,6 +4,7 @@ using Tidewatch.Engine;
 namespace Tidewatch.Game.View;
 
 /// <summary>Spins its object: every frame the local Euler angles grow by <see cref="speed"/> × the frame time.</summary>
+[PresentationOnly]
 public sealed class RotateProxy : Behaviour
 {
     /// <summary>Degrees per second around each local axis.</summary>

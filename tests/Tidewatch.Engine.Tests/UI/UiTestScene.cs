@@ -11,7 +11,8 @@ sealed class UiTestScene : IDisposable
         EngineReset.All();
         Screen.Width = width;
         Screen.Height = height;
-        Host = new HeadlessHost();
+        // Presenting: some of these tests look at what buttons show.
+        Host = new HeadlessHost(presents: true);
         UiSystem.Attach(Host.Loop);
     }
 

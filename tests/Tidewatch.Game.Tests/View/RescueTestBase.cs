@@ -26,6 +26,9 @@ public abstract class RescueTestBase : SceneTestBase
     static string Key(LifeguardUpgradeType type) =>
         string.Format(CultureInfo.InvariantCulture, LifeguardUpgradeInfo.UPGRADE_LV_KEY, 1, type.ToString());
 
+    // Rescues are checked by the bodies' animator states too.
+    protected override bool Presents => true;
+
     protected static Lifeguard Guard(int id) => View.lifeguards[id];
 
     protected static Vector3 SwimmerSpawn => View.createNPCPoint!.Position;

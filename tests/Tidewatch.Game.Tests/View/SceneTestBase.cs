@@ -42,11 +42,14 @@ public abstract class SceneTestBase : IDisposable
         GameContent.Reregister();
         beforeStart?.Invoke();
         StartScene.Build();
-        host = new HeadlessHost();
+        host = new HeadlessHost(Presents);
         for (var frame = 0; frame < 600 && BattleMgr.Instance.state != BattleState.Game; frame++)
             host.Frames(1);
         Assert.Equal(BattleState.Game, BattleMgr.Instance.state);
     }
+
+    /// <summary>True for tests that look at what the scene shows (animator states, poses).</summary>
+    protected virtual bool Presents => false;
 
     protected static FactoryViewMgr Mgr => FactoryViewMgr.Instance;
 

@@ -16,7 +16,8 @@ namespace Tidewatch.Game.Tests.World;
 /// </summary>
 public sealed class BeachTemplateTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    // These tests look at poses and effects, which a headless host leaves out unless asked.
+    readonly HeadlessHost host = new(presents: true);
 
     public BeachTemplateTests()
     {

@@ -13,7 +13,8 @@ namespace Tidewatch.Game.Tests.World;
 /// </summary>
 public sealed class CharacterControllerTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    // These tests look at poses, which a headless host leaves out unless asked.
+    readonly HeadlessHost host = new(presents: true);
 
     public CharacterControllerTests()
     {

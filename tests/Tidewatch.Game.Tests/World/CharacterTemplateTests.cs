@@ -10,7 +10,8 @@ namespace Tidewatch.Game.Tests.World;
 /// trigger and integer the code sets leads to a pose, and rigs that pose a body as the state says.</summary>
 public sealed class CharacterTemplateTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    // These tests look at poses and effects, which a headless host leaves out unless asked.
+    readonly HeadlessHost host = new(presents: true);
 
     public CharacterTemplateTests()
     {

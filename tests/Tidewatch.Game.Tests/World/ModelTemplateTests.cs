@@ -9,7 +9,8 @@ namespace Tidewatch.Game.Tests.World;
 /// <summary>The new-floor models: one per pair of the shipped floor table, each idling only while "IsIdle" is set.</summary>
 public sealed class ModelTemplateTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    // These tests look at poses and effects, which a headless host leaves out unless asked.
+    readonly HeadlessHost host = new(presents: true);
 
     public ModelTemplateTests()
     {

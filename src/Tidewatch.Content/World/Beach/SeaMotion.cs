@@ -7,6 +7,7 @@ namespace Tidewatch.Content.World.Beach;
 /// Keeps the sea alive without touching any mesh: its children (foam lines and wave crests, authored at rest)
 /// bob up and down and wash towards the shore and back, each a little out of step with the others.
 /// </summary>
+[PresentationOnly]
 public sealed class SeaMotion : Behaviour
 {
     public float Bob = 0.06f;

@@ -125,6 +125,7 @@ public static class CharacterEffects
 }
 
 /// <summary>Spreads the help ripples outward, fading, and starts them again, like rings from a struggling swimmer.</summary>
+[PresentationOnly]
 public sealed class RippleMotion : Behaviour
 {
     float clock;

@@ -7,6 +7,7 @@ namespace Tidewatch.Content.World.Characters;
 /// Keeps a sign turned to the main camera however its carrier turns, and makes it bob and pulse so it reads as
 /// alive (the help "!", the question mark). Only signs being shown pay for it.
 /// </summary>
+[PresentationOnly]
 public sealed class FacingCamera : Behaviour
 {
     public float bobHeight = 0.08f;
