@@ -13,6 +13,7 @@ namespace Tidewatch.Engine;
 sealed class UiRenderer
 {
     readonly SpriteTextures textures;
+    readonly SolidRegions solids = new();
     readonly TextDrawer text;
     readonly MeshPass meshes;
     readonly EffectPass effects;
@@ -193,11 +194,27 @@ sealed class UiRenderer
     {
         var rect = image.RectTransform.Rect;
         var sprite = image.Sprite;
-        var texture = sprite != null ? textures.Get(sprite).Id : QuadWriter.WhiteTexture;
+        var texture = QuadWriter.WhiteTexture;
+        Color? centre = null;
+        if (sprite != null)
+        {
+            if (solids.Whole(sprite) is { } flat)
+            {
+                if (flat.A <= 0f)
+                    return;
+                color = SolidRegions.Tint(color, flat);
+            }
+            else
+            {
+                texture = textures.Get(sprite).Id;
+                centre = solids.Centre(sprite) is { } c ? SolidRegions.Tint(color, c) : null;
+            }
+        }
+
         switch (image.Type)
         {
             case ImageType.Sliced when sprite is { HasBorder: true }:
-                DrawSliced(texture, sprite, rect, m, color);
+                DrawSliced(texture, sprite, rect, m, color, centre);
                 break;
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
                 DrawRadial(texture, image, Fit(image, rect), m, color);
@@ -320,7 +337,8 @@ sealed class UiRenderer
 
     /// <summary>Nine-slice: corners keep their size (shrunk together when the rectangle is smaller than
     /// the borders), edges stretch one way, the centre both.</summary>
-    static void DrawSliced(uint texture, Sprite sprite, Rect r, in Matrix4x4 m, Color color)
+    /// <remarks>A middle of one flat colour (<paramref name="centre"/>, already tinted) is drawn untextured.</remarks>
+    static void DrawSliced(uint texture, Sprite sprite, Rect r, in Matrix4x4 m, Color color, Color? centre)
     {
         var b = sprite.Border;
         var ppu = sprite.PixelsPerUnit;
@@ -343,6 +361,13 @@ sealed class UiRenderer
             {
                 if (xs[i + 1] - xs[i] <= 0f)
                     continue;
+                if (i == 1 && j == 1 && centre is { } flat)
+                {
+                    if (flat.A > 0f)
+                        QuadWriter.Solid(m, xs[i], ys[j], xs[i + 1], ys[j + 1], flat);
+                    continue;
+                }
+
                 QuadWriter.Quad(texture, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j + 1], us[i + 1], vs[j], color);
             }
         }
