@@ -14,6 +14,7 @@ sealed unsafe class MeshPass : IDisposable
     readonly GpuMeshCache cache = new();
     readonly TextDrawer text;
     readonly List<TransparentItem> transparent = new();
+    readonly List<MeshRenderer> backdrops = new();
 
     // Made once: a method group passed as a delegate would be a new object on every frame.
     readonly Action<Mesh> upload;
@@ -64,6 +65,7 @@ sealed unsafe class MeshPass : IDisposable
         var frustum = new Frustum(viewProjection);
         var camPos = camera.Transform.Position;
         transparent.Clear();
+        backdrops.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -74,7 +76,7 @@ sealed unsafe class MeshPass : IDisposable
             if (r.Mesh == null || r.CanvasFrame == frame || !camera.DrawsLayer(r.GameObject.Layer))
                 continue;
             var bounds = r.WorldBounds;
-            if (!frustum.MayContain(bounds.Center, bounds.Extents.Length()))
+            if (!frustum.MayContain(bounds))
             {
                 Culled++;
                 continue;
@@ -82,9 +84,14 @@ sealed unsafe class MeshPass : IDisposable
 
             if (r.IsTransparent)
                 transparent.Add(new TransparentItem(Vector3.DistanceSquared(bounds.Center, camPos), r));
+            else if (r.BackdropOrder > 0)
+                AddBackdrop(r);
             else
                 DrawOne(r);
         }
+
+        for (var i = 0; i < backdrops.Count; i++)
+            DrawOne(backdrops[i]);
 
         DrawShadows(camera);
 
@@ -98,6 +105,15 @@ sealed unsafe class MeshPass : IDisposable
         }
 
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Keeps the backdrops in their order, and in the scene's order among equals.</summary>
+    void AddBackdrop(MeshRenderer r)
+    {
+        var at = backdrops.Count;
+        while (at > 0 && backdrops[at - 1].BackdropOrder > r.BackdropOrder)
+            at--;
+        backdrops.Insert(at, r);
     }
 
     void Upload(Mesh mesh)
