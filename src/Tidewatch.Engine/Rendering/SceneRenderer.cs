@@ -106,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawOverlays(Camera camera, in System.Numerics.Matrix4x4 viewProjection, Rect pixels, Rect clip)
     {
         overlays.Clear();
+        var frustum = new Frustum(viewProjection);
         var camPos = camera.Transform.Position;
         var labels = TextMesh.Registry.Items;
         for (var i = 0; i < labels.Count; i++)
@@ -115,14 +116,14 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.RenderMode == RenderMode.WorldSpace && c.IsActiveAndEnabled && camera.DrawsLayer(c.GameObject.Layer))
+            if (c.RenderMode == RenderMode.WorldSpace && c.IsActiveAndEnabled && camera.DrawsLayer(c.GameObject.Layer) &&
+                frustum.MayContain(CanvasBounds.Of(c)))
                 overlays.Add(new Overlay(System.Numerics.Vector3.DistanceSquared(c.Transform.Position, camPos), null, c));
         }
 
         if (overlays.Count == 0)
             return;
         overlays.Sort(Overlay.FarFirst);
-        var frustum = new Frustum(viewProjection);
         var inLabels = false;
         for (var i = 0; i < overlays.Count; i++)
         {

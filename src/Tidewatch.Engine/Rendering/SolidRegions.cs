@@ -8,6 +8,11 @@ namespace Tidewatch.Engine;
 /// </summary>
 sealed class SolidRegions
 {
+    /// <summary>The window pixels a flat part must cover before drawing it untextured pays: a texture change
+    /// costs the render thread about 30 µs under llvmpipe, a texture fetch about 2.5 ns per pixel over all
+    /// threads. About an eighth of a 540x960 window.</summary>
+    public const float WorthPixels = 64000f;
+
     readonly record struct Entry(int Version, Color? Whole, Color? Centre);
 
     readonly Dictionary<int, Entry> entries = new();

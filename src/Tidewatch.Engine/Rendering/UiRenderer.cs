@@ -198,16 +198,20 @@ sealed class UiRenderer
         Color? centre = null;
         if (sprite != null)
         {
-            if (solids.Whole(sprite) is { } flat)
+            var whole = solids.Whole(sprite);
+            if (whole is { A: <= 0f })
+                return;
+            // Leaving the sprite's texture for the white one and back costs the render thread more than the
+            // texture fetches it saves, unless the flat part covers a good share of the window.
+            var large = PixelArea(rect, m) >= SolidRegions.WorthPixels;
+            if (large && whole is { } flat)
             {
-                if (flat.A <= 0f)
-                    return;
                 color = SolidRegions.Tint(color, flat);
             }
             else
             {
                 texture = textures.Get(sprite).Id;
-                centre = solids.Centre(sprite) is { } c ? SolidRegions.Tint(color, c) : null;
+                centre = large && solids.Centre(sprite) is { } c ? SolidRegions.Tint(color, c) : null;
             }
         }
 
@@ -227,6 +231,17 @@ sealed class UiRenderer
                 QuadWriter.Quad(texture, m, r.X, r.Y, r.XMax, r.YMax, 0, 0, 1, 1, color);
                 break;
         }
+    }
+
+    /// <summary>About how many window pixels a local rectangle covers with the current matrices.</summary>
+    float PixelArea(Rect r, in Matrix4x4 m)
+    {
+        var a = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.X, r.Y, 0f), m), viewProjection, viewport);
+        var b = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.XMax, r.Y, 0f), m), viewProjection, viewport);
+        var c = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.X, r.YMax, 0f), m), viewProjection, viewport);
+        var u = b - a;
+        var v = c - a;
+        return MathF.Abs(u.X * v.Y - u.Y * v.X);
     }
 
     /// <summary>The rectangle an image's sprite fills: the whole rectangle, or centred at the sprite's aspect.</summary>
