@@ -69,6 +69,7 @@ sealed unsafe class MeshPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        shader.BeginPass(viewProjection);
         var renderers = MeshRenderer.Registry.Items;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -87,11 +88,12 @@ sealed unsafe class MeshPass : IDisposable
             else if (r.BackdropOrder > 0)
                 AddBackdrop(r);
             else
-                DrawOne(r);
+                DrawInPass(r);
         }
 
         for (var i = 0; i < backdrops.Count; i++)
-            DrawOne(backdrops[i]);
+            DrawInPass(backdrops[i]);
+        shader.EndPass();
 
         DrawShadows(camera);
 
@@ -99,8 +101,10 @@ sealed unsafe class MeshPass : IDisposable
         {
             transparent.Sort(TransparentItem.FarFirst);
             Rlgl.DisableDepthMask();
+            shader.BeginPass(viewProjection);
             for (var i = 0; i < transparent.Count; i++)
-                DrawOne(transparent[i].Renderer);
+                DrawInPass(transparent[i].Renderer);
+            shader.EndPass();
             Rlgl.EnableDepthMask();
         }
 
@@ -122,8 +126,13 @@ sealed unsafe class MeshPass : IDisposable
             cache.Get(mesh);
     }
 
-    /// <summary>Draws one renderer with the current matrices (cameras and window models share this).</summary>
-    public void DrawOne(MeshRenderer r)
+    /// <summary>Draws one renderer with the current matrices (window models use this; cameras draw theirs
+    /// in a pass, see <see cref="LitShader.BeginPass"/>).</summary>
+    public void DrawOne(MeshRenderer r) => DrawOne(r, inPass: false);
+
+    void DrawInPass(MeshRenderer r) => DrawOne(r, inPass: true);
+
+    void DrawOne(MeshRenderer r, bool inPass)
     {
         var mesh = r.Mesh;
         if (mesh == null || mesh.TriangleCount == 0)
@@ -133,7 +142,10 @@ sealed unsafe class MeshPass : IDisposable
         // The view mirrors z, so front faces arrive clockwise; a mirrored object flips that once more.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(world.GetDeterminant() < 0 ? 1 : 0);
-        shader.Draw(gpu, r.FinalColor, r.Material.Lit, world);
+        if (inPass)
+            shader.DrawInPass(gpu, r.FinalColor, r.Material.Lit, world);
+        else
+            shader.Draw(gpu, r.FinalColor, r.Material.Lit, world);
         Drawn++;
         Triangles += mesh.TriangleCount;
     }
