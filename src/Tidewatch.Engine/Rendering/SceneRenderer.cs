@@ -64,8 +64,9 @@ public sealed class SceneRenderer : IDisposable
         effects.BeginFrame(frame);
         ui.Prepare(frame);
         CamerasDrawn = 0;
+        var occluder = ui.FindOccluder(picture);
         for (var i = 0; i < cameras.Count; i++)
-            DrawCamera(cameras[i], picture);
+            DrawCamera(cameras[i], picture, occluder);
 
         ui.DrawScreenCanvases(picture);
         RenderState.NoScissor();
@@ -74,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
     static bool Covers(Rect outer, Rect inner) =>
         outer.X <= inner.X + 0.5f && outer.Y <= inner.Y + 0.5f && outer.XMax >= inner.XMax - 0.5f && outer.YMax >= inner.YMax - 0.5f;
 
-    void DrawCamera(Camera camera, Rect picture)
+    void DrawCamera(Camera camera, Rect picture, Rect? occluder)
     {
         var pixels = camera.PixelRect;
         var clip = pixels.Intersect(picture);
@@ -91,6 +92,10 @@ public sealed class SceneRenderer : IDisposable
                 RenderState.ClearDepth();
                 break;
         }
+
+        if (occluder is { } o)
+            RenderState.OccludeDepth(o);
+
 
         var view = camera.GlView;
         var projection = camera.GlProjection;
