@@ -49,6 +49,7 @@ public static class StartEnvironment
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = position;
         go.Transform.LocalScale = size;
-        MeshRenderer.AddTo(go, PrimitiveType.Cube, color);
+        // Hidden behind a beach's own ground nearly everywhere: drawn after it, the depth test skips it there.
+        MeshRenderer.AddTo(go, PrimitiveType.Cube, color).BackdropOrder = 2;
     }
 }

@@ -33,5 +33,15 @@ public readonly struct Frustum
         Inside(left, center, radius) && Inside(right, center, radius) && Inside(bottom, center, radius) &&
         Inside(top, center, radius) && Inside(near, center, radius) && Inside(far, center, radius);
 
+    /// <summary>False only when the box lies wholly outside one of the planes. Tighter than the sphere around
+    /// it for long, flat things (a strip of wave crests, a row of floors), which a sphere reaches far beyond.</summary>
+    public bool MayContain(in Bounds box) =>
+        Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box) && Inside(near, box) && Inside(far, box);
+
+    // The box corner farthest along the plane's normal is the last to leave its inner side.
+    static bool Inside(Vector4 plane, in Bounds box) =>
+        plane.X * box.Center.X + plane.Y * box.Center.Y + plane.Z * box.Center.Z + plane.W >=
+        -(MathF.Abs(plane.X) * box.Extents.X + MathF.Abs(plane.Y) * box.Extents.Y + MathF.Abs(plane.Z) * box.Extents.Z);
+
     static bool Inside(Vector4 plane, Vector3 c, float r) => plane.X * c.X + plane.Y * c.Y + plane.Z * c.Z + plane.W >= -r;
 }

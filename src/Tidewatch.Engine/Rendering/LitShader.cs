@@ -52,7 +52,11 @@ sealed unsafe class LitShader : IDisposable
     readonly int ambientSkyLoc;
     readonly int ambientGroundLoc;
     readonly int litLoc;
+    readonly int mvpLoc;
+    readonly int normalLoc;
+    readonly int colorLoc;
     float currentLit = -1f;
+    Matrix4x4 passViewProjection;
 
     public LitShader()
     {
@@ -62,6 +66,9 @@ sealed unsafe class LitShader : IDisposable
         ambientSkyLoc = Raylib.GetShaderLocation(Shader, "ambientSky");
         ambientGroundLoc = Raylib.GetShaderLocation(Shader, "ambientGround");
         litLoc = Raylib.GetShaderLocation(Shader, "lit");
+        mvpLoc = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        normalLoc = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        colorLoc = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -98,6 +105,53 @@ sealed unsafe class LitShader : IDisposable
         var (r, g, b, a) = color.ToBytes();
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
         Raylib.DrawMesh(mesh, Material, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Starts a run of <see cref="DrawInPass"/> calls with one camera's view and projection (row-vector,
+    /// see <see cref="CameraMath"/>). raylib's own mesh draw switches the program off and back and binds and
+    /// unbinds a texture around every mesh, and Mesa then checks its whole pipeline again each time; a pass
+    /// keeps the program bound and sets only what changes per mesh. Nothing may go through raylib's batch
+    /// until <see cref="EndPass"/>.</summary>
+    public void BeginPass(in Matrix4x4 viewProjection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(Shader.Id);
+        passViewProjection = viewProjection;
+        currentLit = -1f;
+    }
+
+    /// <summary>Draws a mesh inside a pass: the same uniforms and result as <see cref="Draw"/>.</summary>
+    public void DrawInPass(Raylib_cs.Mesh mesh, Color color, bool lit, in Matrix4x4 world)
+    {
+        var l = lit ? 1f : 0f;
+        if (l != currentLit)
+        {
+            Rlgl.SetUniform(litLoc, &l, (int)ShaderUniformDataType.Float, 1);
+            currentLit = l;
+        }
+
+        // The colour goes through bytes as the material's colour does in raylib's draw.
+        var (r, g, b, a) = color.ToBytes();
+        var c = new Vector4(r, g, b, a) / 255f;
+        Rlgl.SetUniform(colorLoc, &c, (int)ShaderUniformDataType.Vec4, 1);
+        // raylib reads these as column-vector matrices: the transposed model-view-projection, and for normals
+        // the inverse of the model matrix (the transpose of the column-vector inverse).
+        Rlgl.SetUniformMatrix(mvpLoc, Matrix4x4.Transpose(world * passViewProjection));
+        if (normalLoc >= 0)
+        {
+            Matrix4x4.Invert(world, out var inverse);
+            Rlgl.SetUniformMatrix(normalLoc, inverse);
+        }
+
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+    }
+
+    public void EndPass()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        currentLit = -1f;
     }
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);

@@ -14,6 +14,7 @@ sealed unsafe class MeshPass : IDisposable
     readonly GpuMeshCache cache = new();
     readonly TextDrawer text;
     readonly List<TransparentItem> transparent = new();
+    readonly List<MeshRenderer> backdrops = new();
 
     // Made once: a method group passed as a delegate would be a new object on every frame.
     readonly Action<Mesh> upload;
@@ -64,9 +65,11 @@ sealed unsafe class MeshPass : IDisposable
         var frustum = new Frustum(viewProjection);
         var camPos = camera.Transform.Position;
         transparent.Clear();
+        backdrops.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        shader.BeginPass(viewProjection);
         var renderers = MeshRenderer.Registry.Items;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -74,7 +77,7 @@ sealed unsafe class MeshPass : IDisposable
             if (r.Mesh == null || r.CanvasFrame == frame || !camera.DrawsLayer(r.GameObject.Layer))
                 continue;
             var bounds = r.WorldBounds;
-            if (!frustum.MayContain(bounds.Center, bounds.Extents.Length()))
+            if (!frustum.MayContain(bounds))
             {
                 Culled++;
                 continue;
@@ -82,9 +85,15 @@ sealed unsafe class MeshPass : IDisposable
 
             if (r.IsTransparent)
                 transparent.Add(new TransparentItem(Vector3.DistanceSquared(bounds.Center, camPos), r));
+            else if (r.BackdropOrder > 0)
+                AddBackdrop(r);
             else
-                DrawOne(r);
+                DrawInPass(r);
         }
+
+        for (var i = 0; i < backdrops.Count; i++)
+            DrawInPass(backdrops[i]);
+        shader.EndPass();
 
         DrawShadows(camera);
 
@@ -92,12 +101,23 @@ sealed unsafe class MeshPass : IDisposable
         {
             transparent.Sort(TransparentItem.FarFirst);
             Rlgl.DisableDepthMask();
+            shader.BeginPass(viewProjection);
             for (var i = 0; i < transparent.Count; i++)
-                DrawOne(transparent[i].Renderer);
+                DrawInPass(transparent[i].Renderer);
+            shader.EndPass();
             Rlgl.EnableDepthMask();
         }
 
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Keeps the backdrops in their order, and in the scene's order among equals.</summary>
+    void AddBackdrop(MeshRenderer r)
+    {
+        var at = backdrops.Count;
+        while (at > 0 && backdrops[at - 1].BackdropOrder > r.BackdropOrder)
+            at--;
+        backdrops.Insert(at, r);
     }
 
     void Upload(Mesh mesh)
@@ -106,8 +126,13 @@ sealed unsafe class MeshPass : IDisposable
             cache.Get(mesh);
     }
 
-    /// <summary>Draws one renderer with the current matrices (cameras and window models share this).</summary>
-    public void DrawOne(MeshRenderer r)
+    /// <summary>Draws one renderer with the current matrices (window models use this; cameras draw theirs
+    /// in a pass, see <see cref="LitShader.BeginPass"/>).</summary>
+    public void DrawOne(MeshRenderer r) => DrawOne(r, inPass: false);
+
+    void DrawInPass(MeshRenderer r) => DrawOne(r, inPass: true);
+
+    void DrawOne(MeshRenderer r, bool inPass)
     {
         var mesh = r.Mesh;
         if (mesh == null || mesh.TriangleCount == 0)
@@ -117,7 +142,10 @@ sealed unsafe class MeshPass : IDisposable
         // The view mirrors z, so front faces arrive clockwise; a mirrored object flips that once more.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(world.GetDeterminant() < 0 ? 1 : 0);
-        shader.Draw(gpu, r.FinalColor, r.Material.Lit, world);
+        if (inPass)
+            shader.DrawInPass(gpu, r.FinalColor, r.Material.Lit, world);
+        else
+            shader.Draw(gpu, r.FinalColor, r.Material.Lit, world);
         Drawn++;
         Triangles += mesh.TriangleCount;
     }

@@ -22,6 +22,11 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Multiplied with the material colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>0 for most meshes. A large backdrop that nearer things mostly hide (the ground, the horizon
+    /// beyond it) draws after the other solid meshes, higher numbers later, so the depth test turns away most of
+    /// its pixels instead of filling them to be covered: under software rendering each filled pixel counts.</summary>
+    public int BackdropOrder { get; set; }
+
     /// <summary>Draws a soft round shadow on the ground below the mesh (see <see cref="BlobShadow"/>).</summary>
     public bool CastShadows { get; set; }
 

@@ -67,6 +67,45 @@ static class RenderState
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>Marks a window rectangle (pixels, origin lower-left; cut by the current scissor) as nearer than
+    /// anything, writing depth only, so the depth test turns away what a camera draws there.</summary>
+    public static void OccludeDepth(Rect r)
+    {
+        var w = (float)Rlgl.GetFramebufferWidth();
+        var h = (float)Rlgl.GetFramebufferHeight();
+        if (w <= 0 || h <= 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, (int)w, (int)h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
+        float x0 = r.X / w * 2f - 1f, x1 = r.XMax / w * 2f - 1f, y0 = r.Y / h * 2f - 1f, y1 = r.YMax / h * 2f - 1f;
+        // Identity matrices: the corners are in clip space, on the near plane (window depth 0).
+        Rlgl.Begin(0x0007);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(x0, y1, -1f);
+        Rlgl.Vertex3f(x0, y0, -1f);
+        Rlgl.Vertex3f(x1, y0, -1f);
+        Rlgl.Vertex3f(x1, y1, -1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
     /// <summary>Forgets depth inside the current scissor rectangle, keeping the colours.</summary>
     public static void ClearDepth()
     {

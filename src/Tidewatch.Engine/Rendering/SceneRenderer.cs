@@ -64,8 +64,9 @@ public sealed class SceneRenderer : IDisposable
         effects.BeginFrame(frame);
         ui.Prepare(frame);
         CamerasDrawn = 0;
+        var occluder = ui.FindOccluder(picture);
         for (var i = 0; i < cameras.Count; i++)
-            DrawCamera(cameras[i], picture);
+            DrawCamera(cameras[i], picture, occluder);
 
         ui.DrawScreenCanvases(picture);
         RenderState.NoScissor();
@@ -74,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
     static bool Covers(Rect outer, Rect inner) =>
         outer.X <= inner.X + 0.5f && outer.Y <= inner.Y + 0.5f && outer.XMax >= inner.XMax - 0.5f && outer.YMax >= inner.YMax - 0.5f;
 
-    void DrawCamera(Camera camera, Rect picture)
+    void DrawCamera(Camera camera, Rect picture, Rect? occluder)
     {
         var pixels = camera.PixelRect;
         var clip = pixels.Intersect(picture);
@@ -92,6 +93,10 @@ public sealed class SceneRenderer : IDisposable
                 break;
         }
 
+        if (occluder is { } o)
+            RenderState.OccludeDepth(o);
+
+
         var view = camera.GlView;
         var projection = camera.GlProjection;
         var viewProjection = view * projection;
@@ -106,6 +111,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawOverlays(Camera camera, in System.Numerics.Matrix4x4 viewProjection, Rect pixels, Rect clip)
     {
         overlays.Clear();
+        var frustum = new Frustum(viewProjection);
         var camPos = camera.Transform.Position;
         var labels = TextMesh.Registry.Items;
         for (var i = 0; i < labels.Count; i++)
@@ -115,14 +121,14 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.RenderMode == RenderMode.WorldSpace && c.IsActiveAndEnabled && camera.DrawsLayer(c.GameObject.Layer))
+            if (c.RenderMode == RenderMode.WorldSpace && c.IsActiveAndEnabled && camera.DrawsLayer(c.GameObject.Layer) &&
+                frustum.MayContain(CanvasBounds.Of(c)))
                 overlays.Add(new Overlay(System.Numerics.Vector3.DistanceSquared(c.Transform.Position, camPos), null, c));
         }
 
         if (overlays.Count == 0)
             return;
         overlays.Sort(Overlay.FarFirst);
-        var frustum = new Frustum(viewProjection);
         var inLabels = false;
         for (var i = 0; i < overlays.Count; i++)
         {

@@ -13,6 +13,7 @@ namespace Tidewatch.Engine;
 sealed class UiRenderer
 {
     readonly SpriteTextures textures;
+    readonly SolidRegions solids = new();
     readonly TextDrawer text;
     readonly MeshPass meshes;
     readonly EffectPass effects;
@@ -25,6 +26,8 @@ sealed class UiRenderer
     bool clipApplied;
     bool screenPass;
     bool depthClearedForModels;
+    Rect? occluder;
+    float occluderArea;
 
     public UiRenderer(SpriteTextures textures, TextDrawer text, MeshPass meshes, EffectPass effects)
     {
@@ -102,6 +105,83 @@ sealed class UiRenderer
 
         End();
         RenderState.End3D();
+    }
+
+    /// <summary>The window rectangle (pixels, origin lower-left) under the largest flat, fully opaque part of
+    /// the screen canvases this frame (a pop-up's panel), or null. The screen canvases draw after every camera,
+    /// so no 3D pixel there can show: cameras mark it near in the depth buffer first and the depth test turns
+    /// their pixels away instead of filling them.</summary>
+    public Rect? FindOccluder(Rect uiViewport)
+    {
+        if (uiViewport.Width <= 0 || uiViewport.Height <= 0)
+            return null;
+        viewProjection = CameraMath.MirrorZ * CameraMath.GlOrthographic(UiSpace.OrthographicSize, uiViewport.Width / uiViewport.Height, 0.01f, 1000f);
+        viewport = uiViewport;
+        occluder = null;
+        occluderArea = SolidRegions.WorthPixels;
+        var canvases = UiSystem.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.IsActiveAndEnabled)
+                FindOccluder(canvas, canvas.Transform, true);
+        }
+
+        return occluder;
+    }
+
+    void FindOccluder(Canvas canvas, Transform node, bool isRoot)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf)
+            return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { Enabled: true } && !isRoot)
+                return;
+            if (components[i] is Image image && image.Canvas == canvas && image.Depth >= 0 && image.ClipRect == null && OpaquePart(image) is { } part)
+                Consider(part, image.Transform.LocalToWorld);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            FindOccluder(canvas, children[i], false);
+    }
+
+    /// <summary>The local rectangle of an image drawn in one fully opaque flat colour, or null.</summary>
+    Rect? OpaquePart(Image image)
+    {
+        if (image.DrawColor.A < 0.999f)
+            return null;
+        var rect = image.RectTransform.Rect;
+        var sprite = image.Sprite;
+        switch (image.Type)
+        {
+            case ImageType.Simple when sprite == null || solids.Whole(sprite) is { A: >= 0.999f }:
+                return Fit(image, rect);
+            case ImageType.Sliced when sprite is { HasBorder: true } && solids.Centre(sprite) is { A: >= 0.999f }:
+                var (xs, ys) = SliceEdges(sprite, rect);
+                return xs.Y > xs.X && ys.Y > ys.X ? new Rect(xs.X, ys.X, xs.Y - xs.X, ys.Y - ys.X) : null;
+            default:
+                return null;
+        }
+    }
+
+    void Consider(Rect local, in Matrix4x4 m)
+    {
+        var a = ScreenScale.ToPixels(Vector3.Transform(new Vector3(local.X, local.Y, 0f), m), viewProjection, viewport);
+        var b = ScreenScale.ToPixels(Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), m), viewProjection, viewport);
+        var c = ScreenScale.ToPixels(Vector3.Transform(new Vector3(local.XMax, local.Y, 0f), m), viewProjection, viewport);
+        // Only an upright rectangle (a turning or flipping panel is left alone); a pixel in from each edge,
+        // where filtering and partial coverage blend the panel with what lies behind.
+        if (MathF.Abs(c.Y - a.Y) > 0.5f || MathF.Abs(c.X - b.X) > 0.5f)
+            return;
+        var r = Rect.FromMinMax(Vector2.Min(a, b) + Vector2.One, Vector2.Max(a, b) - Vector2.One);
+        if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height < occluderArea)
+            return;
+        occluder = r;
+        occluderArea = r.Width * r.Height;
     }
 
     /// <summary>Draws one world canvas with the camera's matrices (already set), tested against the scene's
@@ -193,11 +273,31 @@ sealed class UiRenderer
     {
         var rect = image.RectTransform.Rect;
         var sprite = image.Sprite;
-        var texture = sprite != null ? textures.Get(sprite).Id : QuadWriter.WhiteTexture;
+        var texture = QuadWriter.WhiteTexture;
+        Color? centre = null;
+        if (sprite != null)
+        {
+            var whole = solids.Whole(sprite);
+            if (whole is { A: <= 0f })
+                return;
+            // Leaving the sprite's texture for the white one and back costs the render thread more than the
+            // texture fetches it saves, unless the flat part covers a good share of the window.
+            var large = PixelArea(rect, m) >= SolidRegions.WorthPixels;
+            if (large && whole is { } flat)
+            {
+                color = SolidRegions.Tint(color, flat);
+            }
+            else
+            {
+                texture = textures.Get(sprite).Id;
+                centre = large && solids.Centre(sprite) is { } c ? SolidRegions.Tint(color, c) : null;
+            }
+        }
+
         switch (image.Type)
         {
             case ImageType.Sliced when sprite is { HasBorder: true }:
-                DrawSliced(texture, sprite, rect, m, color);
+                DrawSliced(texture, sprite, rect, m, color, centre);
                 break;
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
                 DrawRadial(texture, image, Fit(image, rect), m, color);
@@ -210,6 +310,17 @@ sealed class UiRenderer
                 QuadWriter.Quad(texture, m, r.X, r.Y, r.XMax, r.YMax, 0, 0, 1, 1, color);
                 break;
         }
+    }
+
+    /// <summary>About how many window pixels a local rectangle covers with the current matrices.</summary>
+    float PixelArea(Rect r, in Matrix4x4 m)
+    {
+        var a = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.X, r.Y, 0f), m), viewProjection, viewport);
+        var b = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.XMax, r.Y, 0f), m), viewProjection, viewport);
+        var c = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.X, r.YMax, 0f), m), viewProjection, viewport);
+        var u = b - a;
+        var v = c - a;
+        return MathF.Abs(u.X * v.Y - u.Y * v.X);
     }
 
     /// <summary>The rectangle an image's sprite fills: the whole rectangle, or centred at the sprite's aspect.</summary>
@@ -318,21 +429,27 @@ sealed class UiRenderer
 
     static Vector2 Uv(Rect r, Vector2 p) => new((p.X - r.X) / r.Width, 1f - (p.Y - r.Y) / r.Height);
 
-    /// <summary>Nine-slice: corners keep their size (shrunk together when the rectangle is smaller than
-    /// the borders), edges stretch one way, the centre both.</summary>
-    static void DrawSliced(uint texture, Sprite sprite, Rect r, in Matrix4x4 m, Color color)
+    /// <summary>Where a 9-slice's middle starts and ends across (x) and up (y) in local units: the corners keep
+    /// their size, shrunk together when the rectangle is smaller than the borders.</summary>
+    static (Vector2 X, Vector2 Y) SliceEdges(Sprite sprite, Rect r)
     {
         var b = sprite.Border;
         var ppu = sprite.PixelsPerUnit;
         float left = b.X / ppu, bottom = b.Y / ppu, right = b.Z / ppu, top = b.W / ppu;
         var kx = left + right > r.Width && left + right > 0 ? r.Width / (left + right) : 1f;
         var ky = bottom + top > r.Height && bottom + top > 0 ? r.Height / (bottom + top) : 1f;
-        left *= kx;
-        right *= kx;
-        bottom *= ky;
-        top *= ky;
-        Span<float> xs = [r.X, r.X + left, r.XMax - right, r.XMax];
-        Span<float> ys = [r.Y, r.Y + bottom, r.YMax - top, r.YMax];
+        return (new Vector2(r.X + left * kx, r.XMax - right * kx), new Vector2(r.Y + bottom * ky, r.YMax - top * ky));
+    }
+
+    /// <summary>Nine-slice: corners keep their size (shrunk together when the rectangle is smaller than
+    /// the borders), edges stretch one way, the centre both.</summary>
+    /// <remarks>A middle of one flat colour (<paramref name="centre"/>, already tinted) is drawn untextured.</remarks>
+    static void DrawSliced(uint texture, Sprite sprite, Rect r, in Matrix4x4 m, Color color, Color? centre)
+    {
+        var b = sprite.Border;
+        var (inX, inY) = SliceEdges(sprite, r);
+        Span<float> xs = [r.X, inX.X, inX.Y, r.XMax];
+        Span<float> ys = [r.Y, inY.X, inY.Y, r.YMax];
         Span<float> us = [0f, b.X / sprite.Width, 1f - b.Z / sprite.Width, 1f];
         Span<float> vs = [1f, 1f - b.Y / sprite.Height, b.W / sprite.Height, 0f];
         for (var j = 0; j < 3; j++)
@@ -343,6 +460,13 @@ sealed class UiRenderer
             {
                 if (xs[i + 1] - xs[i] <= 0f)
                     continue;
+                if (i == 1 && j == 1 && centre is { } flat)
+                {
+                    if (flat.A > 0f)
+                        QuadWriter.Solid(m, xs[i], ys[j], xs[i + 1], ys[j + 1], flat);
+                    continue;
+                }
+
                 QuadWriter.Quad(texture, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j + 1], us[i + 1], vs[j], color);
             }
         }

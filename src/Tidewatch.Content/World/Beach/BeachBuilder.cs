@@ -54,7 +54,8 @@ public static class BeachBuilder
             .Ground(-300f, 300f, BeachLayout.WaterLineZ - 0.6f, BeachLayout.WaterLineZ + 2.5f, 0f, p.WetSand, p.Sand)
             .Ground(-300f, 300f, BeachLayout.WaterLineZ + 2.5f, 90f, 0f, p.Sand, Color.Lerp(p.Sand, C.White, 0.12f))
             .Ground(-300f, 300f, 90f, 350f, 0f, Color.Lerp(p.Sand, C.White, 0.12f), Color.Lerp(p.Sand, C.White, 0.3f))
-            .Attach(ground.Transform, "Sand");
+            .Attach(ground.Transform, "Sand")
+            .GetComponent<MeshRenderer>()!.BackdropOrder = 1;
         Walkable(ground.Transform, "SandNav", SandArea);
         Walkable(ground.Transform, "SeaFloorNav", SeaFloorArea);
     }

@@ -21,7 +21,8 @@ public static class BeachSea
             .Ground(-300f, 300f, BeachLayout.WaterLineZ - 0.2f, -14f, SurfaceHeight, shallow, p.Sea)
             .Ground(-300f, 300f, -14f, -30f, SurfaceHeight, p.Sea, p.DeepSea)
             .Ground(-300f, 300f, -30f, -300f, SurfaceHeight, p.DeepSea, Color.Lerp(p.DeepSea, Color.White, 0.15f))
-            .Attach(sea.Transform, "Surface");
+            .Attach(sea.Transform, "Surface")
+            .GetComponent<MeshRenderer>()!.BackdropOrder = 1;
 
         var waves = Nodes.Add(sea.Transform, "Waves");
         waves.AddComponent<SeaMotion>();

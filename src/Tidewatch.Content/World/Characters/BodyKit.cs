@@ -85,20 +85,24 @@ public static class BodyKit
     }
 
     /// <summary>Appends a primitive in a lower-poly cut than the shared ones (a crowd of characters is tens of
-    /// thousands of triangles otherwise); small details get the coarsest cut.</summary>
+    /// thousands of triangles otherwise, and under software rendering each costs about as much to set up as
+    /// a dozen pixels to fill). The cut follows the size: a hand or a foot is a few pixels across on screen, an
+    /// eye or a nose fewer still.</summary>
     public static MeshBuilder Add(this MeshBuilder b, PrimitiveType shape, Vector3 position, Vector3 scale, Color color, Vector3 euler = default) =>
-        b.Add(LowPoly(shape, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) < 0.13f), position, scale, color, euler);
+        b.Add(LowPoly(shape, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))), position, scale, color, euler);
 
     static readonly Lazy<Mesh> sphere = new(() => PrimitiveMeshes.BuildSphere(10, 6));
     static readonly Lazy<Mesh> smallSphere = new(() => PrimitiveMeshes.BuildSphere(6, 4));
+    static readonly Lazy<Mesh> tinySphere = new(() => PrimitiveMeshes.BuildSphere(6, 3));
     static readonly Lazy<Mesh> capsule = new(() => PrimitiveMeshes.BuildCapsule(8, 2));
+    static readonly Lazy<Mesh> thinCapsule = new(() => PrimitiveMeshes.BuildCapsule(6, 2));
     static readonly Lazy<Mesh> cylinder = new(() => PrimitiveMeshes.BuildCylinder(10));
     static readonly Lazy<Mesh> cone = new(() => PrimitiveMeshes.BuildCone(8));
 
-    static Mesh LowPoly(PrimitiveType shape, bool small) => shape switch
+    static Mesh LowPoly(PrimitiveType shape, float size) => shape switch
     {
-        PrimitiveType.Sphere => small ? smallSphere.Value : sphere.Value,
-        PrimitiveType.Capsule => capsule.Value,
+        PrimitiveType.Sphere => size < 0.13f ? tinySphere.Value : size < 0.25f ? smallSphere.Value : sphere.Value,
+        PrimitiveType.Capsule => size < 0.2f ? thinCapsule.Value : capsule.Value,
         PrimitiveType.Cylinder => cylinder.Value,
         PrimitiveType.Cone => cone.Value,
         _ => PrimitiveMeshes.Get(shape),

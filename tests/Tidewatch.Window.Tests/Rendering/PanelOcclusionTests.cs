@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tidewatch.Engine;
+
+namespace Tidewatch.Window.Tests.Rendering;
+
+/// <summary>Cameras skip the pixels under an opaque screen panel; the scene still shows right up to its edge and
+/// through a see-through panel.</summary>
+public sealed class PanelOcclusionTests
+{
+    static readonly Color Wall = Color.FromBytes(220, 40, 30);
+    static readonly Color Solid = Color.FromBytes(255, 248, 236);
+    static readonly Color Glass = new(0.1f, 0.3f, 0.9f, 0.5f);
+
+    [WindowFact]
+    public void TheSceneShowsAroundAnOpaquePanelAndThroughASeeThroughOne()
+    {
+        RectTransform? solid = null;
+        RectTransform? glass = null;
+        var run = new WindowRun();
+        var frame = run.Run(() =>
+        {
+            var cam = new GameObject("Camera").AddComponent<Camera>();
+            cam.BackgroundColor = Color.FromBytes(20, 30, 60);
+            var wall = new GameObject("Wall");
+            MeshRenderer.AddTo(wall, PrimitiveType.Cube, Wall).Material = new Material(Color.White, lit: false);
+            wall.Transform.Position = new Vector3(0, 0, 10);
+            wall.Transform.LocalScale = new Vector3(40f, 40f, 1f);
+
+            var canvasGo = new GameObject("NormalPanel") { Layer = Layers.UI };
+            canvasGo.AddComponent<Canvas>();
+            solid = UiFactory.Create("Solid", canvasGo.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 400), new Vector2(800, 600));
+            UiFactory.AddImage(solid, Solid);
+            glass = UiFactory.Create("Glass", canvasGo.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(800, 400));
+            UiFactory.AddImage(glass, Glass);
+        }, frames: 6);
+        frame.SavePng(WindowTestEnvironment.Artifact("panel-occlusion-540x960.png"));
+
+        Vector2 At(RectTransform rt, float x, float y) => UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(x, y, 0)));
+        PixelAssert.Near(frame, At(solid!, 0, 0), Solid, 0.02f, "middle of the opaque panel");
+        PixelAssert.Near(frame, At(solid!, 396, 296), Solid, 0.02f, "just inside the panel's corner");
+        PixelAssert.Near(frame, At(solid!, 412, 0), Wall, 0.02f, "just beside the panel");
+        PixelAssert.Near(frame, At(solid!, 0, 312), Wall, 0.02f, "just above the panel");
+        var through = new Color(Wall.R * 0.5f + Glass.R * 0.5f, Wall.G * 0.5f + Glass.G * 0.5f, Wall.B * 0.5f + Glass.B * 0.5f);
+        PixelAssert.Near(frame, At(glass!, 0, 0), through, 0.03f, "the wall through the see-through panel");
+    }
+}
