@@ -45,7 +45,8 @@ public sealed class GameSession : IDisposable
 
     public Send Bus => Send.Instance;
 
-    /// <summary>What the host, the windows and tests plugged into this session; the next one starts afresh.</summary>
+    /// <summary>What the host, the windows and tests plugged into this session. A new session starts with the
+    /// defaults; a restart keeps only the host's options and the tests' stand-ins.</summary>
     public SessionHooks Hooks { get; }
 
     public void Seed(int seed) => Random = new Random(seed);
