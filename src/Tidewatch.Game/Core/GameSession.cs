@@ -1,5 +1,4 @@
 using Tidewatch.Engine;
-using Tidewatch.Game.Core.Platform;
 using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.RefData;
@@ -26,13 +25,14 @@ public sealed class GameSession : IDisposable
     bool logicStarted;
     bool disposed;
 
-    GameSession()
+    GameSession(SessionHooks hooks)
     {
         id = ++generation;
+        Hooks = hooks;
     }
 
     /// <summary>The session running now; the first read starts one.</summary>
-    public static GameSession Current => current ??= new GameSession();
+    public static GameSession Current => current ??= new GameSession(new SessionHooks());
 
     /// <summary>The number of the current session, which <c>Instance</c> caches compare against.</summary>
     internal static int Generation => Current.id;
@@ -45,6 +45,10 @@ public sealed class GameSession : IDisposable
 
     public Send Bus => Send.Instance;
 
+    /// <summary>What the host, the windows and tests plugged into this session. A new session starts with the
+    /// defaults; a restart keeps only the host's options and the tests' stand-ins.</summary>
+    public SessionHooks Hooks { get; }
+
     public void Seed(int seed) => Random = new Random(seed);
 
     /// <summary>Ends the current session, if any, and starts an empty one: no manager, no table row, every
@@ -55,12 +59,16 @@ public sealed class GameSession : IDisposable
         return Current;
     }
 
-    /// <summary>A new process on the same machine: the managers, bus, game hooks and random source are new;
-    /// the loaded tables, the engine and its save store stay, as a restart would find them.</summary>
+    /// <summary>A new process on the same machine: the managers, bus, attached hooks and random source are
+    /// new; the loaded tables, the host's options, the engine and its save store stay, as a restart would find
+    /// them.</summary>
     public static GameSession Restart()
     {
-        current?.End(keepTables: true);
-        return Current;
+        if (current == null)
+            return Current;
+        var hooks = current.Hooks.ForRestart();
+        current.End(keepTables: true);
+        return current = new GameSession(hooks);
     }
 
     internal void Adopt(object manager) => managers.Add(manager);
@@ -91,6 +99,10 @@ public sealed class GameSession : IDisposable
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
         TipMgr.Instance.Init();
+        // Our additions, after the fixed order they only read from: the player's figures and the daily sign-in,
+        // whose table loads here when start-up has not loaded one.
+        StatsMgr.Instance.Init();
+        SignMgr.Instance.InitWithTable();
     }
 
     /// <summary>The beach on screen and its camera, once the economy they show is ready.</summary>
@@ -112,29 +124,7 @@ public sealed class GameSession : IDisposable
             current = null;
         managers.Clear();
         UI.UIRootTwoD.ResetInstance();
-        ResetGameHooks();
-        if (keepTables)
-            return;
-        ResetTestHooks();
-        RefDataMgr.ResetTables();
-    }
-
-    /// <summary>The hooks start-up and the windows attach; a restart attaches them again.</summary>
-    static void ResetGameHooks()
-    {
-        PlatformBridges.Reset();
-        OfflineMgr.OpenOfflineWindow = null;
-        RateMgr.OpenRateWindow = null;
-        GameEvents.DesignEventSink = null;
-        GameEvents.ProductionEventSink = null;
-    }
-
-    /// <summary>The hooks a host option or a test replaces, back to how a fresh process has them.</summary>
-    static void ResetTestHooks()
-    {
-        Sdk.LocalAdNetwork.Mode = Sdk.LocalAdMode.Fill;
-        UI.TopPanelProxy.IsCameraClosest = UI.TopPanelProxy.CameraIsClosest;
-        ShopMgr.ShowMessage = ShopMgr.ToastMessage;
-        Util.LookupObserver = null;
+        if (!keepTables)
+            RefDataMgr.ResetTables();
     }
 }

@@ -45,7 +45,7 @@ public sealed class Launch : SingletonComponent<Launch>
         CoDelegator.StartRoutine(PrepareSavedBeach());
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
         tablesLoaded = true;
-        InitLogic();
+        GameSession.Current.InitLogic();
         // The managers and the beach view each take a long frame on a slow machine; one frame apart, neither
         // frame holds both.
         yield return null;
@@ -70,14 +70,6 @@ public sealed class Launch : SingletonComponent<Launch>
         var beach = LocalAssetMgr.Instance.Load_Prefab(View.FactoryViewMgr.FactoryFolder + "/" + name);
         if (beach != null)
             MeshWarmup.Queue(beach);
-    }
-
-    void InitLogic()
-    {
-        GameSession.Current.InitLogic();
-        // Our additions, after the fixed order they only read from: the player's figures and the daily sign-in.
-        StatsMgr.Instance.Init();
-        SignMgr.Instance.InitWithTable();
     }
 
     /// <summary>The clock every frame; the economy, tips and the beach on screen only once play has started.</summary>

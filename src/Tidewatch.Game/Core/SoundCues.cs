@@ -17,7 +17,6 @@ public sealed class SoundCues : Behaviour
 
     public const string SpinWheelPath = "Root/BG/spinBg";
 
-    readonly List<(SendType Type, BroadcastCallBack Handler)> handlers = new();
     readonly Dictionary<Lifeguard, (LifeguardState State, bool InWater)> lifeguards = new(ReferenceEqualityComparer.Instance);
     FactoryView? watchedBeach;
     int recycledSeen = -1;
@@ -48,19 +47,7 @@ public sealed class SoundCues : Behaviour
 
     // Bus cues wait for this component's next update, so one action that sends several messages is heard
     // once: building a floor also levels it up, and only the build plays.
-    void Cue(SendType type, string sound)
-    {
-        BroadcastCallBack handler = _ => pending.Add(sound);
-        Send.RegisterMsg(type, handler);
-        handlers.Add((type, handler));
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var (type, handler) in handlers)
-            Send.UnregisterMsg(type, handler);
-        handlers.Clear();
-    }
+    void Cue(SendType type, string sound) => Send.RegisterMsg(this, type, _ => pending.Add(sound));
 
     static void Play(string sound)
     {

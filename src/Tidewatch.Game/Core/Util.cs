@@ -80,7 +80,11 @@ public static partial class Util
 
     /// <summary>Sees every required look-up (object, path, kind asked for, whether it was found); the
     /// content contract test walks the game's look-ups through it.</summary>
-    public static Action<Transform, string, Type, bool>? LookupObserver { get; set; }
+    public static Action<Transform, string, Type, bool>? LookupObserver
+    {
+        get => GameSession.Current.Hooks.LookupObserver;
+        set => GameSession.Current.Hooks.LookupObserver = value;
+    }
 
     static T? FindChildControl<T>(Transform? trans, string path) where T : class
     {

@@ -1,3 +1,5 @@
+using Tidewatch.Game.Core;
+
 namespace Tidewatch.Game.Economy;
 
 /// <summary>Where the economy reports its analytics events (a factory opened, a floor built, a prestige).
@@ -5,10 +7,18 @@ namespace Tidewatch.Game.Economy;
 public static class GameEvents
 {
     /// <summary>Receives design-event ids such as "FactoryUnlock:0002".</summary>
-    public static Action<string>? DesignEventSink { get; set; }
+    public static Action<string>? DesignEventSink
+    {
+        get => GameSession.Current.Hooks.DesignEventSink;
+        set => GameSession.Current.Hooks.DesignEventSink = value;
+    }
 
     /// <summary>Receives (world ID, floor ID) each time a floor is built.</summary>
-    public static Action<int, int>? ProductionEventSink { get; set; }
+    public static Action<int, int>? ProductionEventSink
+    {
+        get => GameSession.Current.Hooks.ProductionEventSink;
+        set => GameSession.Current.Hooks.ProductionEventSink = value;
+    }
 
     public static void Design(string eventId) => DesignEventSink?.Invoke(eventId);
 

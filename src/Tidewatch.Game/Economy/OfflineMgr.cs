@@ -22,7 +22,11 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     readonly float rewardMul = 0.1f;
 
     /// <summary>Opens the offline-earnings window with the capped seconds; the window system sets it.</summary>
-    public static Action<long>? OpenOfflineWindow { get; set; }
+    public static Action<long>? OpenOfflineWindow
+    {
+        get => GameSession.Current.Hooks.OpenOfflineWindow;
+        set => GameSession.Current.Hooks.OpenOfflineWindow = value;
+    }
 
     /// <summary>Unix seconds when the game last went away; 0 = never.</summary>
     public long OfflineDate

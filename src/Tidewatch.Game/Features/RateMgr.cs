@@ -12,7 +12,11 @@ public sealed class RateMgr : Singleton<RateMgr>
     public RateMgr() => onShowRate = OnShowRate;
 
     /// <summary>Opens the rating window; the window system sets it.</summary>
-    public static Action? OpenRateWindow { get; set; }
+    public static Action? OpenRateWindow
+    {
+        get => GameSession.Current.Hooks.OpenRateWindow;
+        set => GameSession.Current.Hooks.OpenRateWindow = value;
+    }
 
     public void Init() => InitMsg();
 

@@ -28,7 +28,11 @@ public sealed class ShopMgr : Singleton<ShopMgr>
     /// Tells the player what a purchase gave ("Get {0} Cash!"): text with "{0}"… placeholders and their
     /// values. The message toast by default; tests listen here instead.
     /// </summary>
-    public static Action<string, object[]> ShowMessage { get; set; } = ToastMessage;
+    public static Action<string, object[]> ShowMessage
+    {
+        get => GameSession.Current.Hooks.ShowMessage;
+        set => GameSession.Current.Hooks.ShowMessage = value;
+    }
 
     public IReadOnlyDictionary<ItemType, List<ShopItemInfo>> ItemInfoDic => itemInfoDic;
 

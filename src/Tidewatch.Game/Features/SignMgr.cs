@@ -8,8 +8,8 @@ namespace Tidewatch.Game.Features;
 
 /// <summary>
 /// The daily sign-in ladder: the next day of the table can be claimed once per calendar day; missed days
-/// neither reset nor skip it. Every claim pays coins. Start-up does not run it: <see cref="InitWithTable"/>
-/// is the one call that loads its table and starts it.
+/// neither reset nor skip it. Every claim pays coins. The session's start-up runs
+/// <see cref="InitWithTable"/>, the one call that loads its table and starts it, after the fixed order.
 /// </summary>
 public sealed class SignMgr : Singleton<SignMgr>
 {

@@ -66,9 +66,7 @@ public sealed class AdCardWindow : BaseWindowWrapper<AdCardWindow>
         Refresh();
     }
 
-    protected override void InitMsg() => btnClose?.OnClick.AddListener(OnCloseClick);
-
-    protected override void ClearMsg() => btnClose?.OnClick.RemoveListener(OnCloseClick);
+    protected override void InitMsg() => WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
 
     protected override void Update()
     {

@@ -27,7 +27,11 @@ public sealed class LocalAdNetwork : IAdNetwork
     }
 
     /// <summary>Set once from the command line (--ads fill|fail|slow) before the game starts.</summary>
-    public static LocalAdMode Mode { get; set; } = LocalAdMode.Fill;
+    public static LocalAdMode Mode
+    {
+        get => GameSession.Current.Hooks.AdMode;
+        set => GameSession.Current.Hooks.AdMode = value;
+    }
 
     /// <summary>"fill", "fail" or "slow"; anything else is fill.</summary>
     public static LocalAdMode ParseMode(string? text) => text switch

@@ -84,14 +84,12 @@ public sealed class AchievementWindow : BaseWindowWrapper<AchievementWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        btnOK?.OnClick.AddListener(OnOkClick);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        WhileOpen.Listen(btnOK?.OnClick, OnOkClick);
     }
 
     protected override void ClearMsg()
     {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        btnOK?.OnClick.RemoveListener(OnOkClick);
         StopTopRoutine();
     }
 

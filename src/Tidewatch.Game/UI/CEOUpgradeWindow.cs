@@ -37,14 +37,8 @@ public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        btnUpgrade?.OnClick.AddListener(OnUpgradeClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        btnUpgrade?.OnClick.RemoveListener(OnUpgradeClick);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        WhileOpen.Listen(btnUpgrade?.OnClick, OnUpgradeClick);
     }
 
     /// <summary>Shows <paramref name="info"/>; none leaves the window as it was.</summary>

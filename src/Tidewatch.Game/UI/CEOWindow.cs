@@ -35,16 +35,9 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        btnHire?.OnClick.AddListener(OnHireClick);
-        Send.RegisterMsg(SendType.CEOUpgrade, OnCEOUpgrade);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        btnHire?.OnClick.RemoveListener(OnHireClick);
-        Send.UnregisterMsg(SendType.CEOUpgrade, OnCEOUpgrade);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        WhileOpen.Listen(btnHire?.OnClick, OnHireClick);
+        Send.RegisterMsg(WhileOpen, SendType.CEOUpgrade, OnCEOUpgrade);
     }
 
     void OnCEOUpgrade(object[] _objs) => Refresh();

@@ -88,18 +88,10 @@ public sealed class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        btnCollect?.OnClick.AddListener(OnRewardClick);
-        btnBoost?.OnClick.AddListener(OnRewardClick);
-        btnAutoCollect?.OnClick.AddListener(OnRewardClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        btnCollect?.OnClick.RemoveListener(OnRewardClick);
-        btnBoost?.OnClick.RemoveListener(OnRewardClick);
-        btnAutoCollect?.OnClick.RemoveListener(OnRewardClick);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        WhileOpen.Listen(btnCollect?.OnClick, OnRewardClick);
+        WhileOpen.Listen(btnBoost?.OnClick, OnRewardClick);
+        WhileOpen.Listen(btnAutoCollect?.OnClick, OnRewardClick);
     }
 
     void OnCloseClick() => WindowMgr.Instance.CloseWindow<FlyRewardWindow>();

@@ -63,9 +63,7 @@ public sealed class GoldItemWindow : BaseWindowWrapper<GoldItemWindow>
         tip?.Recycle();
     }
 
-    protected override void InitMsg() => btnOK?.OnClick.AddListener(OnSellClick);
-
-    protected override void ClearMsg() => btnOK?.OnClick.RemoveListener(OnSellClick);
+    protected override void InitMsg() => WhileOpen.Listen(btnOK?.OnClick, OnSellClick);
 
     void OnSellClick()
     {

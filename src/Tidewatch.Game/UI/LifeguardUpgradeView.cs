@@ -64,9 +64,8 @@ public sealed class LifeguardUpgradeView
         btnMax?.SetActive(top);
     }
 
-    public void InitMsg() => btnUpgrade?.OnClick.AddListener(OnUpgradeClick);
-
-    public void ClearMsg() => btnUpgrade?.OnClick.RemoveListener(OnUpgradeClick);
+    /// <summary>Listens to the buy button until <paramref name="whileOpen"/>, the window's, is released.</summary>
+    public void InitMsg(Subscriptions whileOpen) => whileOpen.Listen(btnUpgrade?.OnClick, OnUpgradeClick);
 
     /// <summary>The track's text is its caption (up to the colon) and a value; the caption is translated.</summary>
     static string LocalisedDesc(string desc)

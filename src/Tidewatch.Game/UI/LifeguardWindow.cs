@@ -37,23 +37,13 @@ public sealed class LifeguardWindow : BaseWindowWrapper<LifeguardWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
         foreach (var view in views)
-            view.InitMsg();
-        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.RegisterMsg(SendType.LifeguardInfoChange, OnRefresh);
+            view.InitMsg(WhileOpen);
+        Send.RegisterMsg(WhileOpen, SendType.FactoryChange, OnFactoryChange);
+        Send.RegisterMsg(WhileOpen, SendType.LifeguardInfoChange, OnRefresh);
         // The buy button is live exactly while the track is affordable, so it follows the wallet too.
-        Send.RegisterMsg(SendType.GoldChange, OnRefresh);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        foreach (var view in views)
-            view.ClearMsg();
-        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.UnregisterMsg(SendType.LifeguardInfoChange, OnRefresh);
-        Send.UnregisterMsg(SendType.GoldChange, OnRefresh);
+        Send.RegisterMsg(WhileOpen, SendType.GoldChange, OnRefresh);
     }
 
     void Bind()

@@ -9,9 +9,7 @@ public sealed class LoadingWindow : BaseWindowWrapper<LoadingWindow>
     /// <summary>The last progress heard, in [0, 1].</summary>
     public float progress;
 
-    protected override void InitMsg() => Send.RegisterMsg(SendType.LoadingProgress, OnLoadingProgress);
-
-    protected override void ClearMsg() => Send.UnregisterMsg(SendType.LoadingProgress, OnLoadingProgress);
+    protected override void InitMsg() => Send.RegisterMsg(WhileOpen, SendType.LoadingProgress, OnLoadingProgress);
 
     void OnLoadingProgress(object[] _objs)
     {

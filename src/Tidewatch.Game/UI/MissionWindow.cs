@@ -38,16 +38,9 @@ public sealed class MissionWindow : BaseWindowWrapper<MissionWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        Send.RegisterMsg(SendType.MissionValueChange, OnMissionValueChange);
-        Send.RegisterMsg(SendType.MissionComplete, OnMissionComplete);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        Send.UnregisterMsg(SendType.MissionValueChange, OnMissionValueChange);
-        Send.UnregisterMsg(SendType.MissionComplete, OnMissionComplete);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        Send.RegisterMsg(WhileOpen, SendType.MissionValueChange, OnMissionValueChange);
+        Send.RegisterMsg(WhileOpen, SendType.MissionComplete, OnMissionComplete);
     }
 
     static void OnCloseClick() => WindowMgr.Instance.CloseWindow<MissionWindow>();

@@ -56,9 +56,7 @@ public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>
         curTime = 0f;
     }
 
-    protected override void InitMsg() => btnClose?.OnClick.AddListener(OnCloseClick);
-
-    protected override void ClearMsg() => btnClose?.OnClick.RemoveListener(OnCloseClick);
+    protected override void InitMsg() => WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
 
     protected override void Update()
     {

@@ -91,9 +91,7 @@ public sealed class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
     // A model whose template is missing has no animator to set.
     void SetIdle() => ModelAnimator?.SetBool("IsIdle", true);
 
-    protected override void InitMsg() => btnOK?.OnClick.AddListener(OnOKClick);
-
-    protected override void ClearMsg() => btnOK?.OnClick.RemoveListener(OnOKClick);
+    protected override void InitMsg() => WhileOpen.Listen(btnOK?.OnClick, OnOKClick);
 
     void OnOKClick()
     {

@@ -39,14 +39,8 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
 
     protected override void InitMsg()
     {
-        Send.RegisterMsg(SendType.RefreshNewWorld, onRefreshNewWorld);
-        btnEnter?.OnClick.AddListener(OnEnterClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.RefreshNewWorld, onRefreshNewWorld);
-        btnEnter?.OnClick.RemoveListener(OnEnterClick);
+        Send.RegisterMsg(WhileOpen, SendType.RefreshNewWorld, onRefreshNewWorld);
+        WhileOpen.Listen(btnEnter?.OnClick, OnEnterClick);
     }
 
     void OnRefreshNewWorld(object[] _objs) => Refresh();

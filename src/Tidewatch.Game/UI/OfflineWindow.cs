@@ -70,16 +70,9 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        btnAD?.OnClick.AddListener(OnADClick);
-        btnDiamond?.OnClick.AddListener(OnDiamondClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        btnAD?.OnClick.RemoveListener(OnADClick);
-        btnDiamond?.OnClick.RemoveListener(OnDiamondClick);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        WhileOpen.Listen(btnAD?.OnClick, OnADClick);
+        WhileOpen.Listen(btnDiamond?.OnClick, OnDiamondClick);
     }
 
     /// <summary>Pays <paramref name="mul"/> times the reward and sends coins flying to the wallet; a second

@@ -21,14 +21,8 @@ public sealed class RateWindow : BaseWindowWrapper<RateWindow>
 
     protected override void InitMsg()
     {
-        btnYes?.OnClick.AddListener(OnYesClick);
-        btnNo?.OnClick.AddListener(OnNoClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnYes?.OnClick.RemoveListener(OnYesClick);
-        btnNo?.OnClick.RemoveListener(OnNoClick);
+        WhileOpen.Listen(btnYes?.OnClick, OnYesClick);
+        WhileOpen.Listen(btnNo?.OnClick, OnNoClick);
     }
 
     void OnYesClick()

@@ -54,14 +54,8 @@ public sealed class ResetFloorWindow : BaseWindowWrapper<ResetFloorWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        btnAD?.OnClick.AddListener(OnADClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        btnAD?.OnClick.RemoveListener(OnADClick);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        WhileOpen.Listen(btnAD?.OnClick, OnADClick);
     }
 
     void OnCloseClick() => WindowMgr.Instance.CloseWindow<ResetFloorWindow>();

@@ -20,16 +20,9 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
 
     protected override void InitMsg()
     {
-        btnConfirm?.OnClick.AddListener(OnConfirm);
-        btnCancel?.OnClick.AddListener(Close);
-        btnClose?.OnClick.AddListener(Close);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnConfirm?.OnClick.RemoveListener(OnConfirm);
-        btnCancel?.OnClick.RemoveListener(Close);
-        btnClose?.OnClick.RemoveListener(Close);
+        WhileOpen.Listen(btnConfirm?.OnClick, OnConfirm);
+        WhileOpen.Listen(btnCancel?.OnClick, Close);
+        WhileOpen.Listen(btnClose?.OnClick, Close);
     }
 
     static void Close() => WindowMgr.Instance.CloseWindow<ResetProgressWindow>();

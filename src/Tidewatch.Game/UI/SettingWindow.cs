@@ -60,42 +60,22 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(Close);
-        btnMusic?.OnClick.AddListener(ToggleMusic);
-        btnMusicDown?.OnClick.AddListener(MusicDown);
-        btnMusicUp?.OnClick.AddListener(MusicUp);
-        btnSound?.OnClick.AddListener(ToggleSound);
-        btnSoundDown?.OnClick.AddListener(SoundDown);
-        btnSoundUp?.OnClick.AddListener(SoundUp);
-        btnVibration?.OnClick.AddListener(ToggleVibration);
-        btnEnglish?.OnClick.AddListener(ToEnglish);
-        btnChinese?.OnClick.AddListener(ToChinese);
-        btnLetters?.OnClick.AddListener(ToLetters);
-        btnScientific?.OnClick.AddListener(ToScientific);
-        btnFullScreen?.OnClick.AddListener(ToggleFullScreen);
-        btnReset?.OnClick.AddListener(AskReset);
-        btnStats?.OnClick.AddListener(OpenStats);
-        Send.RegisterMsg(SendType.LangChange, onLangChange);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(Close);
-        btnMusic?.OnClick.RemoveListener(ToggleMusic);
-        btnMusicDown?.OnClick.RemoveListener(MusicDown);
-        btnMusicUp?.OnClick.RemoveListener(MusicUp);
-        btnSound?.OnClick.RemoveListener(ToggleSound);
-        btnSoundDown?.OnClick.RemoveListener(SoundDown);
-        btnSoundUp?.OnClick.RemoveListener(SoundUp);
-        btnVibration?.OnClick.RemoveListener(ToggleVibration);
-        btnEnglish?.OnClick.RemoveListener(ToEnglish);
-        btnChinese?.OnClick.RemoveListener(ToChinese);
-        btnLetters?.OnClick.RemoveListener(ToLetters);
-        btnScientific?.OnClick.RemoveListener(ToScientific);
-        btnFullScreen?.OnClick.RemoveListener(ToggleFullScreen);
-        btnReset?.OnClick.RemoveListener(AskReset);
-        btnStats?.OnClick.RemoveListener(OpenStats);
-        Send.UnregisterMsg(SendType.LangChange, onLangChange);
+        WhileOpen.Listen(btnClose?.OnClick, Close);
+        WhileOpen.Listen(btnMusic?.OnClick, ToggleMusic);
+        WhileOpen.Listen(btnMusicDown?.OnClick, MusicDown);
+        WhileOpen.Listen(btnMusicUp?.OnClick, MusicUp);
+        WhileOpen.Listen(btnSound?.OnClick, ToggleSound);
+        WhileOpen.Listen(btnSoundDown?.OnClick, SoundDown);
+        WhileOpen.Listen(btnSoundUp?.OnClick, SoundUp);
+        WhileOpen.Listen(btnVibration?.OnClick, ToggleVibration);
+        WhileOpen.Listen(btnEnglish?.OnClick, ToEnglish);
+        WhileOpen.Listen(btnChinese?.OnClick, ToChinese);
+        WhileOpen.Listen(btnLetters?.OnClick, ToLetters);
+        WhileOpen.Listen(btnScientific?.OnClick, ToScientific);
+        WhileOpen.Listen(btnFullScreen?.OnClick, ToggleFullScreen);
+        WhileOpen.Listen(btnReset?.OnClick, AskReset);
+        WhileOpen.Listen(btnStats?.OnClick, OpenStats);
+        Send.RegisterMsg(WhileOpen, SendType.LangChange, onLangChange);
     }
 
     protected override void OnPreOpen() => Refresh();

@@ -64,14 +64,8 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
 
     protected override void InitMsg()
     {
-        Send.RegisterMsg(SendType.UseItemChange, OnItemsChange);
-        Send.RegisterMsg(SendType.UnLockItemSuccess, OnItemsChange);
-    }
-
-    protected override void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.UseItemChange, OnItemsChange);
-        Send.UnregisterMsg(SendType.UnLockItemSuccess, OnItemsChange);
+        Send.RegisterMsg(WhileOpen, SendType.UseItemChange, OnItemsChange);
+        Send.RegisterMsg(WhileOpen, SendType.UnLockItemSuccess, OnItemsChange);
     }
 
     void OnItemsChange(object[] _objs) => Refresh();

@@ -51,14 +51,8 @@ public sealed class SignWindow : BaseWindowWrapper<SignWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        btnCollect?.OnClick.AddListener(OnCollectClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        btnCollect?.OnClick.RemoveListener(OnCollectClick);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        WhileOpen.Listen(btnCollect?.OnClick, OnCollectClick);
     }
 
     protected override void OnPreOpen()

@@ -179,14 +179,8 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        btnHire?.OnClick.AddListener(OnSpinClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        btnHire?.OnClick.RemoveListener(OnSpinClick);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        WhileOpen.Listen(btnHire?.OnClick, OnSpinClick);
     }
 
     void OnCloseClick() => WindowMgr.Instance.CloseWindow<SpinWindow>();

@@ -70,14 +70,8 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(Close);
-        Send.RegisterMsg(SendType.LangChange, onLangChange);
-    }
-
-    protected override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(Close);
-        Send.UnregisterMsg(SendType.LangChange, onLangChange);
+        WhileOpen.Listen(btnClose?.OnClick, Close);
+        Send.RegisterMsg(WhileOpen, SendType.LangChange, onLangChange);
     }
 
     protected override void OnPreOpen()

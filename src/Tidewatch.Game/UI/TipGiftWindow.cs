@@ -115,13 +115,7 @@ public sealed class TipGiftWindow : TipInfoWindow<TipGiftWindow>
     protected override void InitMsg()
     {
         base.InitMsg();
-        btnAD?.OnClick.AddListener(OnADClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        base.ClearMsg();
-        btnAD?.OnClick.RemoveListener(OnADClick);
+        WhileOpen.Listen(btnAD?.OnClick, OnADClick);
     }
 
     protected override void OnCloseClick() => WindowMgr.Instance.CloseWindow<TipGiftWindow>();

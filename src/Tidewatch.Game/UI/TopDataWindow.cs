@@ -83,24 +83,13 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     protected override void InitMsg()
     {
-        Send.RegisterMsg(SendType.GoldChange, OnCurrencyChange);
-        Send.RegisterMsg(SendType.DiamondChange, OnCurrencyChange);
-        Send.RegisterMsg(SendType.ShowTopClose, ShowTopClose);
-        Send.RegisterMsg(SendType.ShowFlyCoin, ShowFlyCoin);
-        btnAddMoney?.OnClick.AddListener(OpenShop);
-        btnAddDiamond?.OnClick.AddListener(OpenShop);
-        btnClose?.OnClick.AddListener(OnCloseClick);
-    }
-
-    protected override void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.GoldChange, OnCurrencyChange);
-        Send.UnregisterMsg(SendType.DiamondChange, OnCurrencyChange);
-        Send.UnregisterMsg(SendType.ShowTopClose, ShowTopClose);
-        Send.UnregisterMsg(SendType.ShowFlyCoin, ShowFlyCoin);
-        btnAddMoney?.OnClick.RemoveListener(OpenShop);
-        btnAddDiamond?.OnClick.RemoveListener(OpenShop);
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
+        Send.RegisterMsg(WhileOpen, SendType.GoldChange, OnCurrencyChange);
+        Send.RegisterMsg(WhileOpen, SendType.DiamondChange, OnCurrencyChange);
+        Send.RegisterMsg(WhileOpen, SendType.ShowTopClose, ShowTopClose);
+        Send.RegisterMsg(WhileOpen, SendType.ShowFlyCoin, ShowFlyCoin);
+        WhileOpen.Listen(btnAddMoney?.OnClick, OpenShop);
+        WhileOpen.Listen(btnAddDiamond?.OnClick, OpenShop);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
     }
 
     // Handlers are method groups, not delegates kept in fields: a window copied from its template would keep

@@ -17,7 +17,11 @@ public sealed class TopPanelProxy
     /// Whether the camera looks more than two floors below the top of the beach, so the shortcut up to the
     /// next floor to build is worth showing. Tests may replace the source and put <see cref="CameraIsClosest"/> back.
     /// </summary>
-    public static Func<bool> IsCameraClosest { get; set; } = CameraIsClosest;
+    public static Func<bool> IsCameraClosest
+    {
+        get => GameSession.Current.Hooks.IsCameraClosest;
+        set => GameSession.Current.Hooks.IsCameraClosest = value;
+    }
 
     public static bool CameraIsClosest() => View.CameraViewMgr.Instance.IsClosest;
 

@@ -13,6 +13,7 @@ namespace Tidewatch.Game.UI;
 public sealed class UpgradePanelProxy
 {
     readonly UpgradeWindow window;
+    readonly Subscriptions tabListener;
     readonly Dictionary<GameObject, UpgradeView> views = new();
     List<UpgradeInfo> cards = new();
     Routine? startRoutine;
@@ -20,6 +21,7 @@ public sealed class UpgradePanelProxy
     public UpgradePanelProxy(UpgradeWindow window, UpgradeType type, GameObject itemGO, Button? tabButton)
     {
         this.window = window;
+        tabListener = new Subscriptions(window);
         Type = type;
         ItemGO = itemGO;
         TabButton = tabButton;
@@ -69,8 +71,8 @@ public sealed class UpgradePanelProxy
     public void SetData()
     {
         cards = UpgradeMgr.Instance.GetTypeList(Type);
-        TabButton?.OnClick.RemoveListener(OnTabClick);
-        TabButton?.OnClick.AddListener(OnTabClick);
+        tabListener.Release();
+        tabListener.Listen(TabButton?.OnClick, OnTabClick);
         StopStart();
         startRoutine = CoDelegator.StartRoutine(StartNextFrame());
     }
@@ -78,7 +80,7 @@ public sealed class UpgradePanelProxy
     /// <summary>Unbinds the tab button and drops a pending start.</summary>
     public void ClearData()
     {
-        TabButton?.OnClick.RemoveListener(OnTabClick);
+        tabListener.Release();
         StopStart();
     }
 

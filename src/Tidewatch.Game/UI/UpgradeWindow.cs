@@ -44,18 +44,14 @@ public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
 
     protected override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-        Send.RegisterMsg(SendType.GoldChange, OnRefresh);
-        Send.RegisterMsg(SendType.DiamondChange, OnRefresh);
-        Send.RegisterMsg(SendType.ResearchRefresh, OnRefresh);
+        WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
+        Send.RegisterMsg(WhileOpen, SendType.GoldChange, OnRefresh);
+        Send.RegisterMsg(WhileOpen, SendType.DiamondChange, OnRefresh);
+        Send.RegisterMsg(WhileOpen, SendType.ResearchRefresh, OnRefresh);
     }
 
     protected override void ClearMsg()
     {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
-        Send.UnregisterMsg(SendType.GoldChange, OnRefresh);
-        Send.UnregisterMsg(SendType.DiamondChange, OnRefresh);
-        Send.UnregisterMsg(SendType.ResearchRefresh, OnRefresh);
         foreach (var panel in Panels())
             panel.ClearData();
     }

@@ -27,12 +27,6 @@ public sealed class TemplateContractTests : SceneTestBase
                 misses.Add(Describe(trans) + " :: " + path + " :: " + kind.Name);
         };
 
-    public override void Dispose()
-    {
-        Util.LookupObserver = null;
-        base.Dispose();
-    }
-
     static string Describe(Transform trans)
     {
         var names = new List<string>();

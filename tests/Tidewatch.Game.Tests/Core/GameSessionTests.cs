@@ -71,4 +71,17 @@ public sealed class GameSessionTests : IDisposable
         GameSession.Restart().InitLogic();
         Assert.NotSame(session, GameSession.Current);
     }
+
+    [Fact]
+    public void TheStartUpAlsoStartsTheStatisticsAndTheSignInLadder()
+    {
+        Resources.Register(LocalAssetMgr.basic_refdata + "sign", () => new TextAsset("sign", "ladder\nDay\tRewardType\tRewardNum\n1\tCoin\t500\n2\tCoin\t1000\n"));
+        GameSession.Current.InitLogic();
+        var earned = StatsMgr.Instance.TotalEarned;
+
+        Send.SendMsg(SendType.GoldChange, new object[] { 250.0 });
+
+        Assert.Equal(new[] { 1, 2 }, SignMgr.Instance.SignInfoList.Select(i => i.refSign.Day));
+        Assert.Equal(earned + 250.0, StatsMgr.Instance.TotalEarned);
+    }
 }

@@ -31,14 +31,14 @@ public abstract class EconomyTestBase : IDisposable
         Time.Clock = clock;
         RefDataMgr.ResetTables();
         ResetManagers();
+        OwnTables.NoSignInLadder();
     }
 
     public virtual void Dispose()
     {
         bus.Dispose();
         Log.RemoveSink(log);
-        RefDataMgr.ResetTables();
-        ResetManagers();
+        GameSession.Start();
         GC.SuppressFinalize(this);
     }
 

@@ -34,6 +34,7 @@ public abstract class ProgressTestBase : IDisposable
         Time.Clock = clock;
         RefDataMgr.ResetTables();
         ResetManagers();
+        OwnTables.NoSignInLadder();
         ToolMgr.SetSeed(1);
         ShopMgr.ShowMessage = (text, args) => toasts.Add(string.Format(CultureInfo.InvariantCulture, text, args));
     }
@@ -42,9 +43,7 @@ public abstract class ProgressTestBase : IDisposable
     {
         bus.Dispose();
         Log.RemoveSink(log);
-        ShopMgr.ShowMessage = ShopMgr.ToastMessage;
-        RefDataMgr.ResetTables();
-        ResetManagers();
+        GameSession.Start();
         GC.SuppressFinalize(this);
     }
 

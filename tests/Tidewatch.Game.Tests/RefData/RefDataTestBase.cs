@@ -1,7 +1,7 @@
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
-using Tidewatch.Game.Core.Platform;
 using Tidewatch.Game.RefData;
+using Tidewatch.Game.Tests.Support;
 
 namespace Tidewatch.Game.Tests.RefData;
 
@@ -12,17 +12,10 @@ public abstract class RefDataTestBase : IDisposable
 
     protected RefDataTestBase()
     {
-        EngineReset.All();
+        GameReset.All();
         Resources.Clear();
         Log.ClearSinks();
         Log.AddSink(log);
-        RefDataMgr.ResetTables();
-        RefDataMgr.ResetInstance();
-        LocalAssetMgr.ResetInstance();
-        CoDelegator.ResetInstance();
-        ToolMgr.ResetInstance();
-        Send.ResetInstance();
-        PlatformBridges.Reset();
     }
 
     public virtual void Dispose()

@@ -1,5 +1,4 @@
 using Tidewatch.Engine;
-using Tidewatch.Game.Economy;
 using Tidewatch.Game.Sdk;
 using Tidewatch.Game.Tests.Support;
 
@@ -28,9 +27,6 @@ public abstract class SdkTestBase : IDisposable
     public virtual void Dispose()
     {
         Log.RemoveSink(log);
-        GameEvents.DesignEventSink = null;
-        GameEvents.ProductionEventSink = null;
-        LocalAdNetwork.Mode = LocalAdMode.Fill;
         KelLog.Init(KelLogLevel.Info);
         GameReset.All();
     }

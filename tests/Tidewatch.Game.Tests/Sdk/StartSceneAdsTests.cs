@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Tidewatch.Content;
 using Tidewatch.Engine;
-using Tidewatch.Game.Economy;
 using Tidewatch.Game.Sdk;
 using Tidewatch.Game.Tests.Support;
 
@@ -28,9 +27,6 @@ public sealed class StartSceneAdsTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(log);
-        LocalAdNetwork.Mode = LocalAdMode.Fill;
-        GameEvents.DesignEventSink = null;
-        GameEvents.ProductionEventSink = null;
         Application.DataPath = "";
         GameReset.All();
         Directory.Delete(dir, true);

@@ -21,7 +21,6 @@ public abstract class MainWindowTestBase : CardWindowTestBase
     {
         foreach (var (type, callback) in listeners)
             Send.UnregisterMsg(type, callback);
-        TopPanelProxy.IsCameraClosest = TopPanelProxy.CameraIsClosest;
         base.Dispose();
     }
 

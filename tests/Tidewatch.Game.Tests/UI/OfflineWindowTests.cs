@@ -7,6 +7,7 @@ using Tidewatch.Game.RefData;
 using Tidewatch.Game.Sdk;
 using Tidewatch.Game.Tests.Economy;
 using Tidewatch.Game.Tests.Sdk;
+using Tidewatch.Game.Tests.Support;
 using Tidewatch.Game.UI;
 
 namespace Tidewatch.Game.Tests.UI;
@@ -24,6 +25,7 @@ public abstract class EconomyWindowTestBase : UiTestBase
     protected EconomyWindowTestBase()
     {
         Time.Clock = clock;
+        OwnTables.NoSignInLadder();
         Resources.Register(SDKBundleSettings.ResourcePath, () => new SDKBundleSettings());
         // Ad clicks report design events; keep them in memory rather than in some save folder's file.
         AnalyticsManager.Instance.Backend = new RecordingAnalytics();
@@ -32,8 +34,6 @@ public abstract class EconomyWindowTestBase : UiTestBase
     public override void Dispose()
     {
         bus.Dispose();
-        OfflineMgr.OpenOfflineWindow = null;
-        RateMgr.OpenRateWindow = null;
         base.Dispose();
     }
 

@@ -23,12 +23,6 @@ public sealed class RateWindowTests : EconomyWindowTestBase
         RateWindow.AttachHook();
     }
 
-    public override void Dispose()
-    {
-        PlatformBridges.Reset();
-        base.Dispose();
-    }
-
     static RateWindow Window => RateWindow.Instance!;
 
     // (floor, level) of a level-up that asks for a rating -> whether the prompt opens

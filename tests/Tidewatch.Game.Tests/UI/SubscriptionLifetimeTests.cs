@@ -96,4 +96,34 @@ public sealed class SubscriptionLifetimeTests : MainWindowTestBase
             Assert.Equal(handlers, Send.Instance.HandlerCount);
         }
     }
+
+    // The windows that follow the bus while they are open: closing ends exactly what opening began.
+    [Theory]
+    [InlineData(nameof(SettingWindow))]
+    [InlineData(nameof(StatsWindow))]
+    [InlineData(nameof(MissionWindow))]
+    [InlineData(nameof(ShopWindow))]
+    [InlineData(nameof(TopDataWindow))]
+    [InlineData(nameof(LifeguardWindow))]
+    [InlineData(nameof(UpgradeWindow))]
+    [InlineData(nameof(CEOWindow))]
+    public void AWindowFollowingTheBusWhileOpenLeavesItAsItWasEachTimeItCloses(string window)
+    {
+        BuildFirstFloor();
+        // The first opening builds the window, whose labels follow the language for as long as it exists.
+        Mgr.OpenWindow(window);
+        Seconds(0.5);
+        Mgr.CloseWindow(window);
+        Seconds(0.5);
+        var handlers = Send.Instance.HandlerCount;
+        for (var i = 0; i < 3; i++)
+        {
+            Mgr.OpenWindow(window);
+            Seconds(0.5);
+            Assert.True(Send.Instance.HandlerCount > handlers, window + " follows nothing while open");
+            Mgr.CloseWindow(window);
+            Seconds(0.5);
+            Assert.Equal(handlers, Send.Instance.HandlerCount);
+        }
+    }
 }

@@ -6,6 +6,7 @@ using Tidewatch.Game.Features;
 using Tidewatch.Game.RefData;
 using Tidewatch.Game.Sdk;
 using Tidewatch.Game.Tests.Sdk;
+using Tidewatch.Game.Tests.Support;
 using Tidewatch.Game.UI;
 
 namespace Tidewatch.Game.Tests.UI;
@@ -22,6 +23,7 @@ public abstract class CardWindowTestBase : UiTestBase
     {
         Time.Clock = new ManualClock(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
         SdkTestBase.RegisterSettings(new SDKBundleSettings());
+        OwnTables.NoSignInLadder();
         RefWorld.cacheMap[100] = new RefWorld { Index = 100, WorldID = 100, StartFactory = 1, EndFactory = 2 };
         RefWorld.cacheMap[101] = new RefWorld { Index = 101, WorldID = 101, StartFactory = 3, EndFactory = 4 };
         for (var factory = 1; factory <= 2; factory++)

@@ -46,10 +46,39 @@ public sealed class RewardedAdWindowTests : IDisposable
         var rewards = 0;
         var rewardedAt = -1.0;
         var closedAt = -1.0;
-        var stage = 0;
-        var shownAt = 0.0;
+        var frames = 0;
+        var steps = new WindowSteps()
+            .WaitUntil(() => ++frames > 5 && ads!.IsRewardADReady())
+            .Do(() => ads!.ShowRewardAD("Spin", () =>
+            {
+                rewards++;
+                rewardedAt = Time.UnscaledTimeSinceStart;
+            }, null))
+            // Frames can be very short, so wait on time until the opening animation is surely over.
+            .Wait(1.0)
+            .Do(() =>
+            {
+                var card = AdCardWindow.Instance!;
+                countdownText = card.CountdownText;
+                closeHiddenDuringCountdown = !card.CloseButtonShown;
+                run.Host.RequestCapture(c => countdownShot = c);
+            })
+            .WaitUntil(() => AdCardWindow.Instance!.CanClose)
+            .Wait(0.5)
+            .Do(() =>
+            {
+                run.Host.RequestCapture(c => closeShot = c);
+                input.Click(ScreenPoint(Part(AdCardWindow.ClosePath), Vector2.Zero));
+            })
+            .EveryFrame(() =>
+            {
+                if (!WindowMgr.Instance.IsOpen<AdCardWindow>() && closedAt < 0)
+                    closedAt = Time.UnscaledTimeSinceStart;
+            })
+            .WaitUntil(() => rewards > 0 && Time.UnscaledTimeSinceStart > rewardedAt + 0.5);
 
-        run.Run(() =>
+        // Never hang: a run that gets stuck ends and fails its checks below.
+        steps.Play(run, () =>
         {
             new GameObject("Main Camera").AddComponent<Camera>().IsMainCamera = true;
             UiContent.Register();
@@ -58,48 +87,7 @@ public sealed class RewardedAdWindowTests : IDisposable
             AnalyticsManager.Instance.Backend = new ListAnalytics(analytics);
             ads = AdManager.Instance;
             ads.Init();
-        }, frames: 100_000, everyFrame: frame =>
-        {
-            var card = AdCardWindow.Instance;
-            switch (stage)
-            {
-                case 0 when frame > 5 && ads!.IsRewardADReady():
-                    ads.ShowRewardAD("Spin", () =>
-                    {
-                        rewards++;
-                        rewardedAt = Time.UnscaledTimeSinceStart;
-                    }, null);
-                    shownAt = Time.UnscaledTimeSinceStart;
-                    stage = 1;
-                    break;
-                // Frames can be very short, so wait on time until the opening animation is surely over.
-                case 1 when Time.UnscaledTimeSinceStart - shownAt >= 1.0:
-                    countdownText = card!.CountdownText;
-                    closeHiddenDuringCountdown = !card.CloseButtonShown;
-                    run.Host.RequestCapture(c => countdownShot = c);
-                    stage = 2;
-                    break;
-                case 2 when card!.CanClose:
-                    shownAt = Time.UnscaledTimeSinceStart;
-                    stage = 3;
-                    break;
-                case 3 when Time.UnscaledTimeSinceStart - shownAt >= 0.5:
-                    run.Host.RequestCapture(c => closeShot = c);
-                    input.Click(ScreenPoint(Part(AdCardWindow.ClosePath), Vector2.Zero));
-                    stage = 4;
-                    break;
-                case 4 when !WindowMgr.Instance.IsOpen<AdCardWindow>() && closedAt < 0:
-                    closedAt = Time.UnscaledTimeSinceStart;
-                    break;
-                case 4 when rewards > 0 && Time.UnscaledTimeSinceStart > rewardedAt + 0.5:
-                    Application.Quit();
-                    break;
-            }
-
-            // Never hang: a run that gets stuck ends and fails its checks below.
-            if (Time.UnscaledTimeSinceStart > 40)
-                Application.Quit();
-        });
+        }, timeLimit: 40);
 
         Assert.NotNull(countdownShot);
         countdownShot!.SavePng(WindowTestEnvironment.Artifact("ad-card-countdown.png"));

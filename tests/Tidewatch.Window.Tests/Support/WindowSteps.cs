@@ -12,11 +12,15 @@ sealed class WindowSteps
 {
     readonly List<Func<double, double, bool>> steps = new();
     readonly List<string> failures = new();
+    readonly List<Action> watches = new();
     int current;
     double since;
 
     /// <summary>True once every step has run.</summary>
     public bool Finished => current >= steps.Count;
+
+    /// <summary>How far the run got, for a failure message: "step 4 of 9".</summary>
+    public string Progress => $"step {Math.Min(current + 1, steps.Count)} of {steps.Count}";
 
     /// <summary>Runs <paramref name="action"/> once.</summary>
     public WindowSteps Do(Action action)
@@ -42,6 +46,10 @@ sealed class WindowSteps
         steps.Add((now, start) => now > start + seconds);
         return this;
     }
+
+    /// <summary>From here on, runs <paramref name="watch"/> on every frame after that frame's steps, to the end of
+    /// the run (a fact that must hold throughout, gathered for the asserts afterwards).</summary>
+    public WindowSteps EveryFrame(Action watch) => Do(() => watches.Add(watch));
 
     /// <summary>Checks <paramref name="condition"/> now; a failure is reported with <paramref name="message"/>
     /// after the run, and the steps go on.</summary>
@@ -91,6 +99,9 @@ sealed class WindowSteps
                 if (Finished)
                     Application.Quit();
             }
+
+            foreach (var watch in watches)
+                watch();
 
             if (now > timeLimit)
                 Application.Quit();

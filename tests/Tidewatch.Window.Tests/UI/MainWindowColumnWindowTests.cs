@@ -1,4 +1,3 @@
-using Tidewatch.Content;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
@@ -100,55 +99,32 @@ public sealed class MainWindowColumnWindowTests : IDisposable
         Application.DataPath = saveDir;
         FrameCapture? shot = null;
         var covered = new HashSet<string>();
-        var stage = 0;
-        var since = 0.0;
-        run.Run(() =>
-        {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 100_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            switch (stage)
+        var setUpAt = 0.0;
+        var steps = new WindowSteps()
+            .AfterLoading()
+            .Do(() =>
             {
-                case 0 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = 1;
-                    break;
-                case 1 when now > since + 0.8:
-                    WindowMgr.Instance.OpenWindow<MainWindow>();
-                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
-                    since = now;
-                    stage = 2;
-                    break;
-                case 2 when now > since + 0.3:
-                    SetUpARichBeach();
-                    since = now;
-                    stage = 3;
-                    break;
-                // Resting at the end of its first leg.
-                case 3 when now > since + 6.5:
-                    run.Host.RequestCapture(c => shot = c);
-                    stage = 4;
-                    break;
-                case 4 when shot != null && now > since + 9.2:
-                    MainWindow.Instance!.flyRewardProxy!.Recycle();
-                    stage = 5;
-                    break;
-                case 5 when !MainWindow.Instance!.flyRewardProxy!.ItemGO.ActiveSelf:
-                    Application.Quit();
-                    break;
-            }
+                WindowMgr.Instance.OpenWindow<MainWindow>();
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+            })
+            .Wait(0.3)
+            .Do(() =>
+            {
+                SetUpARichBeach();
+                setUpAt = Time.UnscaledTimeSinceStart;
+            })
+            .EveryFrame(() => covered.UnionWith(CoveredByTheFlyingReward()))
+            // Resting at the end of its first leg.
+            .Wait(6.5)
+            .Photograph(run, c => shot = c)
+            .WaitUntil(() => Time.UnscaledTimeSinceStart > setUpAt + 9.2)
+            .Do(() => MainWindow.Instance!.flyRewardProxy!.Recycle())
+            .WaitUntil(() => !MainWindow.Instance!.flyRewardProxy!.ItemGO.ActiveSelf);
 
-            if (stage >= 3)
-                covered.UnionWith(CoveredByTheFlyingReward());
-
-            if (now > 40)
-                Application.Quit();
-        });
+        steps.Play(run, StartSceneSteps.Build, timeLimit: 40);
 
         Assert.NotNull(shot);
-        Assert.Equal(5, stage);
+        Assert.True(steps.Finished, "stopped at " + steps.Progress);
         Assert.Empty(covered);
         shot!.SavePng(WindowTestEnvironment.Artifact($"main-window-rich-{width}x{height}.png"));
         var main = MainWindow.Instance!;

@@ -1,4 +1,3 @@
-using Tidewatch.Content;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
@@ -141,72 +140,59 @@ public sealed class ScreenLayoutWindowTests : IDisposable
         var screens = Screens();
         var languages = new[] { (SystemLanguage.English, "en"), (SystemLanguage.ChineseSimplified, "zh") };
         var shots = new List<Shot>();
-        var stage = -2;
-        var index = 0;
-        var since = 0.0;
-        BaseWindow? window = null;
-        run.Run(() =>
-        {
-            GameContent.Reregister();
-            StartScene.Build();
-        }, frames: 200_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            var (language, code) = languages[index / screens.Length];
-            var screen = screens[index % screens.Length];
-            switch (stage)
+        var steps = new WindowSteps()
+            // Let the loading screen fade away; a returning player's beach, so the camera stays home.
+            .AfterLoading()
+            .Do(() =>
             {
-                case -2 when GameStateMgr.Instance.curState == GameState.Main:
-                    since = now;
-                    stage = -1;
-                    break;
-                // Let the loading screen fade away; a returning player's beach, so the camera stays home.
-                case -1 when now > since + 0.8:
-                    FactoryViewMgr.Instance.IsFirstNPC = false;
-                    WindowMgr.Instance.OpenWindow<MainWindow>();
-                    WindowMgr.Instance.OpenWindow<TopDataWindow>();
-                    RichGame.SetUp();
-                    since = now;
-                    stage = 0;
-                    break;
-                case 0 when now > since + 0.3:
-                    if (RefLanguage.CurLang != language)
-                        RefLanguage.CurLang = language;
-                    window = screen.Open();
-                    since = now;
-                    stage = 1;
-                    break;
-                // Photograph once the opening animation is over and the counters have settled.
-                case 1 when now > since + 0.35 && (window?.tweener == null || now > since + 1.5):
-                    var roots = new List<Transform>();
-                    if (window != null)
-                        roots.Add(window.Transform);
-                    if (window is not TopDataWindow && TopDataWindow.Instance is { } bar && bar.GameObject.ActiveInHierarchy)
-                        roots.Add(bar.Transform);
-                    var shot = new Shot($"screen-{screen.Name}-{width}x{height}-{code}.png", LayoutRules.Pressables(roots), LayoutRules.Texts(roots));
-                    shots.Add(shot);
-                    run.Host.RequestCapture(c => shot.Picture = c);
-                    stage = 2;
-                    break;
-                case 2 when shots[^1].Picture != null:
-                    screen.Close();
-                    since = now;
-                    stage = 3;
-                    break;
-                case 3 when window == null || window == MainWindow.Instance || !window.GameObject.ActiveSelf || now > since + 1.0:
-                    index++;
-                    since = now;
-                    stage = index < screens.Length * languages.Length ? 0 : 4;
-                    if (stage == 4)
-                        Application.Quit();
-                    break;
+                FactoryViewMgr.Instance.IsFirstNPC = false;
+                WindowMgr.Instance.OpenWindow<MainWindow>();
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                RichGame.SetUp();
+            });
+        foreach (var (language, code) in languages)
+        {
+            foreach (var screen in screens)
+            {
+                BaseWindow? window = null;
+                Shot? shot = null;
+                var openedAt = 0.0;
+                var closedAt = 0.0;
+                steps.Wait(0.3)
+                    .Do(() =>
+                    {
+                        if (RefLanguage.CurLang != language)
+                            RefLanguage.CurLang = language;
+                        window = screen.Open();
+                        openedAt = Time.UnscaledTimeSinceStart;
+                    })
+                    // Photograph once the opening animation is over and the counters have settled.
+                    .Wait(0.35)
+                    .WaitUntil(() => window?.tweener == null || Time.UnscaledTimeSinceStart > openedAt + 1.5)
+                    .Do(() =>
+                    {
+                        var roots = new List<Transform>();
+                        if (window != null)
+                            roots.Add(window.Transform);
+                        if (window is not TopDataWindow && TopDataWindow.Instance is { } bar && bar.GameObject.ActiveInHierarchy)
+                            roots.Add(bar.Transform);
+                        shot = new Shot($"screen-{screen.Name}-{width}x{height}-{code}.png", LayoutRules.Pressables(roots), LayoutRules.Texts(roots));
+                        shots.Add(shot);
+                    })
+                    .Photograph(run, c => shot!.Picture = c)
+                    .Do(() =>
+                    {
+                        screen.Close();
+                        closedAt = Time.UnscaledTimeSinceStart;
+                    })
+                    .WaitUntil(() => window == null || window == MainWindow.Instance || !window.GameObject.ActiveSelf ||
+                        Time.UnscaledTimeSinceStart > closedAt + 1.0);
             }
+        }
 
-            if (now > 150)
-                Application.Quit();
-        });
+        steps.Play(run, StartSceneSteps.Build, timeLimit: 150);
 
-        Assert.Equal(4, stage);
+        Assert.True(steps.Finished, "stopped at " + steps.Progress);
         var faults = new List<string>();
         foreach (var shot in shots)
         {

@@ -29,4 +29,22 @@ public sealed class WindowStepsTests
         Assert.True(Application.QuitRequested);
         Assert.True(Time.UnscaledTimeSinceStart >= 0.2, "the wait was skipped");
     }
+
+    [WindowFact]
+    public void AnEveryFrameWatchRunsFromItsStepToTheEndOfTheRun()
+    {
+        var run = new WindowRun();
+        var frames = 0;
+        var watchedFrames = new List<int>();
+        var steps = new WindowSteps()
+            .WaitUntil(() => ++frames >= 3)
+            .EveryFrame(() => watchedFrames.Add(frames))
+            .WaitUntil(() => ++frames >= 6);
+
+        steps.Play(run, () => BeachScene.Build());
+
+        Assert.True(steps.Finished);
+        // Not before its step's frame, then on each one; a frame drawn after the quit sees the same count.
+        Assert.Equal([4, 5, 6], watchedFrames.Distinct());
+    }
 }

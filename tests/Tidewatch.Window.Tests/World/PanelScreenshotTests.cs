@@ -57,14 +57,6 @@ public sealed class PanelScreenshotTests : IDisposable
         var shots = new Dictionary<string, FrameCapture>();
         var states = new Dictionary<string, BuildPanelState>();
         string countdown = "", skipPrice = "", model = "";
-        var stage = 0;
-        var since = 0.0;
-
-        void Shoot(string name)
-        {
-            states[name] = Panel.PanelState;
-            run.Host.RequestCapture(c => shots[name] = c);
-        }
 
         void Tap(Transform node)
         {
@@ -72,89 +64,67 @@ public sealed class PanelScreenshotTests : IDisposable
             input.MoveTo(at).Press(at).Wait(2).Release(at);
         }
 
-        run.Run(() =>
+        var steps = new WindowSteps()
+            // The day's reward greets the returning player first: collected with a tap.
+            .WaitUntil(() =>
+            {
+                if (DailyRewardUp)
+                {
+                    if (input.Pending == 0 && DailyRewardCollect() is { } collect)
+                        input.MoveTo(collect).Press(collect).Wait(2).Release(collect);
+                    return false;
+                }
+
+                return GameStateMgr.Instance.curState == GameState.Main && FactoryViewMgr.Instance.currentFactoryView != null;
+            })
+            .Do(() =>
+            {
+                CurrencyMgr.Instance.Gold = 5e13;
+                CurrencyMgr.Instance.Diamond = 100;
+            })
+            // Thirteen notches of the wheel down from the top: floors 1 to 3 with their panels.
+            .Wait(1.5)
+            .Do(() =>
+            {
+                Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs);
+                for (var i = 0; i < 13; i++)
+                    input.Scroll(new Vector2(270, 480), -1f).Wait(1);
+            })
+            .Wait(1.2)
+            .Shoot(run, "panels-floors.png", states, shots)
+            .Do(() => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs))
+            .Wait(1.0)
+            .Shoot(run, "panels-permit.png", states, shots)
+            .Do(() => Tap(Panel.btnBuilding!.Transform))
+            .Wait(2.2)
+            .WaitUntil(() => Floor(9).State == FloorState.WaitCutDown)
+            .Do(() =>
+            {
+                countdown = Panel.txtTime!.Content;
+                skipPrice = Panel.txtSkipCost!.Content;
+            })
+            .Shoot(run, "panels-countdown.png", states, shots)
+            .Do(() => Tap(Panel.btnSkip!.Transform)) // the diamond skip
+            .Wait(0.4)
+            .WaitUntil(() => Floor(9).State == FloorState.CompleteCutDown)
+            .Do(() => Tap(Panel.btnUnlock!.Transform))
+            .Wait(1.0)
+            .WaitUntil(() => Floor(9).Level == 1 && WindowMgr.Instance.IsOpen<NewFloorWindow>())
+            .Do(() => model = NewFloorWindow.Instance!.Model?.Name ?? "")
+            .Shoot(run, "panels-new-floor.png", states, shots);
+
+        steps.Play(run, () =>
         {
             GameContent.Reregister();
             Preferences.SetInt(FactoryViewMgr.FIRST_NPC, 0);
             for (var k = 1; k <= Levels.Length; k++)
                 Preferences.SetInt($"FLOOR_LEVEL_{k}_1", Levels[k - 1]);
             StartScene.Build();
-        }, frames: 20_000, everyFrame: _ =>
-        {
-            var now = Time.UnscaledTimeSinceStart;
-            var elapsed = now - since;
-            void Next()
-            {
-                stage++;
-                since = now;
-            }
-
-            switch (stage)
-            {
-                // The day's reward greets the returning player first: collected with a tap.
-                case 0 when DailyRewardUp:
-                    if (input.Pending == 0 && DailyRewardCollect() is { } collect)
-                        input.MoveTo(collect).Press(collect).Wait(2).Release(collect);
-                    break;
-                case 0 when GameStateMgr.Instance.curState == GameState.Main && FactoryViewMgr.Instance.currentFactoryView != null:
-                    CurrencyMgr.Instance.Gold = 5e13;
-                    CurrencyMgr.Instance.Diamond = 100;
-                    Next();
-                    break;
-                // Thirteen notches of the wheel down from the top: floors 1 to 3 with their panels.
-                case 1 when elapsed > 1.5f:
-                    Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs);
-                    for (var i = 0; i < 13; i++)
-                        input.Scroll(new Vector2(270, 480), -1f).Wait(1);
-                    Next();
-                    break;
-                case 2 when elapsed > 1.2f:
-                    Shoot("panels-floors.png");
-                    Next();
-                    break;
-                case 3 when shots.ContainsKey("panels-floors.png"):
-                    Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs);
-                    Next();
-                    break;
-                case 4 when elapsed > 1.0f:
-                    Shoot("panels-permit.png");
-                    Next();
-                    break;
-                case 5 when shots.ContainsKey("panels-permit.png"):
-                    Tap(Panel.btnBuilding!.Transform);
-                    Next();
-                    break;
-                case 6 when Floor(9).State == FloorState.WaitCutDown && elapsed > 2.2f:
-                    countdown = Panel.txtTime!.Content;
-                    skipPrice = Panel.txtSkipCost!.Content;
-                    Shoot("panels-countdown.png");
-                    Next();
-                    break;
-                case 7 when shots.ContainsKey("panels-countdown.png"):
-                    Tap(Panel.btnSkip!.Transform); // the diamond skip
-                    Next();
-                    break;
-                case 8 when Floor(9).State == FloorState.CompleteCutDown && elapsed > 0.4f:
-                    Tap(Panel.btnUnlock!.Transform);
-                    Next();
-                    break;
-                case 9 when Floor(9).Level == 1 && WindowMgr.Instance.IsOpen<NewFloorWindow>() && elapsed > 1.0f:
-                    model = NewFloorWindow.Instance!.Model?.Name ?? "";
-                    Shoot("panels-new-floor.png");
-                    Next();
-                    break;
-                case 10 when shots.ContainsKey("panels-new-floor.png"):
-                    Application.Quit();
-                    break;
-            }
-
-            if (now > 60)
-                Application.Quit();
-        });
+        }, timeLimit: 60);
 
         foreach (var (name, shot) in shots)
             shot.SavePng(WindowTestEnvironment.Artifact(name));
-        Assert.True(stage >= 10, "stopped at step " + stage);
+        Assert.True(steps.Finished, "stopped at " + steps.Progress);
         Assert.Equal(BuildPanelState.Permit, states["panels-permit.png"]);
         Assert.Equal(BuildPanelState.Pending, states["panels-countdown.png"]);
         // Floor 9's permit lasts 3 minutes in the shipped table: 2 whole minutes left cost 5 x 2 + 5 diamonds.
@@ -170,4 +140,13 @@ public sealed class PanelScreenshotTests : IDisposable
         var glow = PixelAssert.Count(card, stageRect, Content.UI.UiPalette.Hex(0xFFE9A0), 0.04f);
         Assert.True(glow < stageRect.Width * stageRect.Height * 0.6f, $"the stage looks empty ({glow} glow pixels)");
     }
+}
+
+/// <summary>The panel photographs: the build panel's state when the frame is asked for, and the frame.</summary>
+static class PanelShots
+{
+    public static WindowSteps Shoot(this WindowSteps steps, WindowRun run, string name,
+        Dictionary<string, BuildPanelState> states, Dictionary<string, FrameCapture> shots) => steps
+        .Do(() => states[name] = FactoryViewMgr.Instance.currentFactoryView!.FactoryUI!.PanelState)
+        .Photograph(run, c => shots[name] = c);
 }

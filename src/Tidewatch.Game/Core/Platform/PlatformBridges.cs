@@ -1,15 +1,18 @@
 namespace Tidewatch.Game.Core.Platform;
 
-/// <summary>The platform services the game calls; desktop versions by default, replaceable by tests or other hosts.</summary>
+/// <summary>The platform services the game calls; desktop versions by default, replaceable by tests or other
+/// hosts for the current session.</summary>
 public static class PlatformBridges
 {
-    public static IRatingBridge Rating { get; set; } = new DesktopRatingBridge();
-
-    public static IHapticBridge Haptics { get; set; } = new DesktopHapticBridge();
-
-    internal static void Reset()
+    public static IRatingBridge Rating
     {
-        Rating = new DesktopRatingBridge();
-        Haptics = new DesktopHapticBridge();
+        get => GameSession.Current.Hooks.Rating;
+        set => GameSession.Current.Hooks.Rating = value;
+    }
+
+    public static IHapticBridge Haptics
+    {
+        get => GameSession.Current.Hooks.Haptics;
+        set => GameSession.Current.Hooks.Haptics = value;
     }
 }
