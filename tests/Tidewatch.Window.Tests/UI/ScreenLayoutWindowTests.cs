@@ -22,12 +22,10 @@ public sealed class ScreenLayoutWindowTests : IDisposable
     const double MinContrast = 4.5;
     const float MinTextPixels = 14f;
 
-    /// <summary>Texts still below 14 px whose fixes need more than a size: the CEO card's skill lines (two
-    /// skills of two lines each need a taller card) and the shop's time-warp ribbon labels (reworked with the
-    /// ribbons). Every other text is held to the size; remove an entry when its fix lands.</summary>
+    /// <summary>Texts still below 14 px whose fixes need more than a size: the shop's time-warp ribbon labels
+    /// (reworked with the ribbons). Every other text is held to the size; remove an entry when its fix lands.</summary>
     static readonly HashSet<string> PendingSmallTexts = new(StringComparer.Ordinal)
     {
-        "Win_CEOWindow/Root/BG/CEOBG/CEOS/CEO/BG/Text (2)",
         "Win_ShopWindow/Root/Scroll/groups/TimeWarp/plane/item/BG/bg/txtMul",
     };
 
