@@ -26,8 +26,11 @@ public static class CEOWindowTemplate
     const float BoardBottomWithHire = 205f;
     const float BoardBottomAlone = 30f;
 
-    /// <summary>The hire button's centre from the centre of the panel (canvas units).</summary>
-    public static readonly Vector2 HireButton = new(0, -640);
+    /// <summary>The hire button's centre above the bottom edge of the panel (canvas units).</summary>
+    public static readonly Vector2 HireButton = new(0, 120);
+
+    /// <summary>In landscape the panel is wide and low: four columns of cards, two rows in view.</summary>
+    public static readonly Vector2 LandscapeSize = new(1960, 1080);
 
     public static void Register()
     {
@@ -40,6 +43,7 @@ public static class CEOWindowTemplate
         var root = UiKit.WindowRoot<CEOWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01", UpgradeWindowTemplate.PanelCentre, title: "CEO TEAM");
+        LandscapeShape.Add(bg.RectTransform, LandscapeSize, new Vector2(0, LandscapeShape.TopLimit - LandscapeSize.Y / 2));
 
         // The board is the viewport: it clips the cards and takes the drags that land between them.
         var board = UiKit.Panel(bg.Transform, "CEOBG", UiKit.Center, Vector2.Zero, Vector2.Zero, UiPalette.SkyLight);
@@ -56,7 +60,7 @@ public static class CEOWindowTemplate
         grid.ChildAlignment = TextAnchor.UpperCenter;
         CardModel(cards.Transform);
 
-        var hire = UiKit.Node(bg.Transform, "hire", UiKit.Center, HireButton, new Vector2(600, 130));
+        var hire = UiKit.Node(bg.Transform, "hire", UiKit.Bottom, HireButton, new Vector2(600, 130));
         var scroll = board.GameObject.AddComponent<CEOBoardScroll>();
         scroll.Grid = grid;
         scroll.Footer = hire.GameObject;
