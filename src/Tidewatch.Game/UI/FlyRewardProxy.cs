@@ -149,11 +149,11 @@ public sealed class FlyRewardProxy
         RandomPos();
         isRecycle = false;
         spawnPos.X = UiSpace.HalfWidthWorld + OFF_EDGE;
-        Trans.Position = spawnPos;
+        Trans.Position = ToWindow(spawnPos);
         startTime = (float)Time.TimeSinceStart;
         dir = 1;
         moveTW?.Kill();
-        var entry = new[] { spawnPos, new Vector3(LANE_X, spawnPos.Y, spawnPos.Z), repePos };
+        var entry = ToWindow(new[] { spawnPos, new Vector3(LANE_X, spawnPos.Y, spawnPos.Z), repePos });
         moveTW = Trans.TweenPath(entry, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(RepeMove);
     }
 
@@ -162,7 +162,7 @@ public sealed class FlyRewardProxy
     {
         RandomPos();
         dir = -dir;
-        var path = GetMovePath(Trans.Position, new Vector3(repePos.X * dir, repePos.Y, repePos.Z), 5);
+        var path = ToWindow(GetMovePath(FromWindow(Trans.Position), new Vector3(repePos.X * dir, repePos.Y, repePos.Z), 5));
         repeTW?.Kill();
         repeTW = Trans.TweenPath(path, ANIM_TIME, 10).SetEase(Ease.InOutQuad);
         if (coDelay != null)
@@ -181,7 +181,7 @@ public sealed class FlyRewardProxy
     public void RecycleMove()
     {
         spawnPos.X = UiSpace.HalfWidthWorld + OFF_EDGE;
-        var path = new[] { Trans.Position, new Vector3(LANE_X, spawnPos.Y, spawnPos.Z), spawnPos };
+        var path = new[] { Trans.Position, ToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z)), ToWindow(spawnPos) };
         repeTW?.Kill();
         repeTW = Trans.TweenPath(path, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(Hide);
     }
@@ -201,6 +201,27 @@ public sealed class FlyRewardProxy
         if (coDelay != null)
             CoDelegator.StopRoutine(coDelay);
         coDelay = null;
+    }
+
+    /// <summary>The drift points and lanes are heights on a 9:16 phone. A landscape window is shorter (1440
+    /// units, not 1920) while the wallet bar and the bottom panel keep their heights, about half the phone's
+    /// between them: the band it flies in shrinks by the whole difference, and its heights with it. Taller
+    /// windows keep them.</summary>
+    static float HeightScale =>
+        Math.Clamp((UiSpace.CanvasSize.Y - FixedBands) / (UiSpace.ReferenceHeight - FixedBands), 0.3f, 1f);
+
+    /// <summary>The height, in canvas units, of the wallet bar and the bottom panel with their margins.</summary>
+    const float FixedBands = 960f;
+
+    static Vector3 ToWindow(Vector3 p) => new(p.X, p.Y * HeightScale, p.Z);
+
+    static Vector3 FromWindow(Vector3 p) => new(p.X, p.Y / HeightScale, p.Z);
+
+    static Vector3[] ToWindow(Vector3[] path)
+    {
+        for (var i = 0; i < path.Length; i++)
+            path[i] = ToWindow(path[i]);
+        return path;
     }
 
     /// <summary>Picks the next drift point, never the current one.</summary>
