@@ -20,6 +20,17 @@ public sealed class LandscapeShape : Behaviour
 
     public Vector2 LandscapePosition { get; set; }
 
+    /// <summary>The anchor (both corners) the panel takes in landscape; none keeps the phone's anchors.</summary>
+    public Vector2? LandscapeAnchor { get; set; }
+
+    /// <summary>In landscape, place the panel's centre at <see cref="LandscapePosition"/> measured from the
+    /// canvas centre rather than from its anchor in the parent: for a control of one window that must meet a
+    /// panel of another, whatever the window's width.</summary>
+    public bool LandscapeFromCanvasCentre { get; set; }
+
+    Vector2 portraitAnchorMin;
+    Vector2 portraitAnchorMax;
+
     /// <summary>Gives <paramref name="panel"/> its phone shape as built and <paramref name="size"/> at
     /// <paramref name="position"/> in landscape.</summary>
     public static LandscapeShape Add(RectTransform panel, Vector2 size, Vector2 position)
@@ -29,6 +40,8 @@ public sealed class LandscapeShape : Behaviour
         shape.PortraitPosition = panel.AnchoredPosition;
         shape.LandscapeSize = size;
         shape.LandscapePosition = position;
+        shape.portraitAnchorMin = panel.AnchorMin;
+        shape.portraitAnchorMax = panel.AnchorMax;
         return shape;
     }
 
@@ -56,14 +69,41 @@ public sealed class LandscapeShape : Behaviour
     void Apply()
     {
         var landscape = UiSpace.IsLandscape;
-        if (shownLandscape == landscape)
-            return;
-        shownLandscape = landscape;
         var rt = GameObject.GetComponent<RectTransform>();
         if (rt == null)
             return;
-        rt.SizeDelta = landscape ? LandscapeSize : PortraitSize;
-        rt.AnchoredPosition = landscape ? LandscapePosition : PortraitPosition;
+        if (shownLandscape != landscape)
+        {
+            shownLandscape = landscape;
+            rt.AnchorMin = landscape && LandscapeAnchor is { } min ? min : portraitAnchorMin;
+            rt.AnchorMax = landscape && LandscapeAnchor is { } max ? max : portraitAnchorMax;
+            rt.SizeDelta = landscape ? LandscapeSize : PortraitSize;
+            rt.AnchoredPosition = landscape ? LandscapePosition : PortraitPosition;
+        }
+
+        if (landscape && LandscapeFromCanvasCentre)
+            FollowCanvasCentre();
+    }
+
+    /// <summary>Anchored at the parent's centre, offset by the distance from the parent's centre to the
+    /// wanted canvas point (screen canvases sit at the world origin, unscaled).</summary>
+    void FollowCanvasCentre()
+    {
+        if (GameObject.GetComponent<RectTransform>() is not { } rt || Transform.Parent is not { } parent)
+            return;
+        var centre = new Vector2(0.5f);
+        var parentCentre = new Vector2(parent.Position.X, parent.Position.Y) * UiSpace.CanvasUnitsPerWorldUnit;
+        if (parent.GameObject.GetComponent<RectTransform>() is { } prt)
+            parentCentre += (centre - prt.Pivot) * prt.Rect.Size;
+        var position = LandscapePosition - parentCentre;
+        if (rt.AnchorMin != centre || rt.AnchorMax != centre)
+        {
+            rt.AnchorMin = centre;
+            rt.AnchorMax = centre;
+        }
+
+        if (Vector2.DistanceSquared(rt.AnchoredPosition, position) > 0.01f)
+            rt.AnchoredPosition = position;
     }
 
     protected override void OnCloned(Component original) => shownLandscape = null;

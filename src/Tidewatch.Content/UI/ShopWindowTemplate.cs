@@ -19,6 +19,10 @@ public static class ShopWindowTemplate
     public static readonly Vector2 PanelCentre = new(0, -150);
     public static readonly Vector2 LandscapeSize = new(1000, 1220);
 
+    /// <summary>Where the wallet bar's lent close button sits in landscape, from the canvas centre: on the
+    /// right end of the header.</summary>
+    public static readonly Vector2 LandscapeCloseButton = new(PanelSize.X / 2 - 90, LandscapeShape.TopLimit - 80);
+
     public static readonly Vector2 CellSize = new(300, 350);
     public const float TitleHeight = 96f;
 
