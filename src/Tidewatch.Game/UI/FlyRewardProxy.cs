@@ -149,11 +149,11 @@ public sealed class FlyRewardProxy
         RandomPos();
         isRecycle = false;
         spawnPos.X = UiSpace.HalfWidthWorld + OFF_EDGE;
-        Trans.Position = ToWindow(spawnPos);
+        Trans.Position = LaneToWindow(spawnPos);
         startTime = (float)Time.TimeSinceStart;
         dir = 1;
         moveTW?.Kill();
-        var entry = ToWindow(new[] { spawnPos, new Vector3(LANE_X, spawnPos.Y, spawnPos.Z), repePos });
+        var entry = new[] { LaneToWindow(spawnPos), LaneToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z)), ToWindow(repePos) };
         moveTW = Trans.TweenPath(entry, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(RepeMove);
     }
 
@@ -181,7 +181,7 @@ public sealed class FlyRewardProxy
     public void RecycleMove()
     {
         spawnPos.X = UiSpace.HalfWidthWorld + OFF_EDGE;
-        var path = new[] { Trans.Position, ToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z)), ToWindow(spawnPos) };
+        var path = new[] { Trans.Position, LaneToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z)), LaneToWindow(spawnPos) };
         repeTW?.Kill();
         repeTW = Trans.TweenPath(path, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(Hide);
     }
@@ -216,6 +216,23 @@ public sealed class FlyRewardProxy
     static Vector3 ToWindow(Vector3 p) => new(p.X, p.Y * HeightScale, p.Z);
 
     static Vector3 FromWindow(Vector3 p) => new(p.X, p.Y / HeightScale, p.Z);
+
+    /// <summary>The lane on the right runs through the gap between the new-floor button (hung from the top)
+    /// and the arrows (stood on the bottom). The gap's middle is at the same height in every shape while the
+    /// gap itself loses the whole height a window lacks, so lane heights keep to its middle as the room the
+    /// reward has to spare in it shrinks.</summary>
+    static Vector3 LaneToWindow(Vector3 p)
+    {
+        var gap = LaneGap - (UiSpace.ReferenceHeight - UiSpace.CanvasSize.Y);
+        var spare = Math.Clamp((gap - RewardSize) / (LaneGap - RewardSize), 0f, 1f);
+        return new Vector3(p.X, LaneMiddle + (p.Y - LaneMiddle) * spare, p.Z);
+    }
+
+    /// <summary>The right-hand gap on a 9:16 phone, its middle (world units) and the reward's own height (canvas
+    /// units).</summary>
+    const float LaneGap = 731f;
+    const float LaneMiddle = -150f / UiSpace.CanvasUnitsPerWorldUnit;
+    const float RewardSize = 190f;
 
     static Vector3[] ToWindow(Vector3[] path)
     {
