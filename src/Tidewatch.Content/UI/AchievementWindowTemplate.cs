@@ -27,6 +27,8 @@ public static class AchievementWindowTemplate
         var root = UiKit.WindowRoot<AchievementWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "icon_trophy", PanelCentre);
+        LandscapeShape.Add(bg.RectTransform, UpgradeWindowTemplate.LandscapeSize,
+            new Vector2(0, LandscapeShape.TopLimit - UpgradeWindowTemplate.LandscapeSize.Y / 2));
         bg.Transform.Find("Header")!.GameObject.GetComponent<Image>()!.Color = UiPalette.Green;
         bg.Transform.Find("Header/HeaderIcon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-250, 0);
         var title = UiKit.Label(bg.Transform, "Title", "TROPHIES", 72, UiPalette.TextLight, UiKit.Top, new Vector2(90, -80),

@@ -23,6 +23,7 @@ public static class CEOUpgradeWindowTemplate
         var root = UiKit.WindowRoot<CEOUpgradeWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "star");
+        LandscapeShape.BelowWalletBar(bg.RectTransform);
         var title = UiKit.Label(bg.Transform, "title", "", 64, UiPalette.TextDark, UiKit.Center, new Vector2(0, 390), new Vector2(800, 90));
         title.FontStyle = FontStyle.Bold;
         UiKit.Icon(bg.Transform, "icon", "ceo_01", UiKit.Center, new Vector2(0, 200), new Vector2(280, 280));

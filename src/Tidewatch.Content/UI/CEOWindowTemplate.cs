@@ -5,18 +5,32 @@ using Tidewatch.Game.UI;
 namespace Tidewatch.Content.UI;
 
 /// <summary>
-/// "ui/Win_CEOWindow": a tall panel with the CEO cards in a two-column grid (portrait, level pill, name, skill
-/// lines, level-up button with its diamond price; a lock cover over CEOs not hired yet) and the hire button with
-/// its price at the bottom. Also paints the CEO portraits.
+/// "ui/Win_CEOWindow": a tall panel with the CEO cards in a scrolling grid, two columns on a phone (portrait
+/// with its level pill, name and level-up button beside it, the skill lines across the card below; a lock
+/// cover over CEOs not hired yet) and the hire button with its price at the bottom. Also paints the CEO
+/// portraits.
 /// </summary>
 public static class CEOWindowTemplate
 {
     public const string Path = "ui/Win_CEOWindow";
     public static readonly Vector2 PanelSize = new(1000, 1520);
-    public static readonly Vector2 CellSize = new(458, 262);
 
-    /// <summary>The hire button's centre from the centre of the panel (canvas units).</summary>
-    public static readonly Vector2 HireButton = new(0, -640);
+    /// <summary>Tall enough for three skill lines at a size read without effort on a phone.</summary>
+    public static readonly Vector2 CellSize = new(458, 326);
+
+    /// <summary>Skill lines never shrink below this (14 px on a 540 x 960 phone).</summary>
+    public const float SkillFontSize = 28f;
+
+    /// <summary>The board's edges inside the panel: under the header, and above the hire strip while it shows.</summary>
+    const float BoardTop = 170f;
+    const float BoardBottomWithHire = 205f;
+    const float BoardBottomAlone = 30f;
+
+    /// <summary>The hire button's centre above the bottom edge of the panel (canvas units).</summary>
+    public static readonly Vector2 HireButton = new(0, 120);
+
+    /// <summary>In landscape the panel is wide and low: four columns of cards, two rows in view.</summary>
+    public static readonly Vector2 LandscapeSize = new(1960, 1080);
 
     public static void Register()
     {
@@ -29,19 +43,29 @@ public static class CEOWindowTemplate
         var root = UiKit.WindowRoot<CEOWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UpgradeWindowTemplate.PopupPanel(content.Transform, PanelSize, "ceo_01", UpgradeWindowTemplate.PanelCentre, title: "CEO TEAM");
+        LandscapeShape.Add(bg.RectTransform, LandscapeSize, new Vector2(0, LandscapeShape.TopLimit - LandscapeSize.Y / 2));
 
-        var board = UiKit.Panel(bg.Transform, "CEOBG", UiKit.Center, new Vector2(0, 20), new Vector2(960, 1130), UiPalette.SkyLight);
-        board.RaycastTarget = false;
+        // The board is the viewport: it clips the cards and takes the drags that land between them.
+        var board = UiKit.Panel(bg.Transform, "CEOBG", UiKit.Center, Vector2.Zero, Vector2.Zero, UiPalette.SkyLight);
+        board.GetComponent<RectTransform>()!.Stretch(20, BoardBottomWithHire, 20, BoardTop);
+        board.GameObject.AddComponent<RectMask>();
         var cards = UiKit.Node(board.Transform, "CEOS");
+        cards.Set(new Vector2(0, 1), Vector2.One, UiKit.Top, Vector2.Zero, Vector2.Zero);
         var grid = cards.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CellSize;
         grid.Spacing = new Vector2(16, 16);
         grid.Padding = new Padding(14, 14, 14, 14);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 2;
+        // As many columns as the board is wide: two on a phone, more where the board gets wider.
+        grid.Constraint = GridConstraint.Flexible;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
         CardModel(cards.Transform);
 
-        var hire = UiKit.Node(bg.Transform, "hire", UiKit.Center, HireButton, new Vector2(600, 130));
+        var hire = UiKit.Node(bg.Transform, "hire", UiKit.Bottom, HireButton, new Vector2(600, 130));
+        var scroll = board.GameObject.AddComponent<CEOBoardScroll>();
+        scroll.Grid = grid;
+        scroll.Footer = hire.GameObject;
+        scroll.BottomWithFooter = BoardBottomWithHire;
+        scroll.BottomWithoutFooter = BoardBottomAlone;
         var hireButton = UpgradeWindowTemplate.PriceButton(hire.Transform, "btnHire", new Vector2(40, 0), UiPalette.Green, "diamond", 460);
         // "Hire" on the left, the diamond price on the right.
         var caption = UiKit.Label(hireButton.Transform, "Caption", "Hire", 46, UiPalette.TextLight, new Vector2(0, 0.5f), new Vector2(95, 4),
@@ -64,28 +88,29 @@ public static class CEOWindowTemplate
         var row = UiKit.Node(parent, "CEO", UiKit.TopLeft, Vector2.Zero, CellSize);
         var card = UiKit.FullPanel(row.Transform, "BG", Color.White, "panel");
         card.RaycastTarget = false;
-        UiKit.Icon(card.Transform, "icon", "ceo_01", UiKit.TopLeft, new Vector2(100, -95), new Vector2(150, 150));
-        var lvBack = UiKit.Panel(card.Transform, "LvBack", UiKit.TopLeft, new Vector2(100, -200), new Vector2(160, 52), UiPalette.Header, "pill");
+        // Top band: the portrait with its level pill on the left, the name and the level-up button beside it.
+        UiKit.Icon(card.Transform, "icon", "ceo_01", UiKit.TopLeft, new Vector2(88, -84), new Vector2(132, 132));
+        var lvBack = UiKit.Panel(card.Transform, "LvBack", UiKit.TopLeft, new Vector2(88, -160), new Vector2(150, 50), UiPalette.Header, "pill");
         lvBack.RaycastTarget = false;
-        var lv = UiKit.Label(card.Transform, "Text", "", 32, UiPalette.TextLight, UiKit.TopLeft, new Vector2(100, -200), new Vector2(150, 48));
+        var lv = UiKit.Label(card.Transform, "Text", "", 32, UiPalette.TextLight, UiKit.TopLeft, new Vector2(88, -160), new Vector2(140, 46));
         lv.FontStyle = FontStyle.Bold;
-        var name = UiKit.Label(card.Transform, "Text (1)", "", 36, UiPalette.TextDark, UiKit.TopLeft, new Vector2(325, -48), new Vector2(250, 56), TextAnchor.MiddleLeft);
+        var name = UiKit.Label(card.Transform, "Text (1)", "", 36, UiPalette.TextDark, UiKit.TopLeft, new Vector2(312, -48), new Vector2(270, 56), TextAnchor.MiddleLeft);
         name.FontStyle = FontStyle.Bold;
-        // Skill lines end short of the card's edge; long ones shrink to stay clear of the level-up button. The
-        // box holds four lines at the smallest size: three skills, one of them wrapped.
-        var skills = UiKit.Label(card.Transform, "Text (2)", "", 26, UiPalette.TextDark, UiKit.TopLeft, new Vector2(318, -124), new Vector2(236, 104), TextAnchor.UpperLeft);
-        skills.MinFontSize = 20;
-        var button = UpgradeWindowTemplate.PriceButton(card.Transform, "btnCollect", Vector2.Zero, UiPalette.Purple, "diamond", 230);
+        var button = UpgradeWindowTemplate.PriceButton(card.Transform, "btnCollect", Vector2.Zero, UiPalette.Purple, "diamond", 250);
         var rt = button.GameObject.GetComponent<RectTransform>()!;
-        rt.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f), new Vector2(-130, 48), new Vector2(230, 80));
+        rt.Set(UiKit.TopLeft, UiKit.TopLeft, new Vector2(0.5f), new Vector2(308, -132), new Vector2(250, 84));
+        // Below: one skill per line across the whole card, wrapping where a line is long; never small.
+        var skills = UiKit.Label(card.Transform, "Text (2)", "", 30, UiPalette.TextDark, UiKit.TopLeft, new Vector2(229, -256),
+            new Vector2(418, 128), TextAnchor.UpperLeft);
+        skills.MinFontSize = SkillFontSize;
         UpgradeWindowTemplate.LockCover(row.Transform);
         // The padlock sits on the portrait, leaving the skill lines readable under the cover.
         var padlock = row.Transform.Find("unactive/Lock")!.GameObject.GetComponent<RectTransform>()!;
-        padlock.Set(UiKit.TopLeft, UiKit.TopLeft, new Vector2(0.5f), new Vector2(150, -140), new Vector2(90, 90));
-        // Every card's level, name and price at one size each, whichever card needs the smallest. Skill lines
-        // are left to fit their own card: one CEO's three lines would take every card down to the minimum.
+        padlock.Set(UiKit.TopLeft, UiKit.TopLeft, new Vector2(0.5f), new Vector2(88, -84), new Vector2(90, 90));
+        // Every card's level, name, price and skill lines at one size each, whichever card needs the smallest.
         UiKit.SameSize(parent, lv);
         UiKit.SameSize(parent, name);
+        UiKit.SameSize(parent, skills);
         UiKit.SameSize(parent, button.Transform.Find("txtCount")!.GameObject.GetComponent<Text>()!);
     }
 

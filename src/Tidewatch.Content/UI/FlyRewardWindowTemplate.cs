@@ -37,6 +37,7 @@ public static class FlyRewardWindowTemplate
         });
         var content = UiKit.Node(root.Transform, "Root");
         var card = UiKit.Panel(content.Transform, "BG", UiKit.Center, Vector2.Zero, CardSize, UiPalette.Panel);
+        LandscapeShape.BelowWalletBar(card.RectTransform);
 
         var ribbon = UiKit.Panel(card.Transform, "Ribbon", UiKit.Top, new Vector2(0, -110), new Vector2(760, 150), UiPalette.Header, "pill");
         ribbon.RaycastTarget = false;

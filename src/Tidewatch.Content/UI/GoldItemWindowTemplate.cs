@@ -21,6 +21,7 @@ public static class GoldItemWindowTemplate
         var root = UiKit.WindowRoot<GoldItemWindow>(UpgradeWindowTemplate.PopupSettings);
         // "Root" is the card itself: every control of the chest sits right under it.
         var card = UiKit.Panel(root.Transform, "Root", UiKit.Center, Vector2.Zero, CardSize, UiPalette.Panel);
+        LandscapeShape.BelowWalletBar(card.RectTransform);
         var ribbon = UiKit.Panel(card.Transform, "title", UiKit.Top, new Vector2(0, -100), new Vector2(760, 140), UiPalette.GoldDark, "pill");
         ribbon.RaycastTarget = false;
         var title = UiKit.FullLabel(ribbon.Transform, "txtTitle", "", 76, UiPalette.TextLight);

@@ -39,6 +39,9 @@ public static class LifeguardWindowTemplate
         var close = UiKit.CloseButton(root.Transform);
         var rt = close.GameObject.GetComponent<RectTransform>()!;
         rt.Set(UiKit.Center, UiKit.Center, new Vector2(0.5f), new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40), new Vector2(112, 112));
+        // The close button is no child of the panel: it moves down with it.
+        var drop = LandscapeShape.BelowWalletBar(bg.RectTransform);
+        LandscapeShape.Add(rt, rt.SizeDelta, rt.AnchoredPosition - new Vector2(0, drop));
         return root;
     }
 

@@ -9,7 +9,9 @@ namespace Tidewatch.Content.UI;
 /// <see cref="BottomMargin"/> above its parent's bottom edge (the top of the bottom panel's arrows), however
 /// tall the window makes the screen: when the lists grow taller, the lists of
 /// round buttons wrap into up to <see cref="MaxColumns"/> columns, and past that the whole column shrinks
-/// (narrower than a third column would be, so it covers less of the beach).
+/// (narrower than a third column would be, so it covers less of the beach). A landscape window is short but
+/// has room at the sides, where the bottom panel and its arrows do not reach: there the column runs down to
+/// <see cref="LandscapeBottomMargin"/> and its lists wrap into up to <see cref="LandscapeMaxColumns"/> columns.
 /// </summary>
 public sealed class MainWindowColumn : Behaviour
 {
@@ -17,6 +19,8 @@ public sealed class MainWindowColumn : Behaviour
 
     /// <summary>The gap the column keeps above the bottom edge of its parent, in canvas units.</summary>
     public float BottomMargin { get; set; }
+
+    public float LandscapeBottomMargin { get; set; } = 60f;
 
     /// <summary>The height the column may take now: from its top down to the margin above the parent's bottom.</summary>
     public float MaxHeight
@@ -27,11 +31,13 @@ public sealed class MainWindowColumn : Behaviour
                 GameObject.GetComponent<RectTransform>() is not { } own)
                 return float.PositiveInfinity;
             var top = own.AnchoredPosition.Y + (own.AnchorMin.Y - 1f) * parent.Size.Y;
-            return parent.Size.Y + top - BottomMargin;
+            return parent.Size.Y + top - (UiSpace.IsLandscape ? MathF.Min(BottomMargin, LandscapeBottomMargin) : BottomMargin);
         }
     }
 
     public int MaxColumns { get; set; } = 2;
+
+    public int LandscapeMaxColumns { get; set; } = 4;
 
     /// <summary>The columns the round-button lists use now.</summary>
     public int Columns { get; private set; } = 1;
@@ -46,7 +52,8 @@ public sealed class MainWindowColumn : Behaviour
         var maxHeight = MaxHeight;
         var columns = 1;
         var height = Measure(columns);
-        while (height > maxHeight && columns < MaxColumns)
+        var most = UiSpace.IsLandscape ? Math.Max(MaxColumns, LandscapeMaxColumns) : MaxColumns;
+        while (height > maxHeight && columns < most)
             height = Measure(++columns);
         Columns = columns;
         ContentHeight = height;

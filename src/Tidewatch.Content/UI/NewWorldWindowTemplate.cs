@@ -8,8 +8,9 @@ namespace Tidewatch.Content.UI;
 /// "ui/Win_NewWorldWindow": the portal's banner. A card across the top of the screen with the three-line
 /// "COMPLETE n SCENE / TO ENTER / NEW WORLD!", one round point per factory (a green tick marks a complete
 /// one) and a big orange "GO" button, greyed and locked while any factory is incomplete. It slides down from
-/// the top and covers nothing else: no dimming and no empty-touch close, so the main screen's bottom
-/// buttons (the way back from the portal) stay in reach.
+/// the top over a shade that dims the screen behind the card and fades out below it: the lower screen, with
+/// the arrows that lead back from the portal and the bottom buttons, stays bright and in reach. No
+/// empty-touch close: the shade only stops touches to what it dims.
 /// </summary>
 public static class NewWorldWindowTemplate
 {
@@ -21,7 +22,18 @@ public static class NewWorldWindowTemplate
     public static readonly Vector2 EnterPos = new(0, 130);
     public static readonly Vector2 EnterSize = new(480, 170);
 
-    public static void Register() => Resources.RegisterTemplate(Path, Build);
+    /// <summary>The shade's solid part reaches this far below the window's top, a little past the card; it
+    /// then fades out over <see cref="ShadeFade"/>. It starts far above the top, so it covers the screen while
+    /// the window slides in.</summary>
+    public const float ShadeSolid = 1100f;
+    public const float ShadeFade = 380f;
+    const float ShadeAbove = 1000f;
+
+    public static void Register()
+    {
+        UiAtlas.Add("fade_down", () => new SpritePainter(4, 64).Fill(_ => -1f, Brush.Vertical(Color.White, Color.Clear)).ToSprite("fade_down"));
+        Resources.RegisterTemplate(Path, Build);
+    }
 
     public static GameObject Build()
     {
@@ -38,6 +50,11 @@ public static class NewWorldWindowTemplate
             info.group = 0;
         });
         var content = UiKit.Node(root.Transform, "Root");
+        var shade = UiFactory.AddImage(UiKit.Node(content.Transform, "Shade"), UiPalette.Dim, UiAtlas.Get("white"));
+        shade.RectTransform.Set(new Vector2(0, 1), Vector2.One, UiKit.Top, new Vector2(0, ShadeAbove), new Vector2(0, ShadeAbove + ShadeSolid));
+        var fade = UiFactory.AddImage(UiKit.Node(shade.Transform, "Fade"), UiPalette.Dim, UiAtlas.Get("fade_down"));
+        fade.RectTransform.Set(Vector2.Zero, new Vector2(1, 0), UiKit.Top, Vector2.Zero, new Vector2(0, ShadeFade));
+        fade.RaycastTarget = false;
         var card = UiKit.Panel(content.Transform, "TopBG", UiKit.Top, CardPos, CardSize, UiPalette.Panel);
 
         var banner = UiKit.Panel(card.Transform, "Banner", UiKit.Top, new Vector2(0, -170), new Vector2(900, 290), UiPalette.Header);

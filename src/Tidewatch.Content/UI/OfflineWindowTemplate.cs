@@ -40,6 +40,7 @@ public static class OfflineWindowTemplate
         });
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UiKit.Panel(content.Transform, "BG", UiKit.Center, new Vector2(0, 40), CardSize, UiPalette.Panel);
+        LandscapeShape.BelowWalletBar(bg.RectTransform);
 
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -190), new Vector2(840, 340), UiPalette.Sky);
         header.RaycastTarget = false;

@@ -22,6 +22,10 @@ public static class SettingWindowTemplate
     const float RowGap = 160f;
     const float FirstRowY = 530f;
 
+    public static readonly Vector2 LandscapeCardSize = new(1760, 960);
+    const float LandscapeColumnX = 430f;
+    const float LandscapeFirstRowY = 220f;
+
     /// <summary>Centre height (from the card's centre) of the reset button's row.</summary>
     public const float ResetRowY = FirstRowY - RowGap * 6 - 20f;
 
@@ -56,7 +60,29 @@ public static class SettingWindowTemplate
         UiKit.Button(bg.Transform, "btnStats", "Statistics", UiKit.Center, new Vector2(0, StatsRowY), WideButtonSize, UiPalette.Blue, 50)
             .Translated();
         UiKit.CloseButton(bg.Transform);
+        Landscape(bg);
         return root;
+    }
+
+    /// <summary>In landscape the rows stand in two columns on a wide card: sound and language on the left,
+    /// numbers, full screen and the two buttons on the right.</summary>
+    static void Landscape(Image card)
+    {
+        LandscapeShape.Add(card.RectTransform, LandscapeCardSize, new Vector2(0, LandscapeShape.TopLimit - LandscapeCardSize.Y / 2));
+        var left = new[] { "Music", "Sound", "Vibration", "Language" };
+        var right = new[] { "Numbers", "FullScreen", "btnReset", "btnStats" };
+        for (var i = 0; i < 4; i++)
+        {
+            var y = LandscapeFirstRowY - RowGap * i;
+            Column(card.Transform, left[i], new Vector2(-LandscapeColumnX, y));
+            Column(card.Transform, right[i], new Vector2(LandscapeColumnX, y));
+        }
+    }
+
+    static void Column(Transform card, string name, Vector2 position)
+    {
+        var rt = card.Find(name)!.GameObject.GetComponent<RectTransform>()!;
+        LandscapeShape.Add(rt, rt.SizeDelta, position);
     }
 
     static void ToggleRow(Transform parent, string caption, float y, string? name = null)

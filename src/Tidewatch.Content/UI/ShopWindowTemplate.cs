@@ -17,6 +17,11 @@ public static class ShopWindowTemplate
 
     /// <summary>Low enough that the wallet bar's close button lands on the panel's top-right corner.</summary>
     public static readonly Vector2 PanelCentre = new(0, -150);
+    public static readonly Vector2 LandscapeSize = new(1000, 1220);
+
+    /// <summary>Where the wallet bar's lent close button sits in landscape, from the canvas centre: on the
+    /// right end of the header.</summary>
+    public static readonly Vector2 LandscapeCloseButton = new(PanelSize.X / 2 - 90, LandscapeShape.TopLimit - 80);
 
     public static readonly Vector2 CellSize = new(300, 350);
     public const float TitleHeight = 96f;
@@ -45,6 +50,9 @@ public static class ShopWindowTemplate
         var root = UiKit.WindowRoot<ShopWindow>(UpgradeWindowTemplate.PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = UiKit.Panel(content.Transform, "BG", UiKit.Center, PanelCentre, PanelSize, UiPalette.Panel);
+        // In landscape the panel is lower and the list under its header shorter by as much.
+        var landscapeCentre = new Vector2(0, LandscapeShape.TopLimit - LandscapeSize.Y / 2);
+        LandscapeShape.Add(bg.RectTransform, LandscapeSize, landscapeCentre);
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -80), new Vector2(PanelSize.X - 40, 140), UiPalette.Header);
         header.RaycastTarget = false;
         UiKit.Icon(header.Transform, "HeaderIcon", "diamond", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100, 100));
@@ -52,6 +60,8 @@ public static class ShopWindowTemplate
             .HeaderTitle();
 
         var scroll = UiKit.Node(content.Transform, "Scroll", UiKit.Center, ScrollCentre, ScrollSize);
+        var cut = PanelSize.Y - LandscapeSize.Y;
+        LandscapeShape.Add(scroll, ScrollSize - new Vector2(0, cut), ScrollCentre + (landscapeCentre - PanelCentre));
         scroll.GameObject.AddComponent<RectMask>();
         // Transparent, but it takes the drags that land between the cards.
         UiFactory.AddImage(scroll, Color.Clear);

@@ -18,6 +18,8 @@ public static class SpinWindowTemplate
     public const float WheelSize = 760f;
 
     public static readonly Vector2 CardSize = new(940, 1320);
+    public static readonly Vector2 LandscapeCardSize = new(1500, 1000);
+    static readonly Vector2 LandscapeWheel = new(-300, -100);
 
     public static void Register()
     {
@@ -60,7 +62,23 @@ public static class SpinWindowTemplate
 
         Won(card.Transform, wheelPos);
         UiKit.CloseButton(card.Transform);
+        Landscape(card, wheelPos);
         return root;
+    }
+
+    /// <summary>In landscape the card is wide and low: the wheel on the left, the spin button beside it.</summary>
+    static void Landscape(Image card, Vector2 wheelPos)
+    {
+        LandscapeShape.Add(card.RectTransform, LandscapeCardSize, new Vector2(0, LandscapeShape.TopLimit - LandscapeCardSize.Y / 2));
+        var move = LandscapeWheel - wheelPos;
+        foreach (var name in new[] { "spinBg", "Hub", "Pointer", "Won" })
+        {
+            var rt = card.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!;
+            LandscapeShape.Add(rt, rt.SizeDelta, rt.AnchoredPosition + move);
+        }
+
+        var spin = card.Transform.Find("btnHire")!.GameObject.GetComponent<RectTransform>()!;
+        LandscapeShape.Add(spin, spin.SizeDelta, new Vector2(380, LandscapeCardSize.Y / 2 + LandscapeWheel.Y));
     }
 
     /// <summary>"Won": the prize of a spin, shown over the wheel for a moment; hidden, and never takes a press.</summary>

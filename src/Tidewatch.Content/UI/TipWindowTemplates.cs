@@ -96,6 +96,7 @@ public static class TipWindowTemplates
         });
         var content = UiKit.Node(root.Transform, "Root");
         var card = UiKit.Panel(content.Transform, "BG", UiKit.Center, Vector2.Zero, CardSize, UiPalette.Panel);
+        LandscapeShape.BelowWalletBar(card.RectTransform);
         var ribbon = UiKit.Panel(card.Transform, "Ribbon", UiKit.Top, new Vector2(0, -100), new Vector2(720, 140), UiPalette.Header, "pill");
         ribbon.RaycastTarget = false;
         var label = UiKit.Label(card.Transform, "title", title, 78, UiPalette.TextLight, UiKit.Top, new Vector2(0, -100), new Vector2(640, 120));

@@ -17,6 +17,7 @@ public static class TopDataWindowTemplate
     public static readonly Vector2 BarSize = new(1080, 170);
     public static readonly Vector2 PillSize = new(450, 112);
     public const float PillOffset = 258f;
+    public const float LandscapeInset = 20f;
     public static readonly Color PillColor = UiPalette.Hex(0x0B4F6C, 0.82f);
 
     public static GameObject Build()
@@ -30,6 +31,9 @@ public static class TopDataWindowTemplate
         });
         var content = UiKit.Node(root.Transform, "Root");
         var up = UiKit.Node(content.Transform, "up", UiKit.Top, BarPosition, BarSize);
+        // A landscape window's pop-ups reach up to the bar, and the beach's build sign stands at the top centre:
+        // the bar moves to the top-left corner, above the spin button, clear of both.
+        LandscapeShape.Add(up, BarSize, new Vector2(LandscapeInset + BarSize.X / 2, BarPosition.Y)).LandscapeAnchor = UiKit.TopLeft;
         var bg = UiKit.Node(up.Transform, "BG");
         Pill(bg.Transform, "Coin", new Vector2(-PillOffset, 0), "coin_02", UiPalette.Gold);
         Pill(bg.Transform, "Diamond", new Vector2(PillOffset, 0), "diamond_11", UiPalette.Diamond);
@@ -37,6 +41,9 @@ public static class TopDataWindowTemplate
         var close = UiKit.CloseButton(up.Transform);
         var rt = close.GameObject.GetComponent<RectTransform>()!;
         rt.AnchoredPosition = new Vector2(-80, -250);
+        // In landscape the bar sits in the corner, far from the shop: the lent button goes to the right end of
+        // the shop's header instead.
+        LandscapeShape.Add(rt, rt.SizeDelta, ShopWindowTemplate.LandscapeCloseButton).LandscapeFromCanvasCentre = true;
         close.GameObject.SetActive(false);
         return root;
     }

@@ -20,8 +20,12 @@ public static class UpgradeWindowTemplate
     public const float RowHeight = 250f;
 
     /// <summary>Where the tabs sit, from the centre of the panel (canvas units).</summary>
-    public static readonly Vector2 CommonTab = new(-235, 500);
-    public static readonly Vector2 EpicTab = new(235, 500);
+    /// <summary>The tabs' centres below the panel's top edge.</summary>
+    public static readonly Vector2 CommonTab = new(-235, -260);
+    public static readonly Vector2 EpicTab = new(235, -260);
+
+    /// <summary>In landscape the panel is lower and the card list shorter.</summary>
+    public static readonly Vector2 LandscapeSize = new(1000, 1200);
 
     public static void Register()
     {
@@ -34,6 +38,7 @@ public static class UpgradeWindowTemplate
         var root = UiKit.WindowRoot<UpgradeWindow>(PopupSettings);
         var content = UiKit.Node(root.Transform, "Root");
         var bg = PopupPanel(content.Transform, PanelSize, "star", PanelCentre, title: "UPGRADES");
+        LandscapeShape.Add(bg.RectTransform, LandscapeSize, new Vector2(0, LandscapeShape.TopLimit - LandscapeSize.Y / 2));
         TabButton(bg.Transform, "btnCommon", CommonTab, UiPalette.Gold, "coin", "Common");
         TabButton(bg.Transform, "btnEpic", EpicTab, UiPalette.Purple, "diamond", "Epic");
         CardList(bg.Transform, "Common", "coin", UiPalette.Green);
@@ -60,6 +65,8 @@ public static class UpgradeWindowTemplate
     {
         var bg = UiKit.Panel(parent, name, UiKit.Center, centre, size, UiPalette.Panel);
         var header = UiKit.Panel(bg.Transform, "Header", UiKit.Top, new Vector2(0, -80), new Vector2(size.X - 40, 140), UiPalette.Header);
+        // Spans the panel less a margin, whatever shape the panel takes.
+        header.RectTransform.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f), new Vector2(0, -80), new Vector2(-40, 140));
         header.RaycastTarget = false;
         if (title == null)
         {
@@ -79,7 +86,7 @@ public static class UpgradeWindowTemplate
     /// "Dim" darkens the face of the other, so the two states differ at a glance.</summary>
     static void TabButton(Transform parent, string name, Vector2 centre, Color color, string icon, string caption)
     {
-        var button = UiKit.Button(parent, name, "", UiKit.Center, centre, new Vector2(440, 130), color);
+        var button = UiKit.Button(parent, name, "", UiKit.Top, centre, new Vector2(440, 130), color);
         UiKit.Icon(button.Transform, "Icon", icon, new Vector2(0, 0.5f), new Vector2(80, 4), new Vector2(86, 86));
         var text = UiKit.Label(button.Transform, "Caption", caption, 48, UiPalette.TextLight, UiKit.Center, new Vector2(50, 4),
             new Vector2(300, 90));

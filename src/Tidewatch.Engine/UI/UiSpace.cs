@@ -8,13 +8,18 @@ namespace Tidewatch.Engine;
 /// Screen canvases are designed at the reference resolution 1080 x 1920 and scaled uniformly to the window by
 /// the smaller of the two ratios, so the whole design always fits. The canvas then expands along the other
 /// axis to the window's aspect: a 540 x 960 window shows exactly 1080 x 1920 canvas units, a tall 540 x 1170
-/// window 1080 x 2340 and a landscape 1280 x 720 window 3413 x 1920. Anchors therefore reach the real edges
-/// of the window and no part of it is a bar.
+/// window 1080 x 2340. Anchors therefore reach the real edges of the window and no part of it is a bar.
+///
+/// A landscape window is laid out for a shorter design height (<see cref="LandscapeReferenceHeight"/> at 16:9
+/// and wider, easing from the full height at a square window), else a phone design on a 720-pixel-high
+/// monitor would draw its captions 10 px high: a 1280 x 720 window shows 2560 x 1440 units at the phone's
+/// half scale. Pop-ups that are taller than that take a landscape shape of their own.
 ///
 /// The UI camera is orthographic, sits at the world origin and looks along +z (x to the right, y up); it
 /// covers the whole window. Screen canvases lie on the plane z = 100 (<see cref="PlaneDistance"/>), centred
 /// on the camera axis, and one world unit is always 192 canvas units: at the reference size the visible world
-/// area on the canvas plane is x in [-2.8125, 2.8125], y in [-5, 5], wider or taller windows see more. A UI
+/// area on the canvas plane is x in [-2.8125, 2.8125], y in [-5, 5], wider or taller windows see more (a
+/// landscape window's shorter design height sees y in [-3.75, 3.75]). A UI
 /// object placed at world (4, -1, 99) sits just off the right edge of a 9:16 window, and one at (0, -1, 100)
 /// a tenth below the centre. The z of a UI object only orders it for the UI camera's 3D content; canvases
 /// draw their graphics in hierarchy order.
@@ -26,6 +31,7 @@ public static class UiSpace
 {
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
+    public const float LandscapeReferenceHeight = 1440f;
     public const float PlaneDistance = 100f;
 
     /// <summary>The render layer drawn by the UI camera (screen canvases and 3D models shown inside windows).</summary>
@@ -43,21 +49,37 @@ public static class UiSpace
     public static Rect ViewportFor(int screenWidth, int screenHeight) =>
         screenWidth <= 0 || screenHeight <= 0 ? new Rect(0, 0, 0, 0) : new Rect(0, 0, screenWidth, screenHeight);
 
-    /// <summary>Window pixels per canvas unit: the reference design fits the window.</summary>
-    public static float ScaleFor(int screenWidth, int screenHeight) =>
-        screenWidth <= 0 || screenHeight <= 0 ? 1f : MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+    /// <summary>The design height the window is laid out for: the reference up to a square window, easing
+    /// down to <see cref="LandscapeReferenceHeight"/> at 16:9 and staying there for wider windows.</summary>
+    public static float DesignHeightFor(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0)
+            return ReferenceHeight;
+        var t = Math.Clamp(((float)screenWidth / screenHeight - 1f) / (16f / 9f - 1f), 0f, 1f);
+        return ReferenceHeight + (LandscapeReferenceHeight - ReferenceHeight) * t;
+    }
 
-    /// <summary>The canvas size a window of this size shows: the reference, expanded to the window's aspect.</summary>
+    /// <summary>Window pixels per canvas unit: the design (reference width, design height) fits the window.</summary>
+    public static float ScaleFor(int screenWidth, int screenHeight) =>
+        screenWidth <= 0 || screenHeight <= 0
+            ? 1f
+            : MathF.Min(screenWidth / ReferenceWidth, screenHeight / DesignHeightFor(screenWidth, screenHeight));
+
+    /// <summary>The canvas size a window of this size shows: the design, expanded to the window's aspect.</summary>
     public static Vector2 CanvasSizeFor(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0)
             return new Vector2(ReferenceWidth, ReferenceHeight);
+        var height = DesignHeightFor(screenWidth, screenHeight);
         var k = ScaleFor(screenWidth, screenHeight);
-        // The axis that decides the scale keeps its reference length exactly, free of rounding.
-        return screenWidth / ReferenceWidth <= screenHeight / ReferenceHeight
-            ? new Vector2(ReferenceWidth, MathF.Max(ReferenceHeight, screenHeight / k))
-            : new Vector2(MathF.Max(ReferenceWidth, screenWidth / k), ReferenceHeight);
+        // The axis that decides the scale keeps its design length exactly, free of rounding.
+        return screenWidth / ReferenceWidth <= screenHeight / height
+            ? new Vector2(ReferenceWidth, MathF.Max(height, screenHeight / k))
+            : new Vector2(MathF.Max(ReferenceWidth, screenWidth / k), height);
     }
+
+    /// <summary>Whether the window is wider than tall: pop-ups take their landscape shape.</summary>
+    public static bool IsLandscape => Screen.Width > Screen.Height;
 
     /// <summary>The size of every screen canvas now, in canvas units.</summary>
     public static Vector2 CanvasSize => CanvasSizeFor(Screen.Width, Screen.Height);

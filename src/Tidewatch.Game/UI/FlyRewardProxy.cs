@@ -149,11 +149,11 @@ public sealed class FlyRewardProxy
         RandomPos();
         isRecycle = false;
         spawnPos.X = UiSpace.HalfWidthWorld + OFF_EDGE;
-        Trans.Position = spawnPos;
+        Trans.Position = LaneToWindow(spawnPos);
         startTime = (float)Time.TimeSinceStart;
         dir = 1;
         moveTW?.Kill();
-        var entry = new[] { spawnPos, new Vector3(LANE_X, spawnPos.Y, spawnPos.Z), repePos };
+        var entry = new[] { LaneToWindow(spawnPos), LaneToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z)), ToWindow(repePos) };
         moveTW = Trans.TweenPath(entry, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(RepeMove);
     }
 
@@ -162,7 +162,7 @@ public sealed class FlyRewardProxy
     {
         RandomPos();
         dir = -dir;
-        var path = GetMovePath(Trans.Position, new Vector3(repePos.X * dir, repePos.Y, repePos.Z), 5);
+        var path = ToWindow(GetMovePath(FromWindow(Trans.Position), new Vector3(repePos.X * dir, repePos.Y, repePos.Z), 5));
         repeTW?.Kill();
         repeTW = Trans.TweenPath(path, ANIM_TIME, 10).SetEase(Ease.InOutQuad);
         if (coDelay != null)
@@ -181,7 +181,7 @@ public sealed class FlyRewardProxy
     public void RecycleMove()
     {
         spawnPos.X = UiSpace.HalfWidthWorld + OFF_EDGE;
-        var path = new[] { Trans.Position, new Vector3(LANE_X, spawnPos.Y, spawnPos.Z), spawnPos };
+        var path = new[] { Trans.Position, LaneToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z)), LaneToWindow(spawnPos) };
         repeTW?.Kill();
         repeTW = Trans.TweenPath(path, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(Hide);
     }
@@ -201,6 +201,44 @@ public sealed class FlyRewardProxy
         if (coDelay != null)
             CoDelegator.StopRoutine(coDelay);
         coDelay = null;
+    }
+
+    /// <summary>The drift points and lanes are heights on a 9:16 phone. A landscape window is shorter (1440
+    /// units, not 1920) while the wallet bar and the bottom panel keep their heights, about half the phone's
+    /// between them: the band it flies in shrinks by the whole difference, and its heights with it. Taller
+    /// windows keep them.</summary>
+    static float HeightScale =>
+        Math.Clamp((UiSpace.CanvasSize.Y - FixedBands) / (UiSpace.ReferenceHeight - FixedBands), 0.3f, 1f);
+
+    /// <summary>The height, in canvas units, of the wallet bar and the bottom panel with their margins.</summary>
+    const float FixedBands = 960f;
+
+    static Vector3 ToWindow(Vector3 p) => new(p.X, p.Y * HeightScale, p.Z);
+
+    static Vector3 FromWindow(Vector3 p) => new(p.X, p.Y / HeightScale, p.Z);
+
+    /// <summary>The lane on the right runs through the gap between the new-floor button (hung from the top)
+    /// and the arrows (stood on the bottom). The gap's middle is at the same height in every shape while the
+    /// gap itself loses the whole height a window lacks, so lane heights keep to its middle as the room the
+    /// reward has to spare in it shrinks.</summary>
+    static Vector3 LaneToWindow(Vector3 p)
+    {
+        var gap = LaneGap - (UiSpace.ReferenceHeight - UiSpace.CanvasSize.Y);
+        var spare = Math.Clamp((gap - RewardSize) / (LaneGap - RewardSize), 0f, 1f);
+        return new Vector3(p.X, LaneMiddle + (p.Y - LaneMiddle) * spare, p.Z);
+    }
+
+    /// <summary>The right-hand gap on a 9:16 phone, its middle (world units) and the reward's own height (canvas
+    /// units).</summary>
+    const float LaneGap = 731f;
+    const float LaneMiddle = -150f / UiSpace.CanvasUnitsPerWorldUnit;
+    const float RewardSize = 190f;
+
+    static Vector3[] ToWindow(Vector3[] path)
+    {
+        for (var i = 0; i < path.Length; i++)
+            path[i] = ToWindow(path[i]);
+        return path;
     }
 
     /// <summary>Picks the next drift point, never the current one.</summary>

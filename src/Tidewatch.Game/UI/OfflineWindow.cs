@@ -55,12 +55,17 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
     }
 
-    /// <summary>Hours, minutes and seconds away ("2:05:09"), hours counting past a day.</summary>
+    /// <summary>Hours, minutes and seconds away ("2:05:09") within a day; past a day, whole days and hours
+    /// ("88d 14h"), since a four-digit hour count reads as a clock gone wrong.</summary>
     public static string AwayText(long seconds)
     {
         var s = Math.Max(0, seconds);
+        if (s >= SecondsPerDay)
+            return RefLanguage.GetValueParam("{0}d {1}h", s / SecondsPerDay, s % SecondsPerDay / 3600);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s / 3600}:{s / 60 % 60:00}:{s % 60:00}");
     }
+
+    const long SecondsPerDay = 86_400;
 
     protected override void OnPreOpen()
     {

@@ -15,8 +15,10 @@ public sealed class LayoutTests : IDisposable
     [Theory]
     [InlineData(540, 960, 0.5f, 1080f, 1920f)] // 9:16: the reference exactly
     [InlineData(540, 1170, 0.5f, 1080f, 2340f)] // tall: the width fits, the canvas grows taller
-    [InlineData(1280, 720, 0.375f, 3413.333f, 1920f)] // landscape: the height fits, the canvas grows wider
-    [InlineData(720, 720, 0.375f, 1920f, 1920f)]
+    [InlineData(1280, 720, 0.5f, 2560f, 1440f)] // landscape: the shorter design height fits, the canvas grows wider
+    [InlineData(1920, 800, 0.5556f, 3456f, 1440f)] // wider than 16:9 keeps the landscape height
+    [InlineData(960, 720, 0.42f, 2285.714f, 1714.286f)] // 4:3 lies between the phone and the landscape heights
+    [InlineData(720, 720, 0.375f, 1920f, 1920f)] // square: the phone's height
     public void TheCanvasFitsTheReferenceAndExpandsToTheWindow(int w, int h, float scale, float cw, float ch)
     {
         Assert.Equal(scale, UiSpace.ScaleFor(w, h), 4);
@@ -36,10 +38,10 @@ public sealed class LayoutTests : IDisposable
         ui.Host.Frames(1);
 
         Assert.Equal(UiSpace.CanvasSizeFor(1280, 720), canvas.RectTransform.Size);
-        // The bottom-right corner of the window, 100 canvas units in (37.5 px at this scale).
+        // The bottom-right corner of the window, 100 canvas units in (50 px at this scale).
         var centre = UiSpace.WorldToScreen(corner.Transform.Position);
-        Assert.Equal(1280f - 50f * 0.375f, centre.X, 2);
-        Assert.Equal(50f * 0.375f, centre.Y, 2);
+        Assert.Equal(1280f - 50f * 0.5f, centre.X, 2);
+        Assert.Equal(50f * 0.5f, centre.Y, 2);
     }
 
     [Fact]

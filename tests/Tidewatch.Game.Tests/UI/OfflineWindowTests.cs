@@ -139,12 +139,33 @@ public sealed class OfflineWindowTests : EconomyWindowTestBase
         Assert.Equal("While you were away", Label(Window, "Root/BG/Header/txtTitle"));
     }
 
+    // Within a day a clock; from a full day on, days and hours (the minutes no longer matter).
     [Theory]
     [InlineData(0L, "0:00:00")]
     [InlineData(3_725L, "1:02:05")]
-    [InlineData(97_200L, "27:00:00")]
-    public void The_time_away_reads_in_hours_minutes_and_seconds(long seconds, string expected) =>
+    [InlineData(86_399L, "23:59:59")]
+    [InlineData(86_400L, "1d 0h")]
+    [InlineData(97_200L, "1d 3h")]
+    [InlineData(7_654_321L, "88d 14h")]
+    public void The_time_away_reads_as_a_clock_within_a_day_and_in_days_past_it(long seconds, string expected) =>
         Assert.Equal(expected, OfflineWindow.AwayText(seconds));
+
+    [Fact]
+    public void Days_away_read_in_chinese_through_the_language_table()
+    {
+        Tidewatch.Content.RefDataContent.Register();
+        RefDataMgr.Instance.LoadGeneric(RefLanguage.cacheMap);
+        RefLanguage.CurLang = SystemLanguage.ChineseSimplified;
+        try
+        {
+            Assert.Equal("88天14小时", OfflineWindow.AwayText(7_654_321));
+            Assert.Equal("2:05:09", OfflineWindow.AwayText(7_509));
+        }
+        finally
+        {
+            RefLanguage.CurLang = SystemLanguage.English;
+        }
+    }
 
     // No income at all, or a clock that went back: there is nothing to offer.
     [Theory]

@@ -65,9 +65,12 @@ public sealed class EconomyWindowsBTests : IDisposable
         };
         var captures = CardShots.TakeAndCheck(run, shots);
 
-        // The dimmed pop-ups darken the beach; the portal banner leaves the lower screen as bright as the beach.
+        // The dimmed pop-ups darken the beach; the portal banner's shade darkens the screen beside its card as
+        // much, and fades out below it, leaving the lower screen (the way back) as bright as the beach.
         var low = new Vector2(run.Width / 2f, run.Height * 0.07f); // screen points start at the lower left
         Assert.True(Brightness(captures[3]!, low) > Brightness(captures[0]!, low) + 0.15f, "the new-world banner dims the screen below it");
+        var beside = new Vector2(6, run.Height * 0.8f);
+        Assert.InRange(Brightness(captures[3]!, beside) - Brightness(captures[0]!, beside), -0.08f, 0.08f);
         Assert.DoesNotContain(run.Logs.Errors, e => e.Contains("Sprite is null", StringComparison.Ordinal));
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tidewatch.Content;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
@@ -13,20 +15,19 @@ namespace Tidewatch.Window.Tests;
 /// <summary>
 /// Every screen of a rich game photographed in English and in Chinese at a phone size, a tall phone and a
 /// landscape window, one window per size, and held to the layout rules: no pressable thing overlaps another or
-/// leaves the window, every text fits its box, texts are at least 14 px high on a 540 x 960 phone, and the
-/// figures and captions a player reads stand out from what is around them by 4.5:1, measured in the photograph.
+/// leaves the window, every text fits its box, texts are at least 14 px high on screen at every size (a phone,
+/// a tall phone and a landscape monitor), and the figures and captions a player reads stand out from what is
+/// around them by 4.5:1, measured in the photograph.
 /// </summary>
 public sealed class ScreenLayoutWindowTests : IDisposable
 {
     const double MinContrast = 4.5;
     const float MinTextPixels = 14f;
 
-    /// <summary>Texts still below 14 px whose fixes need more than a size: the CEO card's skill lines (two
-    /// skills of two lines each need a taller card) and the shop's time-warp ribbon labels (reworked with the
-    /// ribbons). Every other text is held to the size; remove an entry when its fix lands.</summary>
+    /// <summary>Texts still below 14 px whose fixes need more than a size: the shop's time-warp ribbon labels
+    /// (reworked with the ribbons). Every other text is held to the size; remove an entry when its fix lands.</summary>
     static readonly HashSet<string> PendingSmallTexts = new(StringComparer.Ordinal)
     {
-        "Win_CEOWindow/Root/BG/CEOBG/CEOS/CEO/BG/Text (2)",
         "Win_ShopWindow/Root/Scroll/groups/TimeWarp/plane/item/BG/bg/txtMul",
     };
 
@@ -50,10 +51,42 @@ public sealed class ScreenLayoutWindowTests : IDisposable
 
     sealed record Screen(string Name, Func<BaseWindow?> Open, Action Close);
 
-    /// <summary>What one photograph showed: the live layout at the moment it was taken, and the picture.</summary>
-    sealed record Shot(string File, List<Pressable> Pressables, List<DrawnText> Texts)
+    /// <summary>What one photograph showed: the live layout at the moment it was taken, and the picture. For a
+    /// pop-up that dims the screen, <see cref="WorldPoints"/> are points of the beach's signs and panels (world
+    /// canvases) that no picture of the pop-up or the wallet bar covers: the backdrop must darken them.</summary>
+    sealed record Shot(string File, List<Pressable> Pressables, List<DrawnText> Texts, List<Vector2> WorldPoints)
     {
         public FrameCapture? Picture { get; set; }
+    }
+
+    /// <summary>A 5 x 5 grid of points over every world canvas the beach camera shows, less those under a
+    /// picture of <paramref name="roots"/>.</summary>
+    static List<Vector2> UncoveredWorldPoints(IReadOnlyList<Transform> roots, int width, int height)
+    {
+        var points = new List<Vector2>();
+        if (Camera.Main is not { } camera)
+            return points;
+        var covers = roots.SelectMany(r => r.GameObject.GetComponentsInChildren<Image>())
+            .Where(i => i.IsActiveAndEnabled && i.DrawColor.A > 0.05f)
+            .Select(i => ScreenRect(i.Transform)).ToList();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var canvas in UiSystem.Canvases)
+        {
+            if (canvas.RenderMode != RenderMode.WorldSpace || !canvas.IsActiveAndEnabled || !camera.DrawsLayer(canvas.GameObject.Layer))
+                continue;
+            canvas.RectTransform.GetWorldCorners(corners);
+            for (var i = 1; i <= 5; i++)
+                for (var j = 1; j <= 5; j++)
+                {
+                    var world = corners[0] + (corners[3] - corners[0]) * (i / 6f) + (corners[1] - corners[0]) * (j / 6f);
+                    var screen = camera.WorldToScreenPoint(world);
+                    var p = new Vector2(screen.X, screen.Y);
+                    if (screen.Z > 0 && p.X >= 1 && p.Y >= 1 && p.X < width - 1 && p.Y < height - 1 && !covers.Any(c => c.Contains(p)))
+                        points.Add(p);
+                }
+        }
+
+        return points;
     }
 
     static FloorInfo FirstFloor => FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0];
@@ -120,6 +153,8 @@ public sealed class ScreenLayoutWindowTests : IDisposable
         Popup<SettingWindow>("setting"),
     ];
 
+    static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+
     static Screen Popup<T>(string name) where T : BaseWindow =>
         new(name, () => OpenAndGet<T>(), () => WindowMgr.Instance.CloseWindow<T>());
 
@@ -176,7 +211,9 @@ public sealed class ScreenLayoutWindowTests : IDisposable
                             roots.Add(window.Transform);
                         if (window is not TopDataWindow && TopDataWindow.Instance is { } bar && bar.GameObject.ActiveInHierarchy)
                             roots.Add(bar.Transform);
-                        shot = new Shot($"screen-{screen.Name}-{width}x{height}-{code}.png", LayoutRules.Pressables(roots), LayoutRules.Texts(roots));
+                        var dims = window != null && window != MainWindow.Instance && window.windowInfo.mask;
+                        shot = new Shot($"screen-{screen.Name}-{width}x{height}-{code}.png", LayoutRules.Pressables(roots), LayoutRules.Texts(roots),
+                            dims ? UncoveredWorldPoints(roots, width, height) : []);
                         shots.Add(shot);
                     })
                     .Photograph(run, c => shot!.Picture = c)
@@ -205,7 +242,7 @@ public sealed class ScreenLayoutWindowTests : IDisposable
             {
                 if (!text.Fits)
                     faults.Add($"{shot.File}: \"{text.Content}\" overflows {text.Name}");
-                if (width == 540 && height == 960 && text.EmPixels < MinTextPixels - 0.01f && !PendingSmallTexts.Contains(text.Name))
+                if (text.EmPixels < MinTextPixels - 0.01f && !PendingSmallTexts.Contains(text.Name))
                     faults.Add($"{shot.File}: \"{text.Content}\" in {text.Name} is {text.EmPixels:0.0} px high");
                 var contrast = LayoutRules.MeasuredContrast(shot.Picture, text);
                 if (contrast < MinContrast)
@@ -213,6 +250,27 @@ public sealed class ScreenLayoutWindowTests : IDisposable
             }
         }
 
+        // Signs and panels of the beach lie under every dimming backdrop: where the main screen shows them bright,
+        // the pop-up's photograph shows them dark (the backdrop leaves at most 46 % of a white).
+        var dimmedChecked = 0;
+        foreach (var shot in shots.Where(s => s.WorldPoints.Count > 0))
+        {
+            var language = shot.File[^6..];
+            var main = shots.First(s => s.File == $"screen-main-{width}x{height}-{language}");
+            foreach (var p in shot.WorldPoints)
+            {
+                if (Brightness(main.Picture!.AtScreenPoint(p)) < 0.7f)
+                    continue;
+                dimmedChecked++;
+                if (Brightness(shot.Picture!.AtScreenPoint(p)) > 0.5f)
+                {
+                    faults.Add($"{shot.File}: the beach's world-space UI at {p} draws over the pop-up's backdrop");
+                    break;
+                }
+            }
+        }
+
+        Assert.True(dimmedChecked > 0, "no bright sign of the beach was left uncovered by any pop-up to check the backdrop over");
         foreach (var fault in faults)
             output.WriteLine(fault);
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults, the first: " + string.Join(Environment.NewLine, faults.Take(40)));

@@ -90,11 +90,11 @@ public sealed class BeachSceneWindowTests
         var frame = run.Run(() => scene = BeachScene.Build(), frames: 12);
         frame.SavePng(WindowTestEnvironment.Artifact("beach-960x540.png"));
 
-        // The reference height fits the window; the canvas widens to the window's aspect.
-        var k = 540f / UiSpace.ReferenceHeight;
+        // The landscape design height fits the window; the canvas widens to the window's aspect.
+        var k = 540f / UiSpace.LandscapeReferenceHeight;
         var canvas = scene!.PanelRect.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size;
         Assert.Equal(960f / k, canvas.X, 1);
-        Assert.Equal(UiSpace.ReferenceHeight, canvas.Y);
+        Assert.Equal(UiSpace.LandscapeReferenceHeight, canvas.Y);
         // Sea and sky reach the sides where a phone-shaped picture would have left bars.
         PixelAssert.Near(frame, Flat(scene.Camera.WorldToScreenPoint(new Vector3(-12f, 0.02f, -10f))), BeachScene.Sea, 0.03f, "sea at the side");
         PixelAssert.Near(frame, new Vector2(20, 535), BeachScene.Sky, 0.03f, "sky at the side");
