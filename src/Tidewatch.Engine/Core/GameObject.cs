@@ -72,6 +72,15 @@ public sealed class GameObject : EngineObject
     /// time, up and down the UI trees), or null.</summary>
     internal RectTransform? RectTransform { get; private set; }
 
+    /// <summary>True when a graphic here can be hit by the pointer (turning the flag on counts as a tree change).</summary>
+    internal bool HasRaycastTarget()
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].isGraphic && System.Runtime.CompilerServices.Unsafe.As<Graphic>(components[i]).RaycastTarget)
+                return true;
+        return false;
+    }
+
     internal void RefreshHierarchyActive()
     {
         var parent = Transform.Parent;

@@ -65,9 +65,9 @@ public sealed class Scene
     // The frame passes walk only the behaviours they concern, each list in creation order: most parts (mesh
     // renderers, images) override no frame call, and a part starts only once.
     readonly List<Behaviour> unstarted = new();
-    readonly List<Behaviour> fixedBehaviours = new();
-    readonly List<Behaviour> updateBehaviours = new();
-    readonly List<Behaviour> lateBehaviours = new();
+    readonly CallList fixedBehaviours = new();
+    readonly CallList updateBehaviours = new();
+    readonly CallList lateBehaviours = new();
     static readonly Dictionary<Type, FrameCalls> frameCalls = new();
     readonly List<EngineObject> destroyQueue = new();
     readonly List<Behaviour> broadcastScratch = new();
@@ -253,10 +253,7 @@ public sealed class Scene
         unstarted.RemoveRange(kept, unstarted.Count - kept);
     }
 
-    internal void RunUpdates() => RunStarted(updateBehaviours, Call.Update, Skipped);
-
-    /// <summary>The frame calls this frame leaves out: those that only change what is seen, when nothing is.</summary>
-    FrameCalls Skipped => Presents ? FrameCalls.None : FrameCalls.PresentationOnly;
+    internal void RunUpdates() => RunStarted(updateBehaviours.For(Presents), Call.Update);
 
     /// <summary>Runs the physics steps the frame's scaled time completes (order item 3).</summary>
     internal void RunFixedSteps()
@@ -279,7 +276,7 @@ public sealed class Scene
             Time.InFixedStep = true;
             try
             {
-                RunStarted(fixedBehaviours, Call.FixedUpdate, Skipped);
+                RunStarted(fixedBehaviours.For(Presents), Call.FixedUpdate);
             }
             finally
             {
@@ -291,18 +288,41 @@ public sealed class Scene
             Time.FixedAccumulator = 0f;
     }
 
-    internal void RunLateUpdates() => RunStarted(lateBehaviours, Call.LateUpdate, Skipped);
+    internal void RunLateUpdates() => RunStarted(lateBehaviours.For(Presents), Call.LateUpdate);
 
-    /// <summary>Calls every live, started behaviour of <paramref name="list"/> but those whose calls include
-    /// <paramref name="skipped"/>; ones added meanwhile wait for the next frame.</summary>
-    static void RunStarted(List<Behaviour> list, Call call, FrameCalls skipped)
+    /// <summary>Calls every live, started behaviour of <paramref name="list"/>; ones added meanwhile wait for
+    /// the next frame.</summary>
+    static void RunStarted(List<Behaviour> list, Call call)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (b.started && (b.frameCalls & skipped) == 0 && b.IsLive)
+            if (b.started && b.IsLive)
                 Invoke(b, call);
+        }
+    }
+
+    /// <summary>The behaviours of one frame call in creation order, and the same without the presentation-only
+    /// ones: a loop that presents nothing walks the short list (most late updates only pose and draw).</summary>
+    sealed class CallList
+    {
+        readonly List<Behaviour> all = new();
+        readonly List<Behaviour> working = new();
+
+        public void Add(Behaviour b)
+        {
+            all.Add(b);
+            if ((b.frameCalls & FrameCalls.PresentationOnly) == 0)
+                working.Add(b);
+        }
+
+        public List<Behaviour> For(bool presents) => presents ? all : working;
+
+        public void RemoveDestroyed()
+        {
+            all.RemoveAll(IsDestroyedBehaviour);
+            working.RemoveAll(IsDestroyedBehaviour);
         }
     }
 
@@ -359,9 +379,9 @@ public sealed class Scene
         {
             behaviours.RemoveAll(IsDestroyedBehaviour);
             unstarted.RemoveAll(IsDestroyedBehaviour);
-            fixedBehaviours.RemoveAll(IsDestroyedBehaviour);
-            updateBehaviours.RemoveAll(IsDestroyedBehaviour);
-            lateBehaviours.RemoveAll(IsDestroyedBehaviour);
+            fixedBehaviours.RemoveDestroyed();
+            updateBehaviours.RemoveDestroyed();
+            lateBehaviours.RemoveDestroyed();
             behavioursRemoved = false;
         }
     }

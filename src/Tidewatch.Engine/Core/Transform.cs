@@ -288,7 +288,10 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         Version++;
-        if (GameObject.RectTransform != null)
+        // A hit depends only on the world place of a graphic the pointer can hit: fly coins and other moving
+        // pictures leave the last hits standing. (A parent's move reaches its graphics through the walk below,
+        // and a child still dirty from an earlier move was noted then and has not been read since.)
+        if (GameObject.RectTransform != null && GameObject.HasRaycastTarget())
             UiSystem.NoteMove();
         if (worldDirty)
             return;

@@ -110,15 +110,19 @@ public sealed class KeyShortcuts : Behaviour
         return null;
     }
 
-    // Looked up once per main window, not every frame.
+    // Looked up once per main window, not every frame (the lookup's closure lives in its own method, so a
+    // frame that finds the buttons known allocates nothing).
     Button?[] ButtonsOf(BaseWindow main)
     {
         if (buttonsOf == main && buttons.Length == MainScreen.Count)
             return buttons;
         buttonsOf = main;
-        buttons = MainScreen.Select(s => main.Transform.Find(s.ButtonPath)?.GameObject.GetComponent<Button>()).ToArray();
+        buttons = FindButtons(main);
         return buttons;
     }
+
+    static Button?[] FindButtons(BaseWindow main) =>
+        MainScreen.Select(s => main.Transform.Find(s.ButtonPath)?.GameObject.GetComponent<Button>()).ToArray();
 
     BaseWindow? buttonsOf;
     Button?[] buttons = [];

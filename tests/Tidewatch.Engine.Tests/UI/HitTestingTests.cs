@@ -213,6 +213,36 @@ public sealed class HitTestingTests : IDisposable
         Assert.Equal(new[] { "enter child", "exit child" }, rc.Events);
     }
 
+    // The last hits are kept while nothing under the pointer moves: a moving picture that takes no touches
+    // must not hide the move of a box (or of the empty holder above it) under a still pointer.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABoxMovedUnderAStillPointerIsEnteredAndLeft(bool moveHolder)
+    {
+        var canvas = ui.ScreenCanvas("c");
+        var holder = UiFactory.Create("holder", canvas.Transform, new Vector2(0.5f), new Vector2(300, 0), new Vector2(10, 10));
+        var box = UiTestScene.Box("box", holder.Transform, Vector2.Zero, new Vector2(100, 100));
+        var recorder = box.GameObject.AddComponent<EnterRecorder>();
+        var picture = UiTestScene.Box("picture", canvas.Transform, new Vector2(-300, 0), new Vector2(100, 100));
+        picture.RaycastTarget = false;
+        var moved = moveHolder ? holder : box.RectTransform;
+        var under = moveHolder ? Vector2.Zero : new Vector2(-300, 0);
+
+        ui.Hover(Vector2.Zero);
+        picture.RectTransform.AnchoredPosition = new Vector2(-250, 0);
+        ui.Hover(Vector2.Zero);
+        Assert.Empty(recorder.Events);
+        moved.AnchoredPosition = under;
+        ui.Hover(Vector2.Zero);
+        picture.RectTransform.AnchoredPosition = new Vector2(-200, 0);
+        ui.Hover(Vector2.Zero);
+        moved.AnchoredPosition = under + new Vector2(0, 300);
+        ui.Hover(Vector2.Zero);
+
+        Assert.Equal(new[] { "enter box", "exit box" }, recorder.Events);
+    }
+
     sealed class FakeWorldCamera : IEventCamera
     {
         public float FarClipPlane => 1000f;
