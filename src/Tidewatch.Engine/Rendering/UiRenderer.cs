@@ -55,7 +55,7 @@ sealed class UiRenderer
                     {
                         var runs = lines[l].Runs;
                         for (var r = 0; r < runs.Count; r++)
-                            text.Prepare(runs[r].Text);
+                            text.Prepare(runs[r].Chars.Span);
                     }
                 }
             }
@@ -375,7 +375,7 @@ sealed class UiRenderer
                 if (color.A <= 0.001f)
                     continue;
                 var baseline = text.Baseline(run.Position.Y, layout.LineHeight, em);
-                text.DrawStyled(m, run.Text, run.Position.X, baseline, em, emPixels, color, outline, outlineWidth, bold);
+                text.DrawStyled(m, run.Chars.Span, run.Position.X, baseline, em, emPixels, color, outline, outlineWidth, bold);
             }
         }
     }
