@@ -62,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
 
         meshes.BeginFrame(frame);
         effects.BeginFrame(frame);
-        ui.Prepare(frame);
+        ui.Prepare(frame, picture);
         CamerasDrawn = 0;
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], picture);

@@ -29,6 +29,7 @@ sealed unsafe class GlyphPage : IDisposable
     readonly float outline;
     readonly int spread;
     readonly HashSet<int> tried = new();
+    readonly List<int> requested = new();
     int dirtyTop = int.MaxValue;
     int dirtyBottom;
     readonly Dictionary<int, int> index = new();
@@ -90,6 +91,24 @@ sealed unsafe class GlyphPage : IDisposable
             return;
         Span<int> one = [codepoint];
         Add(fontFile, one);
+    }
+
+    /// <summary>Asks for <paramref name="codepoint"/> on an outline page; <see cref="AddRequested"/> makes all
+    /// the frame's new ones in one go.</summary>
+    public void Request(int codepoint)
+    {
+        if (!index.ContainsKey(codepoint) && tried.Add(codepoint))
+            requested.Add(codepoint);
+    }
+
+    /// <summary>Rasterises and uploads the glyphs requested since the last call, one upload for them all.</summary>
+    public void AddRequested(byte[] fontFile)
+    {
+        if (requested.Count == 0)
+            return;
+        if (fontFile.Length > 0)
+            Add(fontFile, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(requested));
+        requested.Clear();
     }
 
     public bool TryGet(int codepoint, out AtlasGlyph glyph)
