@@ -11,6 +11,11 @@ sealed class FontAtlas : IDisposable
     /// least as large as it appears on screen.</summary>
     static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
 
+    /// <summary>What amounts are written with (digits, signs, the unit letters up to "du"): an outline page
+    /// makes them all with its first glyphs, so a till counting up never adds a glyph, nor makes garbage,
+    /// when it reaches a digit or a unit it had not shown at that size.</summary>
+    const string NumberCharacters = "0123456789+-.,:%/xKMBTabcdefghijklmnopqrstuvwxyz";
+
     readonly string path;
     readonly HashSet<int> wanted = new();
     readonly List<int> wantedList = new();
@@ -109,7 +114,12 @@ sealed class FontAtlas : IDisposable
             return null;
         var key = slot * 1000 + quarters;
         if (!outlines.TryGetValue(key, out var page))
+        {
             outlines[key] = page = new GlyphPage(Sizes[slot], quarters / 4f);
+            foreach (var c in NumberCharacters)
+                page.Request(c);
+        }
+
         return page;
     }
 

@@ -83,14 +83,12 @@ sealed unsafe class GlyphPage : IDisposable
         Upload();
     }
 
-    /// <summary>Adds <paramref name="codepoint"/> alone when this page has not tried it yet (outline pages
-    /// fill as texts ask, one glyph at a time, uploading only its rectangle).</summary>
+    /// <summary>Adds <paramref name="codepoint"/>, with any others requested, when this page has not tried it
+    /// yet (outline pages fill as texts ask, uploading only the rows the new glyphs went into).</summary>
     public void Ensure(byte[] fontFile, int codepoint)
     {
-        if (index.ContainsKey(codepoint) || !tried.Add(codepoint) || fontFile.Length == 0)
-            return;
-        Span<int> one = [codepoint];
-        Add(fontFile, one);
+        Request(codepoint);
+        AddRequested(fontFile);
     }
 
     /// <summary>Asks for <paramref name="codepoint"/> on an outline page; <see cref="AddRequested"/> makes all
