@@ -6,6 +6,7 @@ using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.UI;
 using Tidewatch.Game.View;
+using Tidewatch.Scenarios;
 
 namespace Tidewatch.Benchmarks;
 
@@ -42,7 +43,7 @@ public static class FullBeachRender
             switch (stage)
             {
                 case 0 when GameStateMgr.Instance.curState == GameState.Main && BattleMgr.Instance.state == BattleState.Game:
-                    FillBeach(host);
+                    FullBeach.FillOnScreen(host.Loop);
                     since = now;
                     stage = 4;
                     break;
@@ -75,20 +76,6 @@ public static class FullBeachRender
             }
         });
         return result ?? throw new InvalidOperationException("the full beach never came up");
-    }
-
-    static void FillBeach(WindowHost host)
-    {
-        FactoryViewMgr.Instance.IsFirstNPC = false;
-        FullBeach.MaxOutBeachOnScreen();
-
-        // A returning player's screen: the main window and the wallet bar over the beach.
-        WindowMgr.Instance.OpenWindow<MainWindow>();
-        WindowMgr.Instance.OpenWindow<TopDataWindow>();
-
-        // Three minutes of play without drawing: the sea fills, lifeguards tow, every bed gets its patients.
-        for (var i = 0; i < 60 * 180; i++)
-            host.Loop.Frame(1f / 60f);
     }
 
     static string Describe(SceneRenderer? renderer)
