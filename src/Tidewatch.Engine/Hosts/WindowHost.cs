@@ -162,11 +162,18 @@ public sealed class WindowHost : IHost
                 Times.Add(updated - frameStart, drawn - updated, shown * 1000 - frameStart, allocated, interval);
                 lastShown = shown;
                 var delay = pacer.Delay(shown);
-                if (Resources.PreloadsLeft > 0)
+                if (Resources.PreloadsLeft > 0 || SpareTime.Pending > 0 || Renderer.HasWarmWork)
                 {
-                    // Spare time before the next frame goes to pictures queued ahead of need.
+                    // Spare time before the next frame goes to pictures queued ahead of need, then to other work
+                    // done ahead of need (pop-ups made hidden), then to readying what that work made for drawing.
                     var spent = watch.Elapsed.TotalSeconds;
-                    Resources.PreloadFor(TimeSpan.FromSeconds(Math.Clamp(delay - 0.002, PreloadBudget, 0.012)));
+                    var budget = TimeSpan.FromSeconds(Math.Clamp(delay - 0.002, PreloadBudget, 0.012));
+                    if (Resources.PreloadsLeft > 0)
+                        Resources.PreloadFor(budget);
+                    else if (SpareTime.Pending > 0)
+                        SpareTime.RunFor(budget);
+                    else
+                        Renderer.Warm(budget);
                     delay -= watch.Elapsed.TotalSeconds - spent;
                 }
 

@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
             Log.Warning("Renderer: the lighting shader did not compile; meshes draw unlit");
         ui = new UiRenderer(sprites, text, meshes, effects);
         MeshWarmup.Active = true;
+        RenderWarmup.Active = true;
     }
 
     /// <summary>Shown where no camera draws.</summary>
@@ -69,6 +70,31 @@ public sealed class SceneRenderer : IDisposable
 
         ui.DrawScreenCanvases(picture);
         RenderState.NoScissor();
+    }
+
+    /// <summary>Whether <see cref="Warm"/> has anything to do.</summary>
+    public bool HasWarmWork => RenderWarmup.Pending > 0 || fonts.HasPagesToFill;
+
+    /// <summary>Fills new glyph pages, then readies trees queued in <see cref="RenderWarmup"/>, until
+    /// <paramref name="budget"/> is spent (at least one piece when any wait): between frames, so nothing drawn
+    /// is waiting on the textures it changes.</summary>
+    public void Warm(TimeSpan budget)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (fonts.HasPagesToFill)
+        {
+            fonts.FillPages();
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
+                return;
+        }
+
+        while (RenderWarmup.TryTake(out var root))
+        {
+            if (!root.IsDestroyed)
+                ui.Warm(root, UiSpace.ViewportFor(Screen.Width, Screen.Height));
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
+                break;
+        }
     }
 
     static bool Covers(Rect outer, Rect inner) =>
@@ -157,6 +183,8 @@ public sealed class SceneRenderer : IDisposable
     {
         MeshWarmup.Active = false;
         MeshWarmup.Clear();
+        RenderWarmup.Active = false;
+        RenderWarmup.Clear();
         meshes.Dispose();
         effects.Dispose();
         sprites.Dispose();

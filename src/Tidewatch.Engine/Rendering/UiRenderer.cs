@@ -82,6 +82,38 @@ sealed class UiRenderer
         text.AddRequested();
     }
 
+    /// <summary>Uploads the sprites of <paramref name="root"/>'s images and makes the glyphs of its texts at the
+    /// size a screen canvas shows them, inactive parts included (a window made hidden, not yet opened).</summary>
+    public void Warm(GameObject root, Rect uiViewport)
+    {
+        var screenViewProjection = ScreenViewProjection(uiViewport);
+        foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (image.Sprite is { } sprite)
+                textures.Get(sprite);
+        }
+
+        foreach (var t in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            var layout = t.GetLayout();
+            if (layout.FontSize <= 0f || uiViewport.Width <= 0 || uiViewport.Height <= 0)
+                continue;
+            var emPixels = ScreenScale.PixelsOf(t.Transform.LocalToWorld, screenViewProjection, uiViewport, t.RectTransform.Rect.Center, layout.FontSize);
+            if (emPixels < 1f)
+                continue;
+            var outlinePerEm = t.OutlineColor.A > 0f && t.OutlineWidth > 0f ? t.OutlineWidth / layout.FontSize : 0f;
+            var lines = layout.Lines;
+            for (var l = 0; l < lines.Count; l++)
+            {
+                var runs = lines[l].Runs;
+                for (var r = 0; r < runs.Count; r++)
+                    text.Request(runs[r].Chars.Span, emPixels, outlinePerEm, settle: false);
+            }
+        }
+
+        text.AddRequested();
+    }
+
     static Matrix4x4 ScreenViewProjection(Rect uiViewport) =>
         uiViewport.Width <= 0 || uiViewport.Height <= 0
             ? Matrix4x4.Identity

@@ -27,6 +27,10 @@ sealed unsafe class GlyphPage : IDisposable
     readonly int size;
     readonly int width;
     readonly float outline;
+
+    // Where the eight copies of an outline sit, worked out once per page rather than once per pixel.
+    readonly float[] ringX = new float[8];
+    readonly float[] ringY = new float[8];
     readonly int spread;
     readonly HashSet<int> tried = new();
     readonly List<int> requested = new();
@@ -46,6 +50,13 @@ sealed unsafe class GlyphPage : IDisposable
     {
         this.size = size;
         outline = outlineRadius;
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4f;
+            ringX[k] = -MathF.Cos(a) * outlineRadius;
+            ringY[k] = MathF.Sin(a) * outlineRadius;
+        }
+
         spread = outlineRadius > 0f ? (int)MathF.Ceiling(outlineRadius) + 1 : 0;
         width = Math.Clamp(size * 16, 256, 2048);
         height = Math.Clamp(size * 4, 64, MaxHeight);
@@ -177,8 +188,9 @@ sealed unsafe class GlyphPage : IDisposable
         var clear = 1f;
         for (var k = 0; k < 8; k++)
         {
-            var a = k * MathF.PI / 4f;
-            var cover = Sample(source, w, h, x - MathF.Cos(a) * outline, y + MathF.Sin(a) * outline);
+            var cover = Sample(source, w, h, x + ringX[k], y + ringY[k]);
+            if (cover <= 0f)
+                continue;
             clear *= 1f - cover;
         }
 
