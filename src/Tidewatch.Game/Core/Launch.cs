@@ -42,13 +42,27 @@ public sealed class Launch : SingletonComponent<Launch>
         RefDataMgr.Instance.InitBasic();
         PrepareFirstBeach();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
+        UI.PopUpWarmup.PreloadTemplates();
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
-        InitLogic();
+        // The managers take tens of milliseconds together on a slow machine: a frame ends whenever the ones
+        // started in it have taken their share, so no loading frame holds them all.
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var _ in GameSession.Current.InitLogicInSteps())
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= InitShareMs)
+            {
+                yield return null;
+                started = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+        }
+
+        InitOurManagers();
         // The managers and the beach view each take a long frame on a slow machine; one frame apart, neither
         // frame holds both.
         yield return null;
         GameSession.InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
+        UI.PopUpWarmup.MakeWindows();
     }
 
     /// <summary>Builds the first world's beach template in the first frame (already long, it builds the start
@@ -59,11 +73,17 @@ public sealed class Launch : SingletonComponent<Launch>
         var beach = LocalAssetMgr.Instance.Load_Prefab(View.FactoryViewMgr.FactoryFolder + "/" + View.FactoryViewMgr.DefaultBeach);
         if (beach != null)
             MeshWarmup.Queue(beach);
+        // The lifeguard the beach places first, built here rather than in the frame that switches to Main.
+        var lifeguard = LocalAssetMgr.Instance.Load_Prefab(View.FactoryView.NpcFolder + "/" + View.FactoryView.LifeguardTemplate);
+        if (lifeguard != null)
+            MeshWarmup.Queue(lifeguard);
     }
 
-    void InitLogic()
+    /// <summary>Time the managers may take in one loading frame, in milliseconds.</summary>
+    const double InitShareMs = 10;
+
+    static void InitOurManagers()
     {
-        GameSession.Current.InitLogic();
         // Our additions, after the fixed order they only read from: the player's figures and the daily sign-in.
         StatsMgr.Instance.Init();
         SignMgr.Instance.InitWithTable();
