@@ -61,6 +61,9 @@ public sealed class Launch : SingletonComponent<Launch>
         // frame holds both.
         yield return null;
         GameSession.InitView();
+        // The beach's first drawing (its labels' glyphs, its meshes' uploads) happens under the loading
+        // screen, a frame before the main screen's windows open.
+        yield return null;
         GameStateMgr.Instance.SwitchState(GameState.Main);
         UI.PopUpWarmup.MakeWindows();
     }
