@@ -333,6 +333,7 @@ public sealed class FrameTimes
         Count++;
         LastFrame = frameMs;
         LastDraw = drawMs;
+        LastUpdate = updateMs;
         if (Count == 1)
             FirstFrame = frameMs;
         if (Count <= Warmup)
@@ -354,7 +355,7 @@ public sealed class FrameTimes
     {
         Count = measured = 0;
         update = draw = frame = worst = interval = 0;
-        FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = 0;
+        FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = LastUpdate = 0;
         drawAllocated = 0;
     }
 
@@ -370,6 +371,8 @@ public sealed class FrameTimes
     public double LastFrame { get; private set; }
 
     public double LastDraw { get; private set; }
+
+    public double LastUpdate { get; private set; }
 
     /// <summary>The first frame of the run (it usually builds the start screen).</summary>
     public double FirstFrame { get; private set; }
