@@ -73,21 +73,14 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Whether <see cref="Warm"/> has anything to do.</summary>
-    public bool HasWarmWork => RenderWarmup.Pending > 0 || fonts.HasPagesToFill;
+    public bool HasWarmWork => RenderWarmup.Pending > 0;
 
-    /// <summary>Fills new glyph pages, then readies trees queued in <see cref="RenderWarmup"/>, until
+    /// <summary>Readies trees queued in <see cref="RenderWarmup"/> until
     /// <paramref name="budget"/> is spent (at least one piece when any wait): between frames, so nothing drawn
     /// is waiting on the textures it changes.</summary>
     public void Warm(TimeSpan budget)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (fonts.HasPagesToFill)
-        {
-            fonts.FillPages();
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
-                return;
-        }
-
         while (RenderWarmup.TryTake(out var root))
         {
             if (!root.IsDestroyed)

@@ -107,7 +107,7 @@ sealed class UiRenderer
             {
                 var runs = lines[l].Runs;
                 for (var r = 0; r < runs.Count; r++)
-                    text.Request(runs[r].Chars.Span, emPixels, outlinePerEm, settle: false);
+                    text.Request(runs[r].Chars.Span, emPixels, outlinePerEm);
             }
         }
 

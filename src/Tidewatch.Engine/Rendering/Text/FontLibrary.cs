@@ -75,7 +75,7 @@ sealed class FontLibrary : IDisposable
     /// <summary>Notes that <paramref name="codepoint"/> will be drawn at an em of <paramref name="emPixels"/>,
     /// outlined <paramref name="outlineWidthPerEm"/> wide (0 for none); <see cref="AddRequested"/> rasterises
     /// what is new before the frame draws.</summary>
-    public void Request(int codepoint, float emPixels, float outlineWidthPerEm, bool settle = true)
+    public void Request(int codepoint, float emPixels, float outlineWidthPerEm)
     {
         if (Metrics == null || codepoint <= 32)
             return;
@@ -89,18 +89,7 @@ sealed class FontLibrary : IDisposable
             codepoint = '?';
         }
 
-        atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm, settle);
-    }
-
-    /// <summary>Whether there is glyph work for a spare moment (<see cref="FillPages"/>).</summary>
-    public bool HasPagesToFill => primary?.HasPagesToFill == true || fallback?.HasPagesToFill == true;
-
-    public void FillPages()
-    {
-        if (primary?.HasPagesToFill == true)
-            primary.FillPages();
-        else
-            fallback?.FillPages();
+        atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm);
     }
 
     public void AddRequested()
