@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tidewatch.Content;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
+using Tidewatch.Scenarios;
 
 namespace Tidewatch.Benchmarks;
 

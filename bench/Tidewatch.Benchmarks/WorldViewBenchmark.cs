@@ -4,6 +4,7 @@ using Tidewatch.Content;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.View;
+using Tidewatch.Scenarios;
 
 namespace Tidewatch.Benchmarks;
 

@@ -6,6 +6,7 @@ using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.UI;
 using Tidewatch.Game.View;
+using Tidewatch.Scenarios;
 
 namespace Tidewatch.Benchmarks;
 
@@ -19,6 +20,9 @@ public static class FullBeachRender
 {
     public sealed record Result(double MeanFrame, double MeanUpdate, double MeanDraw, double WorstFrame, double DrawBytesPerFrame, double CpuPerFrame, double MainThreadCpuPerFrame, string Scene);
 
+    /// <summary>Frames drawn after the pop-up opens before the measured ones.</summary>
+    const int WarmFrames = 200;
+
     public static Result Measure(int frames = 300, string? screenshot = null, int width = 540, int height = 960)
     {
         EngineReset.All();
@@ -27,6 +31,7 @@ public static class FullBeachRender
         var host = new WindowHost();
         UiSystem.Attach(host.Loop);
         var stage = 0;
+        var opened = 0;
         var since = 0.0;
         var scene = "";
         var cpu = TimeSpan.Zero;
@@ -42,7 +47,7 @@ public static class FullBeachRender
             switch (stage)
             {
                 case 0 when GameStateMgr.Instance.curState == GameState.Main && BattleMgr.Instance.state == BattleState.Game:
-                    FillBeach(host);
+                    FullBeach.FillOnScreen(host.Loop);
                     since = now;
                     stage = 4;
                     break;
@@ -51,9 +56,12 @@ public static class FullBeachRender
                         host.RequestCapture(c => c.SavePng(Path.ChangeExtension(screenshot, null) + "-no-pop-up.png"));
                     WindowMgr.Instance.OpenWindow<UpgradeWindow>();
                     since = now;
+                    opened = host.Times.Count;
                     stage = 1;
                     break;
-                case 1 when now > since + 1.0:
+                // Warm, as the window test does: the pop-up has opened, every label has been drawn at the sizes
+                // it shows and its glyphs made, so the frames measured show what drawing costs once warm.
+                case 1 when now > since + 1.0 && host.Times.Count >= opened + WarmFrames:
                     host.Times.Clear();
                     cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
                     mainCpu = ThreadClock.Milliseconds();
@@ -75,20 +83,6 @@ public static class FullBeachRender
             }
         });
         return result ?? throw new InvalidOperationException("the full beach never came up");
-    }
-
-    static void FillBeach(WindowHost host)
-    {
-        FactoryViewMgr.Instance.IsFirstNPC = false;
-        FullBeach.MaxOutBeachOnScreen();
-
-        // A returning player's screen: the main window and the wallet bar over the beach.
-        WindowMgr.Instance.OpenWindow<MainWindow>();
-        WindowMgr.Instance.OpenWindow<TopDataWindow>();
-
-        // Three minutes of play without drawing: the sea fills, lifeguards tow, every bed gets its patients.
-        for (var i = 0; i < 60 * 180; i++)
-            host.Loop.Frame(1f / 60f);
     }
 
     static string Describe(SceneRenderer? renderer)

@@ -56,6 +56,14 @@ public static class StartupFigures
         double? main = null;
         var worstStart = 0.0;
         var worstOpen = 0.0;
+        // The frame less its swap: under software GL on a busy machine the swap (the rasteriser finishing the
+        // picture) is most of every frame, and this part is what opening a pop-up adds.
+        var worstStartWork = 0.0;
+        var worstOpenWork = 0.0;
+        // The frame that switches to Main is read in the callback after it, once it has been drawn.
+        var mainFrameNext = false;
+        var mainFrame = 0.0;
+        var mainFrameWork = 0.0;
         var stage = 0;
         var index = 0;
         var since = 0.0;
@@ -67,13 +75,22 @@ public static class StartupFigures
         {
             var now = Time.UnscaledTimeSinceStart;
             var last = host.Times.Count > 1 ? host.Times.LastFrame : 0;
+            var work = host.Times.Count > 1 ? host.Times.LastUpdate + host.Times.LastDraw : 0;
             switch (stage)
             {
                 case 0:
                     worstStart = Math.Max(worstStart, last);
+                    worstStartWork = Math.Max(worstStartWork, work);
+                    if (mainFrameNext)
+                    {
+                        (mainFrame, mainFrameWork) = (last, work);
+                        mainFrameNext = false;
+                    }
+
                     if (main == null && GameStateMgr.Instance.curState == GameState.Main)
                     {
                         main = SinceProcessStart();
+                        mainFrameNext = true;
                         since = now;
                     }
 
@@ -84,6 +101,9 @@ public static class StartupFigures
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"main {main:0.0}"));
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {host.Times.FirstFrame:0.0}"));
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"worst-start {worstStart:0.0}"));
+                        lines.Add(string.Create(CultureInfo.InvariantCulture, $"worst-start-work {worstStartWork:0.0}"));
+                        lines.Add(string.Create(CultureInfo.InvariantCulture, $"main-frame {mainFrame:0.0}"));
+                        lines.Add(string.Create(CultureInfo.InvariantCulture, $"main-frame-work {mainFrameWork:0.0}"));
                         // No opening follow of the first swimmer moves the camera while the pop-ups are timed.
                         FactoryViewMgr.Instance.IsFirstNPC = false;
                         stage = 1;
@@ -93,14 +113,17 @@ public static class StartupFigures
                 case 1:
                     WindowMgr.Instance.OpenWindow(PopUps[index]);
                     worstOpen = 0;
+                    worstOpenWork = 0;
                     since = now;
                     stage = 2;
                     break;
                 case 2:
                     worstOpen = Math.Max(worstOpen, last);
+                    worstOpenWork = Math.Max(worstOpenWork, work);
                     if (now > since + 0.8)
                     {
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"open {PopUps[index]} {worstOpen:0.0}"));
+                        lines.Add(string.Create(CultureInfo.InvariantCulture, $"open-work {PopUps[index]} {worstOpenWork:0.0}"));
                         WindowMgr.Instance.CloseWindow(PopUps[index]);
                         since = now;
                         stage = 3;

@@ -13,6 +13,7 @@ public static class EngineReset
         Screen.Reset();
         Application.Reset();
         Resources.Clear();
+        SpareTime.Clear();
         Preferences.Reset();
         NavMesh.Clear();
         AudioDevice.Reset();

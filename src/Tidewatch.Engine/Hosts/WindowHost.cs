@@ -162,11 +162,18 @@ public sealed class WindowHost : IHost
                 Times.Add(updated - frameStart, drawn - updated, shown * 1000 - frameStart, allocated, interval);
                 lastShown = shown;
                 var delay = pacer.Delay(shown);
-                if (Resources.PreloadsLeft > 0)
+                if (Resources.PreloadsLeft > 0 || SpareTime.Pending > 0 || Renderer.HasWarmWork)
                 {
-                    // Spare time before the next frame goes to pictures queued ahead of need.
+                    // Spare time before the next frame goes to pictures queued ahead of need, then to other work
+                    // done ahead of need (pop-ups made hidden), then to readying what that work made for drawing.
                     var spent = watch.Elapsed.TotalSeconds;
-                    Resources.PreloadFor(TimeSpan.FromSeconds(Math.Clamp(delay - 0.002, PreloadBudget, 0.012)));
+                    var budget = TimeSpan.FromSeconds(Math.Clamp(delay - 0.002, PreloadBudget, 0.012));
+                    if (Resources.PreloadsLeft > 0)
+                        Resources.PreloadFor(budget);
+                    else if (SpareTime.Pending > 0)
+                        SpareTime.RunFor(budget);
+                    else
+                        Renderer.Warm(budget);
                     delay -= watch.Elapsed.TotalSeconds - spent;
                 }
 
@@ -327,6 +334,7 @@ public sealed class FrameTimes
         Count++;
         LastFrame = frameMs;
         LastDraw = drawMs;
+        LastUpdate = updateMs;
         if (Count == 1)
             FirstFrame = frameMs;
         if (Count <= Warmup)
@@ -348,7 +356,7 @@ public sealed class FrameTimes
     {
         Count = measured = 0;
         update = draw = frame = worst = interval = 0;
-        FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = 0;
+        FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = LastUpdate = 0;
         drawAllocated = 0;
     }
 
@@ -364,6 +372,8 @@ public sealed class FrameTimes
     public double LastFrame { get; private set; }
 
     public double LastDraw { get; private set; }
+
+    public double LastUpdate { get; private set; }
 
     /// <summary>The first frame of the run (it usually builds the start screen).</summary>
     public double FirstFrame { get; private set; }

@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
             Log.Warning("Renderer: the lighting shader did not compile; meshes draw unlit");
         ui = new UiRenderer(sprites, text, meshes, effects);
         MeshWarmup.Active = true;
+        RenderWarmup.Active = true;
     }
 
     /// <summary>Shown where no camera draws.</summary>
@@ -62,7 +63,7 @@ public sealed class SceneRenderer : IDisposable
 
         meshes.BeginFrame(frame);
         effects.BeginFrame(frame);
-        ui.Prepare(frame);
+        ui.Prepare(frame, picture);
         CamerasDrawn = 0;
         var occluder = ui.FindOccluder(picture);
         for (var i = 0; i < cameras.Count; i++)
@@ -70,6 +71,24 @@ public sealed class SceneRenderer : IDisposable
 
         ui.DrawScreenCanvases(picture);
         RenderState.NoScissor();
+    }
+
+    /// <summary>Whether <see cref="Warm"/> has anything to do.</summary>
+    public bool HasWarmWork => RenderWarmup.Pending > 0;
+
+    /// <summary>Readies trees queued in <see cref="RenderWarmup"/> until
+    /// <paramref name="budget"/> is spent (at least one piece when any wait): between frames, so nothing drawn
+    /// is waiting on the textures it changes.</summary>
+    public void Warm(TimeSpan budget)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (RenderWarmup.TryTake(out var root))
+        {
+            if (!root.IsDestroyed)
+                ui.Warm(root, UiSpace.ViewportFor(Screen.Width, Screen.Height));
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
+                break;
+        }
     }
 
     static bool Covers(Rect outer, Rect inner) =>
@@ -163,6 +182,8 @@ public sealed class SceneRenderer : IDisposable
     {
         MeshWarmup.Active = false;
         MeshWarmup.Clear();
+        RenderWarmup.Active = false;
+        RenderWarmup.Clear();
         meshes.Dispose();
         effects.Dispose();
         sprites.Dispose();

@@ -38,9 +38,11 @@ sealed class UiRenderer
     }
 
     /// <summary>Before any camera draws: marks the models that belong to canvases (cameras skip them) and
-    /// queues every visible character into the font atlases.</summary>
-    public void Prepare(int frame)
+    /// queues every visible character into the font atlases. Texts on screen canvases have their glyphs made
+    /// here, at the size they will show, so a window opening adds its glyphs before the frame draws anything.</summary>
+    public void Prepare(int frame, Rect uiViewport)
     {
+        var screenViewProjection = ScreenViewProjection(uiViewport);
         var canvases = UiSystem.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -48,22 +50,77 @@ sealed class UiRenderer
             if (!canvas.IsActiveAndEnabled)
                 continue;
             MarkModels(canvas.Transform, frame, true);
+            var onScreen = canvas.RenderMode == RenderMode.ScreenSpaceCamera && uiViewport.Width > 0 && uiViewport.Height > 0;
             var graphics = canvas.Graphics;
             for (var g = 0; g < graphics.Count; g++)
             {
                 if (graphics[g] is Text t && t.IsDrawn)
                 {
-                    var lines = t.GetLayout().Lines;
+                    var layout = t.GetLayout();
+                    var lines = layout.Lines;
+                    var emPixels = 0f;
+                    var outlinePerEm = 0f;
+                    if (onScreen && lines.Count > 0 && layout.FontSize > 0f)
+                    {
+                        emPixels = ScreenScale.PixelsOf(t.Transform.LocalToWorld, screenViewProjection, uiViewport, t.RectTransform.Rect.Center, layout.FontSize);
+                        if (t.OutlineColor.A > 0f && t.OutlineWidth > 0f)
+                            outlinePerEm = t.OutlineWidth / layout.FontSize;
+                    }
+
                     for (var l = 0; l < lines.Count; l++)
                     {
                         var runs = lines[l].Runs;
                         for (var r = 0; r < runs.Count; r++)
-                            text.Prepare(runs[r].Text);
+                        {
+                            if (emPixels >= 1f)
+                                text.Request(runs[r].Chars.Span, emPixels, outlinePerEm);
+                            else
+                                text.Prepare(runs[r].Chars.Span);
+                        }
                     }
                 }
             }
         }
+
+        text.AddRequested();
     }
+
+    /// <summary>Uploads the sprites of <paramref name="root"/>'s images and makes the glyphs of its texts at the
+    /// size a screen canvas shows them, inactive parts included (a window made hidden, not yet opened).</summary>
+    public void Warm(GameObject root, Rect uiViewport)
+    {
+        var screenViewProjection = ScreenViewProjection(uiViewport);
+        foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (image.Sprite is { } sprite)
+                textures.Get(sprite);
+        }
+
+        foreach (var t in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            var layout = t.GetLayout();
+            if (layout.FontSize <= 0f || uiViewport.Width <= 0 || uiViewport.Height <= 0)
+                continue;
+            var emPixels = ScreenScale.PixelsOf(t.Transform.LocalToWorld, screenViewProjection, uiViewport, t.RectTransform.Rect.Center, layout.FontSize);
+            if (emPixels < 1f)
+                continue;
+            var outlinePerEm = t.OutlineColor.A > 0f && t.OutlineWidth > 0f ? t.OutlineWidth / layout.FontSize : 0f;
+            var lines = layout.Lines;
+            for (var l = 0; l < lines.Count; l++)
+            {
+                var runs = lines[l].Runs;
+                for (var r = 0; r < runs.Count; r++)
+                    text.Request(runs[r].Chars.Span, emPixels, outlinePerEm);
+            }
+        }
+
+        text.AddRequested();
+    }
+
+    static Matrix4x4 ScreenViewProjection(Rect uiViewport) =>
+        uiViewport.Width <= 0 || uiViewport.Height <= 0
+            ? Matrix4x4.Identity
+            : CameraMath.MirrorZ * CameraMath.GlOrthographic(UiSpace.OrthographicSize, uiViewport.Width / uiViewport.Height, 0.01f, 1000f);
 
     static void MarkModels(Transform node, int frame, bool isRoot)
     {
@@ -94,7 +151,7 @@ sealed class UiRenderer
         var projection = CameraMath.GlOrthographic(UiSpace.OrthographicSize, uiViewport.Width / uiViewport.Height, 0.01f, 1000f);
         var view = CameraMath.MirrorZ;
         RenderState.Begin3D(view, projection, uiViewport, depthTest: false);
-        Begin(view * projection, uiViewport, uiViewport, screen: true);
+        Begin(ScreenViewProjection(uiViewport), uiViewport, uiViewport, screen: true);
         var canvases = UiSystem.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -499,7 +556,7 @@ sealed class UiRenderer
                 if (color.A <= 0.001f)
                     continue;
                 var baseline = text.Baseline(run.Position.Y, layout.LineHeight, em);
-                text.DrawStyled(m, run.Text, run.Position.X, baseline, em, emPixels, color, outline, outlineWidth, bold);
+                text.DrawStyled(m, run.Chars.Span, run.Position.X, baseline, em, emPixels, color, outline, outlineWidth, bold);
             }
         }
     }

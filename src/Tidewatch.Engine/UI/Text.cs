@@ -28,6 +28,7 @@ public class Text : Graphic
 {
     string content = "";
     TextLayout? cached;
+    TextLayout? fitting;
     LayoutKey cachedKey;
     LayoutKey fittedKey;
     float fittedSize;
@@ -84,7 +85,7 @@ public class Text : Graphic
         {
             if (cached == null || key != cachedKey)
             {
-                cached = TextLayout.Build(content, rect, this, FontMetrics.Current);
+                (cached ??= new TextLayout()).Rebuild(content, rect, this, FontMetrics.Current);
                 cachedKey = key;
             }
 
@@ -94,7 +95,8 @@ public class Text : Graphic
         // The size this label fits at on its own, measured again only when the label changed.
         if (fittedKey != key || fittedSize <= 0f)
         {
-            fittedSize = TextLayout.Build(content, rect, this, FontMetrics.Current).FontSize;
+            (fitting ??= new TextLayout()).Rebuild(content, rect, this, FontMetrics.Current);
+            fittedSize = fitting.FontSize;
             fittedKey = key;
         }
 
@@ -102,7 +104,7 @@ public class Text : Graphic
         var groupKey = key with { Shared = shared };
         if (cached == null || groupKey != cachedKey)
         {
-            cached = TextLayout.Build(content, rect, this, FontMetrics.Current, startSize: shared);
+            (cached ??= new TextLayout()).Rebuild(content, rect, this, FontMetrics.Current, startSize: shared);
             cachedKey = groupKey;
         }
 
@@ -114,7 +116,9 @@ public class Text : Graphic
 
     protected internal override void OnCloned(Component original)
     {
+        // The original's layouts are its own: the copy lays out into buffers of its own.
         cached = null;
+        fitting = null;
         fittedSize = 0f;
         base.OnCloned(original);
     }

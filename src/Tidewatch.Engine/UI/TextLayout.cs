@@ -1,65 +1,95 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 
 namespace Tidewatch.Engine;
 
-/// <summary>A piece of one line in one colour. <see cref="Position"/> is its top-left corner in the label's
-/// local space (y up); <see cref="Color"/> is null where the label's own colour applies.</summary>
-public readonly record struct TextRun(string Text, Vector2 Position, float Width, Color? Color);
-
-public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width, float Top)
+/// <summary>A piece of one line in one colour. <see cref="Chars"/> points into the layout's own buffer (valid
+/// until the layout is laid out again); <see cref="Position"/> is its top-left corner in the label's local
+/// space (y up); <see cref="Color"/> is null where the label's own colour applies.</summary>
+public readonly record struct TextRun(ReadOnlyMemory<char> Chars, Vector2 Position, float Width, Color? Color)
 {
-    public string Text => string.Concat(Runs.Select(r => r.Text));
+    /// <summary>The run's characters as a new string (for tests and tools; renderers read <see cref="Chars"/>).</summary>
+    public string Text => Chars.Span.ToString();
+}
+
+/// <summary>One laid-out line; a layout keeps its lines and reuses them when laid out again.</summary>
+public sealed class TextLine
+{
+    internal readonly List<TextRun> RunList = new(2);
+
+    public IReadOnlyList<TextRun> Runs => RunList;
+
+    public float Width { get; internal set; }
+
+    public float Top { get; internal set; }
+
+    public string Text => string.Concat(RunList.Select(r => r.Text));
 }
 
 /// <summary>
 /// Lays a label's text out in its rectangle: colour tags are read, authored line breaks kept, long lines
 /// wrapped at spaces or between wide (CJK) glyphs, a word longer than the line broken where it overflows.
+/// A label keeps one layout and lays it out again in place when its text changes, so a till counting up every
+/// frame makes no garbage: characters, lines and runs live in buffers that only grow, and runs are slices of
+/// the character buffer rather than strings.
 /// </summary>
 public sealed class TextLayout
 {
-    TextLayout(IReadOnlyList<TextLine> lines, float fontSize, float lineHeight, float width)
-    {
-        Lines = lines;
-        FontSize = fontSize;
-        LineHeight = lineHeight;
-        Width = width;
-    }
+    readonly List<TextLine> lines = new();
+    readonly List<TextLine> sparelines = new();
+    readonly List<Color> palette = new();
+    readonly List<int> colorStack = new();
+    readonly List<(int Start, int End)> spans = new();
+    char[] chars = new char[32];
+    int[] colors = new int[32];
+    int count;
 
-    public IReadOnlyList<TextLine> Lines { get; }
+    public IReadOnlyList<TextLine> Lines => lines;
 
     /// <summary>The size actually used (smaller than the label's when best fit shrank it).</summary>
-    public float FontSize { get; }
+    public float FontSize { get; private set; }
 
-    public float LineHeight { get; }
+    public float LineHeight { get; private set; }
 
     /// <summary>Width of the widest line.</summary>
-    public float Width { get; }
+    public float Width { get; private set; }
 
-    public float Height => Lines.Count * LineHeight;
+    public float Height => lines.Count * LineHeight;
 
+    /// <summary>A new layout of <paramref name="text"/> (labels keep theirs and use <see cref="Rebuild"/>).</summary>
     /// <param name="startSize">The size to start from instead of the label's own (a size group's shared size).</param>
     public static TextLayout Build(string text, Rect rect, Text style, IFontMetrics metrics, bool? wrapOverride = null, float? startSize = null)
     {
+        var layout = new TextLayout();
+        layout.Rebuild(text, rect, style, metrics, wrapOverride, startSize);
+        return layout;
+    }
+
+    /// <summary>Lays <paramref name="text"/> out again in this layout's buffers; runs handed out before point
+    /// at the new characters afterwards.</summary>
+    public void Rebuild(string text, Rect rect, Text style, IFontMetrics metrics, bool? wrapOverride = null, float? startSize = null)
+    {
         var wrap = wrapOverride ?? style.Wrap;
-        var (chars, colors, palette) = Parse(text, style.RichText);
+        Parse(text, style.RichText);
         var size = startSize ?? style.FontSize;
-        var layout = Lay(chars, colors, palette, rect, size, style, metrics, wrap, out var overflow);
+        Lay(rect, size, style, metrics, wrap, out var overflow);
         if (style.BestFit)
         {
             while (overflow && size > style.MinFontSize)
             {
                 size = MathF.Max(style.MinFontSize, size - 2f);
-                layout = Lay(chars, colors, palette, rect, size, style, metrics, wrap, out overflow);
+                Lay(rect, size, style, metrics, wrap, out overflow);
             }
         }
-
-        return layout;
     }
 
     /// <summary>The text with colour tags removed (what a player reads).</summary>
-    public static string PlainText(string text, bool richText = true) => new(Parse(text, richText).Chars.ToArray());
+    public static string PlainText(string text, bool richText = true)
+    {
+        var layout = new TextLayout();
+        layout.Parse(text, richText);
+        return new string(layout.chars, 0, layout.count);
+    }
 
     /// <summary>Glyphs that take a full em and may break a line on either side (CJK, full-width forms).</summary>
     public static bool IsWide(char c) =>
@@ -67,19 +97,20 @@ public sealed class TextLayout
             or >= '\uF900' and <= '\uFAFF' or >= '\uFE30' and <= '\uFE4F' or >= '\uFF00' and <= '\uFF60'
             or >= '\uFFE0' and <= '\uFFE6';
 
-    static TextLayout Lay(List<char> chars, List<int> colors, List<Color> palette, Rect rect, float size, Text style,
-        IFontMetrics metrics, bool wrap, out bool overflow)
+    ReadOnlySpan<char> Slice(int start, int end) => chars.AsSpan(start, end - start);
+
+    void Lay(Rect rect, float size, Text style, IFontMetrics metrics, bool wrap, out bool overflow)
     {
         overflow = false;
         var lineHeight = metrics.LineHeight(size) * style.LineSpacing;
         var maxWidth = rect.Width;
-        var spans = new List<(int Start, int End)>();
+        spans.Clear();
         var paraStart = 0;
-        for (var i = 0; i <= chars.Count; i++)
+        for (var i = 0; i <= count; i++)
         {
-            if (i < chars.Count && chars[i] != '\n')
+            if (i < count && chars[i] != '\n')
                 continue;
-            WrapParagraph(chars, paraStart, i, wrap, maxWidth, size, metrics, spans, ref overflow);
+            WrapParagraph(paraStart, i, wrap, maxWidth, size, metrics, ref overflow);
             paraStart = i + 1;
         }
 
@@ -94,14 +125,14 @@ public sealed class TextLayout
         if (total > rect.Height + 0.5f)
             overflow = true;
 
-        var lines = new List<TextLine>(lineCount);
+        sparelines.AddRange(lines);
+        lines.Clear();
         var widest = 0f;
-        var buffer = new StringBuilder();
+        var memory = new ReadOnlyMemory<char>(chars);
         for (var li = 0; li < lineCount; li++)
         {
             var (s, e) = spans[li];
-            var lineText = Slice(chars, s, e, buffer);
-            var width = metrics.MeasureWidth(lineText, size);
+            var width = metrics.MeasureWidth(Slice(s, e), size);
             if (!wrap && width > maxWidth + 0.5f)
                 overflow = true;
             widest = MathF.Max(widest, width);
@@ -112,7 +143,7 @@ public sealed class TextLayout
                 _ => rect.XMax - width,
             };
             var lineTop = top - li * lineHeight;
-            var runs = new List<TextRun>();
+            var line = TakeLine();
             var runStart = s;
             for (var i = s; i <= e; i++)
             {
@@ -120,24 +151,43 @@ public sealed class TextLayout
                     continue;
                 if (i > runStart)
                 {
-                    var before = metrics.MeasureWidth(Slice(chars, s, runStart, buffer), size);
-                    var runText = Slice(chars, runStart, i, buffer);
-                    var runWidth = metrics.MeasureWidth(runText, size);
+                    var before = metrics.MeasureWidth(Slice(s, runStart), size);
+                    var runWidth = metrics.MeasureWidth(Slice(runStart, i), size);
                     Color? color = colors[runStart] < 0 ? null : palette[colors[runStart]];
-                    runs.Add(new TextRun(runText, new Vector2(x + before, lineTop), runWidth, color));
+                    line.RunList.Add(new TextRun(memory.Slice(runStart, i - runStart), new Vector2(x + before, lineTop), runWidth, color));
                 }
 
                 runStart = i;
             }
 
-            lines.Add(new TextLine(runs, width, lineTop));
+            line.Width = width;
+            line.Top = lineTop;
+            lines.Add(line);
         }
 
-        return new TextLayout(lines, size, lineHeight, widest);
+        FontSize = size;
+        LineHeight = lineHeight;
+        Width = widest;
     }
 
-    static void WrapParagraph(List<char> chars, int start, int end, bool wrap, float maxWidth, float size,
-        IFontMetrics metrics, List<(int, int)> spans, ref bool overflow)
+    TextLine TakeLine()
+    {
+        TextLine line;
+        if (sparelines.Count > 0)
+        {
+            line = sparelines[^1];
+            sparelines.RemoveAt(sparelines.Count - 1);
+        }
+        else
+        {
+            line = new TextLine();
+        }
+
+        line.RunList.Clear();
+        return line;
+    }
+
+    void WrapParagraph(int start, int end, bool wrap, float maxWidth, float size, IFontMetrics metrics, ref bool overflow)
     {
         if (start >= end)
         {
@@ -145,12 +195,11 @@ public sealed class TextLayout
             return;
         }
 
-        var buffer = new StringBuilder();
         var lineStart = start;
         while (lineStart < end)
         {
             var lineEnd = end;
-            if (wrap)
+            if (wrap && metrics.MeasureWidth(Slice(lineStart, end), size) > maxWidth)
             {
                 var lastBreak = -1;
                 for (var i = lineStart; i < end; i++)
@@ -164,7 +213,7 @@ public sealed class TextLayout
 
                     if (IsWide(c) && i > lineStart)
                         lastBreak = i;
-                    var w = metrics.MeasureWidth(Slice(chars, lineStart, i + 1, buffer), size);
+                    var w = metrics.MeasureWidth(Slice(lineStart, i + 1), size);
                     if (w > maxWidth && i > lineStart)
                     {
                         if (lastBreak > lineStart)
@@ -195,25 +244,23 @@ public sealed class TextLayout
         }
     }
 
-    static string Slice(List<char> chars, int start, int end, StringBuilder buffer)
-    {
-        buffer.Clear();
-        for (var i = start; i < end; i++)
-            buffer.Append(chars[i]);
-        return buffer.ToString();
-    }
-
     static int HorizontalOf(TextAnchor a) => (int)a % 3;
 
     static int VerticalOf(TextAnchor a) => (int)a / 3;
 
     /// <summary>Splits the text into characters and a colour index per character (-1 = the label's colour).</summary>
-    static (List<char> Chars, List<int> Colors, List<Color> Palette) Parse(string text, bool rich)
+    void Parse(string text, bool rich)
     {
-        var chars = new List<char>(text.Length);
-        var colors = new List<int>(text.Length);
-        var palette = new List<Color>();
-        var stack = new Stack<int>();
+        if (chars.Length < text.Length)
+        {
+            var capacity = (int)BitOperations.RoundUpToPowerOf2((uint)text.Length);
+            chars = new char[capacity];
+            colors = new int[capacity];
+        }
+
+        count = 0;
+        palette.Clear();
+        colorStack.Clear();
         var i = 0;
         while (i < text.Length)
         {
@@ -222,18 +269,18 @@ public sealed class TextLayout
                 var close = text.IndexOf('>', i);
                 if (close > i)
                 {
-                    var tag = text.Substring(i + 1, close - i - 1);
-                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryParseColor(tag[6..].Trim('"', '\''), out var c))
+                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryParseColor(tag[6..].Trim("\"'"), out var c))
                     {
                         palette.Add(c);
-                        stack.Push(palette.Count - 1);
+                        colorStack.Add(palette.Count - 1);
                         i = close + 1;
                         continue;
                     }
 
-                    if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase) && stack.Count > 0)
+                    if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase) && colorStack.Count > 0)
                     {
-                        stack.Pop();
+                        colorStack.RemoveAt(colorStack.Count - 1);
                         i = close + 1;
                         continue;
                     }
@@ -243,37 +290,41 @@ public sealed class TextLayout
             var ch = text[i];
             if (ch != '\r')
             {
-                chars.Add(ch);
-                colors.Add(stack.Count > 0 ? stack.Peek() : -1);
+                chars[count] = ch;
+                colors[count] = colorStack.Count > 0 ? colorStack[^1] : -1;
+                count++;
             }
 
             i++;
         }
-
-        return (chars, colors, palette);
     }
 
     /// <summary>Reads "#RRGGBB", "#RRGGBBAA" or a few colour names.</summary>
-    public static bool TryParseColor(string s, out Color color)
+    public static bool TryParseColor(string s, out Color color) => TryParseColor(s.AsSpan(), out color);
+
+    public static bool TryParseColor(ReadOnlySpan<char> s, out Color color)
     {
         color = Color.White;
-        switch (s.ToLowerInvariant())
-        {
-            case "white": color = Color.White; return true;
-            case "black": color = Color.Black; return true;
-            case "red": color = new Color(1, 0, 0); return true;
-            case "green": color = new Color(0, 0.5f, 0); return true;
-            case "yellow": color = new Color(1, 0.92f, 0.016f); return true;
-            case "blue": color = new Color(0, 0, 1); return true;
-        }
+        if (Named(s, "white", Color.White, ref color) || Named(s, "black", Color.Black, ref color)
+            || Named(s, "red", new Color(1, 0, 0), ref color) || Named(s, "green", new Color(0, 0.5f, 0), ref color)
+            || Named(s, "yellow", new Color(1, 0.92f, 0.016f), ref color) || Named(s, "blue", new Color(0, 0, 1), ref color))
+            return true;
 
         if (s.Length is not (7 or 9) || s[0] != '#')
             return false;
-        if (!uint.TryParse(s.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        if (!uint.TryParse(s[1..], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
             return false;
         if (s.Length == 7)
             v = (v << 8) | 0xFF;
         color = Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+
+    static bool Named(ReadOnlySpan<char> s, string name, Color value, ref Color color)
+    {
+        if (!s.Equals(name, StringComparison.OrdinalIgnoreCase))
+            return false;
+        color = value;
         return true;
     }
 }

@@ -79,30 +79,58 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public void InitLogic()
     {
+        foreach (var _ in InitLogicInSteps())
+        {
+        }
+    }
+
+    /// <summary>As <see cref="InitLogic"/>, one manager a step (its name), in the same order: start-up spreads
+    /// the start over a few frames instead of holding one frame for all of it.</summary>
+    public IEnumerable<string> InitLogicInSteps()
+    {
         if (logicStarted)
             throw new InvalidOperationException("the session's managers are already started");
         logicStarted = true;
         SettingsMgr.Instance.Init();
+        yield return nameof(SettingsMgr);
         ObjectPool.Instance.Init();
+        yield return nameof(ObjectPool);
         BattleMgr.Instance.Init();
+        yield return nameof(BattleMgr);
         GradeMgr.Instance.Init();
+        yield return nameof(GradeMgr);
         CurrencyMgr.Instance.Init();
+        yield return nameof(CurrencyMgr);
         MissionMgr.Instance.Init();
+        yield return nameof(MissionMgr);
         CEOMgr.Instance.Init();
+        yield return nameof(CEOMgr);
         UpgradeMgr.Instance.Init();
+        yield return nameof(UpgradeMgr);
         AchievementMgr.Instance.Init();
+        yield return nameof(AchievementMgr);
         BoostMgr.Instance.Init();
+        yield return nameof(BoostMgr);
         ShopMgr.Instance.Init();
+        yield return nameof(ShopMgr);
         SpinMgr.Instance.Init();
+        yield return nameof(SpinMgr);
         OfflineMgr.Instance.Init();
+        yield return nameof(OfflineMgr);
         FactoryMgr.Instance.Init();
+        yield return nameof(FactoryMgr);
         RateMgr.Instance.Init();
+        yield return nameof(RateMgr);
         TimeMgr.Instance.Init();
+        yield return nameof(TimeMgr);
         TipMgr.Instance.Init();
+        yield return nameof(TipMgr);
         // Our additions, after the fixed order they only read from: the player's figures and the daily sign-in,
         // whose table loads here when start-up has not loaded one.
         StatsMgr.Instance.Init();
+        yield return nameof(StatsMgr);
         SignMgr.Instance.InitWithTable();
+        yield return nameof(SignMgr);
     }
 
     /// <summary>The beach on screen and its camera, once the economy they show is ready.</summary>

@@ -43,14 +43,30 @@ public sealed class Launch : SingletonComponent<Launch>
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         tablesLoaded = false;
         CoDelegator.StartRoutine(PrepareSavedBeach());
+        UI.PopUpWarmup.PreloadTemplates();
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
         tablesLoaded = true;
-        GameSession.Current.InitLogic();
+        // The managers take tens of milliseconds together on a slow machine: a frame ends whenever the ones
+        // started in it have taken their share, so no loading frame holds them all.
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var _ in GameSession.Current.InitLogicInSteps())
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= InitShareMs)
+            {
+                yield return null;
+                started = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+        }
+
         // The managers and the beach view each take a long frame on a slow machine; one frame apart, neither
         // frame holds both.
         yield return null;
         GameSession.InitView();
+        // The beach's first drawing (its labels' glyphs, its meshes' uploads) happens under the loading
+        // screen, a frame before the main screen's windows open.
+        yield return null;
         GameStateMgr.Instance.SwitchState(GameState.Main);
+        UI.PopUpWarmup.MakeWindows();
     }
 
     static bool tablesLoaded;
@@ -70,7 +86,14 @@ public sealed class Launch : SingletonComponent<Launch>
         var beach = LocalAssetMgr.Instance.Load_Prefab(View.FactoryViewMgr.FactoryFolder + "/" + name);
         if (beach != null)
             MeshWarmup.Queue(beach);
+        // The lifeguard the beach places first, built here rather than in the frame that switches to Main.
+        var lifeguard = LocalAssetMgr.Instance.Load_Prefab(View.FactoryView.NpcFolder + "/" + View.FactoryView.LifeguardTemplate);
+        if (lifeguard != null)
+            MeshWarmup.Queue(lifeguard);
     }
+
+    /// <summary>Time the managers may take in one loading frame, in milliseconds.</summary>
+    const double InitShareMs = 10;
 
     /// <summary>The clock every frame; the economy, tips and the beach on screen only once play has started.</summary>
     protected override void Update()

@@ -60,6 +60,9 @@ public sealed class StatsMgr : Singleton<StatsMgr>
         record = Load() ?? FromProgress();
         history.Restore(record.incomeSamples, record.sampleSeconds, record.pendingIncome, record.pendingSeconds);
         InitMsg();
+        // The serializer sets itself up for a type on its first write, tens of milliseconds in a window; doing
+        // that on a worker while loading keeps the first save in play (a minute in) from stalling a frame.
+        System.Threading.Tasks.Task.Run(() => JsonUtility.ToJson(new StatsRecord()));
     }
 
     public void Clear() => ClearMsg();

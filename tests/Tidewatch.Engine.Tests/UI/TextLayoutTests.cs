@@ -78,4 +78,33 @@ public sealed class TextLayoutTests : IDisposable
         // The fixed metrics ignore size, so the text never fits: best fit stops at the minimum.
         Assert.Equal(4f, text.GetLayout().FontSize);
     }
+
+    [Fact]
+    public void ALabelLaidOutAgainForEachNewNumberAllocatesNothingOnceWarm()
+    {
+        var text = Label("+0", 60);
+        text.RichText = true;
+        // The strings a till would show, made up front: only the layout's own work is counted.
+        var numbers = Enumerable.Range(0, 200).Select(i => i % 2 == 0 ? $"+{i * 37}.5K" : $"<color=#FFCC00>+{i}</color> gold a second").ToArray();
+        foreach (var n in numbers.Take(20))
+        {
+            text.Content = n;
+            text.GetLayout();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var n in numbers)
+        {
+            text.Content = n;
+            text.GetLayout();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        text.Content = "<color=#FFCC00>+7</color> gold a second";
+        // The reused lines and runs show the new text, not pieces of the old.
+        var lines = text.GetLayout().Lines;
+        Assert.Equal(new[] { "+7", "gold a", "second" }, lines.Select(l => l.Text));
+        Assert.Equal(Color.FromBytes(0xFF, 0xCC, 0x00), lines[0].Runs.Single().Color);
+        Assert.Null(lines[1].Runs.Single().Color);
+    }
 }

@@ -1,16 +1,95 @@
 using System.Numerics;
 using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+using Tidewatch.Game.Features;
+using Tidewatch.Game.UI;
+using Tidewatch.Scenarios;
 using Xunit.Abstractions;
+using static Tidewatch.Window.Tests.WindowGame;
 
 namespace Tidewatch.Window.Tests;
 
-/// <summary>A busy beach (a full factory's worth of objects) under software rendering: frame times are
-/// measured and kept as an artifact, never judged; drawing must not allocate once warmed up.</summary>
-public sealed class RenderCostTests
+/// <summary>A busy beach (a full factory's worth of objects) and the game's own full beach under software
+/// rendering: frame times are measured and kept as an artifact, never judged; drawing must not allocate once
+/// warmed up.</summary>
+public sealed class RenderCostTests : IDisposable
 {
     readonly ITestOutputHelper output;
+    readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-rendercost-" + Guid.NewGuid().ToString("N"));
 
-    public RenderCostTests(ITestOutputHelper output) => this.output = output;
+    public RenderCostTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(saveDir);
+        ResetGame();
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        Application.DataPath = "";
+        ResetGame();
+        Directory.Delete(saveDir, recursive: true);
+    }
+
+    /// <summary>The real game with every floor at the top level, swimmers, lifeguards and ropes busy, the main
+    /// window, the wallet bar and the upgrades pop-up, while the tills and the wallet count up every frame:
+    /// once warm, drawing allocates next to nothing. What is left is first-time work the game's own play
+    /// brings, not a per-frame cost: a swimmer of a new look builds its body meshes, and the renderer keeps an
+    /// entry of about 150 B for each on its first draw. The bound allows a few of those over the frames measured.</summary>
+    [WindowFact]
+    public void TheFullBeachDrawsWithoutAllocatingWhileItsNumbersChange()
+    {
+        const int warmFrames = 200;
+        const int measuredFrames = 150;
+        var run = new WindowRun();
+        Application.DataPath = saveDir;
+        var before = new Dictionary<object, string>();
+        var changed = 0;
+        FrameCapture? picture = null;
+        new WindowSteps()
+            .WaitUntil(() => GameStateMgr.Instance.curState == GameState.Main && BattleMgr.Instance.state == BattleState.Game)
+            .Do(() =>
+            {
+                FullBeach.FillOnScreen(run.Host.Loop);
+                WindowMgr.Instance.OpenWindow<UpgradeWindow>();
+                run.Host.Times.Clear();
+            })
+            // Warm: the pop-up opens, every label is drawn at the sizes it shows, glyph pages are made.
+            .WaitUntil(() => run.Host.Times.Count >= warmFrames)
+            .Do(() =>
+            {
+                run.Host.Times.Clear();
+                foreach (var (owner, text) in ShownTexts())
+                    before[owner] = text;
+            })
+            .WaitUntil(() => run.Host.Times.Count >= FrameTimes.Warmup + measuredFrames)
+            .Do(() => changed = ShownTexts().Count(t => before.TryGetValue(t.Owner, out var old) && old != t.Text))
+            .Photograph(run, c => picture = c)
+            // The three minutes of play run without drawing count in game time: the limit allows for them.
+            .Play(run, StartSceneSteps.Build, timeLimit: 900);
+
+        picture!.SavePng(WindowTestEnvironment.Artifact("full-beach.png"));
+        var times = run.Host.Times;
+        var summary = $"full beach, 540x960, software GL: {times.Summary()}; {FullBeach.Describe()}; {changed} texts changed while measured";
+        output.WriteLine(summary);
+        File.WriteAllText(WindowTestEnvironment.Artifact("full-beach-frame-times.txt"), summary + Environment.NewLine);
+        Assert.True(changed >= 1, $"only {changed} texts changed while the frames were measured");
+        Assert.True(times.Count >= FrameTimes.Warmup + measuredFrames);
+        Assert.True(times.DrawAllocatedPerFrame < 8, $"drawing allocates {times.DrawAllocatedPerFrame:0.0} bytes a frame");
+        Assert.True(picture.DistinctColors() > 200);
+    }
+
+    /// <summary>Every label of the scene with what it shows now: UI texts and the 3D labels over the floors.</summary>
+    static IEnumerable<(object Owner, string Text)> ShownTexts()
+    {
+        foreach (var t in Scene.Current.FindObjectsOfType<Text>())
+            if (t.IsActiveAndEnabled)
+                yield return (t, t.Content);
+        foreach (var t in Scene.Current.FindObjectsOfType<TextMesh>())
+            if (t.IsActiveAndEnabled)
+                yield return (t, t.Text);
+    }
 
     [WindowFact]
     public void ABusyBeachDrawsWithoutAllocatingPerFrame()

@@ -61,16 +61,59 @@ sealed class FontAtlas : IDisposable
     public bool TryGetOutline(float pixelHeight, int codepoint, float radiusPerSize, out AtlasGlyph glyph)
     {
         glyph = default;
-        var slot = Slot(pixelHeight);
-        var quarters = (int)MathF.Round(Math.Clamp(radiusPerSize * Sizes[slot], 0f, 32f) * 4f);
-        if (quarters == 0)
+        var page = OutlinePage(Slot(pixelHeight), radiusPerSize);
+        if (page == null)
             return false;
-        var key = slot * 1000 + quarters;
-        if (!outlines.TryGetValue(key, out var page))
-            outlines[key] = page = new GlyphPage(Sizes[slot], quarters / 4f);
         file ??= ReadFile();
         page.Ensure(file, codepoint);
         return page.TryGet(codepoint, out glyph);
+    }
+
+    /// <summary>Notes that <paramref name="codepoint"/> will be drawn at <paramref name="pixelHeight"/> (outlined
+    /// when <paramref name="radiusPerSize"/> is above 0); <see cref="AddRequested"/> makes what is new. A frame
+    /// asks for everything before it draws: changing a texture the frame already drew with makes a software
+    /// renderer finish that drawing first, so glyphs added mid-frame cost a stall each.</summary>
+    public void Request(float pixelHeight, int codepoint, float radiusPerSize)
+    {
+        Want(codepoint);
+        var slot = Slot(pixelHeight);
+        pages[slot] ??= new GlyphPage(Sizes[slot]);
+        if (radiusPerSize > 0f)
+            OutlinePage(slot, radiusPerSize)?.Request(codepoint);
+    }
+
+    /// <summary>Adds the requested glyphs to their pages, one batch and one upload per page.</summary>
+    public void AddRequested()
+    {
+        foreach (var page in pages)
+        {
+            if (page != null && page.Covered < wantedList.Count)
+            {
+                file ??= ReadFile();
+                page.Add(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(wantedList)[page.Covered..]);
+            }
+        }
+
+        foreach (var page in outlines.Values)
+        {
+            file ??= ReadFile();
+            page.AddRequested(file);
+        }
+    }
+
+    /// <summary>Outline pages are keyed by raster slot and outline radius in quarter pixels of that size.</summary>
+    static int OutlineKey(int slot, float radiusPerSize) =>
+        slot * 1000 + (int)MathF.Round(Math.Clamp(radiusPerSize * Sizes[slot], 0f, 32f) * 4f);
+
+    GlyphPage? OutlinePage(int slot, float radiusPerSize)
+    {
+        var key = OutlineKey(slot, radiusPerSize);
+        if (key % 1000 == 0)
+            return null;
+        if (!outlines.TryGetValue(key, out var page))
+            outlines[key] = page = new GlyphPage(Sizes[slot], key % 1000 / 4f);
+
+        return page;
     }
 
     byte[] ReadFile()

@@ -72,6 +72,32 @@ sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>Notes that <paramref name="codepoint"/> will be drawn at an em of <paramref name="emPixels"/>,
+    /// outlined <paramref name="outlineWidthPerEm"/> wide (0 for none); <see cref="AddRequested"/> rasterises
+    /// what is new before the frame draws.</summary>
+    public void Request(int codepoint, float emPixels, float outlineWidthPerEm)
+    {
+        if (Metrics == null || codepoint <= 32)
+            return;
+        var kind = Metrics.FaceFor(codepoint);
+        var atlas = kind == FontFaceKind.Fallback ? FallbackAtlas() : primary;
+        var faceMetrics = kind == FontFaceKind.Fallback ? Metrics.Fallback! : Metrics.Primary;
+        if (atlas == null || kind == FontFaceKind.Missing)
+        {
+            atlas = primary!;
+            faceMetrics = Metrics.Primary;
+            codepoint = '?';
+        }
+
+        atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm);
+    }
+
+    public void AddRequested()
+    {
+        primary?.AddRequested();
+        fallback?.AddRequested();
+    }
+
     /// <summary>The raylib font and glyph index that draw <paramref name="codepoint"/> at an on-screen em
     /// size of <paramref name="emPixels"/>, and the metrics of its face. False for characters nothing draws
     /// (spaces, controls); a missing character comes back as "?".</summary>

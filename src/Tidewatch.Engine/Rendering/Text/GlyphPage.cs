@@ -27,8 +27,13 @@ sealed unsafe class GlyphPage : IDisposable
     readonly int size;
     readonly int width;
     readonly float outline;
+
+    // Where the eight copies of an outline sit, worked out once per page rather than once per pixel.
+    readonly float[] ringX = new float[8];
+    readonly float[] ringY = new float[8];
     readonly int spread;
     readonly HashSet<int> tried = new();
+    readonly List<int> requested = new();
     int dirtyTop = int.MaxValue;
     int dirtyBottom;
     readonly Dictionary<int, int> index = new();
@@ -45,6 +50,13 @@ sealed unsafe class GlyphPage : IDisposable
     {
         this.size = size;
         outline = outlineRadius;
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4f;
+            ringX[k] = -MathF.Cos(a) * outlineRadius;
+            ringY[k] = MathF.Sin(a) * outlineRadius;
+        }
+
         spread = outlineRadius > 0f ? (int)MathF.Ceiling(outlineRadius) + 1 : 0;
         width = Math.Clamp(size * 16, 256, 2048);
         height = Math.Clamp(size * 4, 64, MaxHeight);
@@ -82,14 +94,30 @@ sealed unsafe class GlyphPage : IDisposable
         Upload();
     }
 
-    /// <summary>Adds <paramref name="codepoint"/> alone when this page has not tried it yet (outline pages
-    /// fill as texts ask, one glyph at a time, uploading only its rectangle).</summary>
+    /// <summary>Adds <paramref name="codepoint"/>, with any others requested, when this page has not tried it
+    /// yet (outline pages fill as texts ask, uploading only the rows the new glyphs went into).</summary>
     public void Ensure(byte[] fontFile, int codepoint)
     {
-        if (index.ContainsKey(codepoint) || !tried.Add(codepoint) || fontFile.Length == 0)
+        Request(codepoint);
+        AddRequested(fontFile);
+    }
+
+    /// <summary>Asks for <paramref name="codepoint"/> on an outline page; <see cref="AddRequested"/> makes all
+    /// the frame's new ones in one go.</summary>
+    public void Request(int codepoint)
+    {
+        if (!index.ContainsKey(codepoint) && tried.Add(codepoint))
+            requested.Add(codepoint);
+    }
+
+    /// <summary>Rasterises and uploads the glyphs requested since the last call, one upload for them all.</summary>
+    public void AddRequested(byte[] fontFile)
+    {
+        if (requested.Count == 0)
             return;
-        Span<int> one = [codepoint];
-        Add(fontFile, one);
+        if (fontFile.Length > 0)
+            Add(fontFile, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(requested));
+        requested.Clear();
     }
 
     public bool TryGet(int codepoint, out AtlasGlyph glyph)
@@ -160,8 +188,9 @@ sealed unsafe class GlyphPage : IDisposable
         var clear = 1f;
         for (var k = 0; k < 8; k++)
         {
-            var a = k * MathF.PI / 4f;
-            var cover = Sample(source, w, h, x - MathF.Cos(a) * outline, y + MathF.Sin(a) * outline);
+            var cover = Sample(source, w, h, x + ringX[k], y + ringY[k]);
+            if (cover <= 0f)
+                continue;
             clear *= 1f - cover;
         }
 

@@ -27,6 +27,22 @@ sealed class TextDrawer
         }
     }
 
+    /// <summary>Requests the glyphs <paramref name="text"/> draws at an em of <paramref name="emPixels"/> with an
+    /// outline <paramref name="outlineWidthPerEm"/> wide (0 for none), to be made by <see cref="AddRequested"/>.</summary>
+    public void Request(ReadOnlySpan<char> text, float emPixels, float outlineWidthPerEm)
+    {
+        var i = 0;
+        while (i < text.Length)
+        {
+            var status = Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
+            i += Math.Max(1, used);
+            fonts.Request(status == System.Buffers.OperationStatus.Done ? rune.Value : '?', emPixels, outlineWidthPerEm);
+        }
+    }
+
+    /// <summary>Makes the requested glyphs, before anything of the frame is drawn.</summary>
+    public void AddRequested() => fonts.AddRequested();
+
     /// <summary>The baseline of a line whose box starts at <paramref name="lineTop"/>: the em box of the
     /// Latin font sits centred in the line.</summary>
     public float Baseline(float lineTop, float lineHeight, float em)

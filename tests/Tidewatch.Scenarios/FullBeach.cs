@@ -2,16 +2,16 @@ using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
 using Tidewatch.Game.Features;
+using Tidewatch.Game.UI;
 using Tidewatch.Game.View;
 
-namespace Tidewatch.Benchmarks;
+namespace Tidewatch.Scenarios;
 
 /// <summary>The busiest first beach the game can show: every floor built at the top level (five swimmers each,
 /// so fifty), all lifeguards at full strength, played until swimmers are in the sea, on the line and on
-/// every bed.</summary>
+/// every bed. Benchmarks and tests set it up through here, headless or in a window.</summary>
 public static class FullBeach
 {
-    /// <summary>Plays <paramref name="host"/> into the game, fills the beach and plays three minutes on it.</summary>
     /// <summary>Every floor of the beach on screen built at the top level, and every lifeguard upgrade bought.</summary>
     public static FactoryInfo MaxOutBeachOnScreen()
     {
@@ -25,9 +25,11 @@ public static class FullBeach
             while (!beach.LifeguardDic[type].IsMax())
                 beach.LifeguardDic[type].Upgrade(true);
         }
+
         return beach;
     }
 
+    /// <summary>Plays <paramref name="host"/> into the game, fills the beach and plays three minutes on it.</summary>
     public static void Prepare(HeadlessHost host)
     {
         for (var frame = 0; frame < 600 && BattleMgr.Instance.state != BattleState.Game; frame++)
@@ -38,7 +40,20 @@ public static class FullBeach
         host.Frames(60 * 180);
     }
 
-    /// <summary>What is on the beach now, for the benchmark's line.</summary>
+    /// <summary>In a window, once the game is in play: a returning player's screen (the main window and the
+    /// wallet bar) over the full beach, after three minutes of play run through <paramref name="loop"/>
+    /// without drawing.</summary>
+    public static void FillOnScreen(EngineLoop loop)
+    {
+        FactoryViewMgr.Instance.IsFirstNPC = false;
+        MaxOutBeachOnScreen();
+        WindowMgr.Instance.OpenWindow<MainWindow>();
+        WindowMgr.Instance.OpenWindow<TopDataWindow>();
+        for (var i = 0; i < 60 * 180; i++)
+            loop.Frame(1f / 60f);
+    }
+
+    /// <summary>What is on the beach now, for a benchmark's line.</summary>
     public static string Describe()
     {
         var view = FactoryViewMgr.Instance.currentFactoryView;

@@ -1,0 +1,41 @@
+namespace Tidewatch.Engine;
+
+/// <summary>
+/// Work that may wait for a quiet moment: a window host runs it between frames, after a frame has been shown
+/// and before the next is due, a few milliseconds at a time, so making something ahead of need (a pop-up the
+/// player has not opened yet) never lengthens a frame. A headless host has no spare time and runs none of it;
+/// whatever was queued is then made on first use, as it would be without this queue.
+/// </summary>
+public static class SpareTime
+{
+    static readonly Queue<Action> work = new();
+
+    /// <summary>Pieces of work waiting.</summary>
+    public static int Pending => work.Count;
+
+    public static void Queue(Action piece) => work.Enqueue(piece);
+
+    /// <summary>Runs queued pieces until <paramref name="budget"/> is spent (at least one, when any wait); a piece
+    /// that fails is logged and dropped.</summary>
+    public static void RunFor(TimeSpan budget)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (work.Count > 0)
+        {
+            var piece = work.Dequeue();
+            try
+            {
+                piece();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Work done ahead of need failed: {e}");
+            }
+
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
+                break;
+        }
+    }
+
+    public static void Clear() => work.Clear();
+}

@@ -1,0 +1,35 @@
+using Tidewatch.Engine;
+using Tidewatch.Game.Core;
+
+namespace Tidewatch.Game.UI;
+
+/// <summary>
+/// Gets the pop-ups of the main screen ready before the player opens one: their templates are built while the
+/// loading screen shows, and once the game is in play each is made hidden in the window's spare time, its
+/// pictures uploaded and its glyphs made. Opening one then only shows it. Headless runs have no spare time and
+/// make each pop-up when it is first opened, as before.
+/// </summary>
+public static class PopUpWarmup
+{
+    static readonly string[] PopUps =
+    [
+        nameof(UpgradeWindow), nameof(CEOWindow), nameof(LifeguardWindow), nameof(MissionWindow), nameof(AchievementWindow),
+        nameof(SpinWindow), nameof(ShopWindow), nameof(SettingWindow), nameof(RateWindow), nameof(NewWorldWindow),
+    ];
+
+    /// <summary>During loading: the pop-up templates, built ahead in spare moments.</summary>
+    public static void PreloadTemplates() => Resources.Preload(PopUps.Select(name => LocalAssetMgr.basic_ui + "Win_" + name));
+
+    /// <summary>Once in play: each pop-up made hidden, one per quiet moment, and queued for the renderer.</summary>
+    public static void MakeWindows()
+    {
+        foreach (var name in PopUps)
+        {
+            SpareTime.Queue(() =>
+            {
+                if (WindowMgr.Instance.GetWindow(name) is { } window)
+                    RenderWarmup.Queue(window.GameObject);
+            });
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Tidewatch.Engine;
+
+namespace Tidewatch.Engine.Tests.Services;
+
+public sealed class SpareTimeTests : IDisposable
+{
+    readonly CapturingLogSink logs = new();
+
+    public SpareTimeTests()
+    {
+        EngineReset.All();
+        Log.ClearSinks();
+        Log.AddSink(logs);
+    }
+
+    public void Dispose()
+    {
+        EngineReset.All();
+        Log.ClearSinks();
+    }
+
+    [Fact]
+    public void ASpentBudgetStillRunsOnePieceAndAFailingPieceIsLoggedAndDropped()
+    {
+        var done = new List<int>();
+        SpareTime.Queue(() => done.Add(1));
+        SpareTime.Queue(() => throw new InvalidOperationException("broken piece"));
+        SpareTime.Queue(() => done.Add(3));
+
+        SpareTime.RunFor(TimeSpan.Zero);
+        Assert.Equal(new[] { 1 }, done);
+        Assert.Equal(2, SpareTime.Pending);
+
+        SpareTime.RunFor(TimeSpan.FromSeconds(10));
+        Assert.Equal(new[] { 1, 3 }, done);
+        Assert.Equal(0, SpareTime.Pending);
+        Assert.Contains(logs.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("broken piece", StringComparison.Ordinal));
+    }
+}
