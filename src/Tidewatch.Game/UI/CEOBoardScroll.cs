@@ -8,12 +8,9 @@ namespace Tidewatch.Game.UI;
 /// grid's object grows to the cards it holds, and the board reaches down over the hire strip once it is
 /// hidden (everyone hired), so the last cards get that room instead of an empty band.
 /// </summary>
-public sealed class CEOBoardScroll : Behaviour, IDragHandler, IScrollHandler
+public sealed class CEOBoardScroll : DragScroll
 {
     float offset;
-
-    /// <summary>Canvas units one wheel notch scrolls.</summary>
-    public float WheelStep { get; set; } = 160f;
 
     /// <summary>The card grid; a top-stretched child of the board.</summary>
     public GridLayoutGroup? Grid { get; set; }
@@ -38,16 +35,7 @@ public sealed class CEOBoardScroll : Behaviour, IDragHandler, IScrollHandler
         }
     }
 
-    public void OnDrag(PointerEventData e)
-    {
-        var k = UiSpace.PixelsPerCanvasUnit;
-        MoveBy(k <= 0 ? e.Delta.Y : e.Delta.Y / k);
-    }
-
-    public void OnScroll(PointerEventData e) => MoveBy(-e.ScrollDelta * WheelStep);
-
-    /// <summary>Moves the cards up by <paramref name="units"/> (down when negative), kept in range.</summary>
-    public void MoveBy(float units)
+    public override void MoveBy(float units)
     {
         offset = Math.Clamp(offset + units, 0f, MaxScroll);
         Place();

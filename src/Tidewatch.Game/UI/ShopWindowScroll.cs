@@ -7,11 +7,8 @@ namespace Tidewatch.Game.UI;
 /// Drags and the mouse wheel move the shop's content up and down inside its viewport (this object), between
 /// its top position and the point where its bottom shows. The shop puts the content back to the top itself.
 /// </summary>
-public sealed class ShopWindowScroll : Behaviour, IDragHandler, IScrollHandler
+public sealed class ShopWindowScroll : DragScroll
 {
-    /// <summary>Canvas units one wheel notch scrolls.</summary>
-    public float WheelStep { get; set; } = 160f;
-
     public RectTransform? Content { get; set; }
 
     /// <summary>The content's anchored position when scrolled to the top.</summary>
@@ -27,16 +24,7 @@ public sealed class ShopWindowScroll : Behaviour, IDragHandler, IScrollHandler
         }
     }
 
-    public void OnDrag(PointerEventData e)
-    {
-        var k = UiSpace.PixelsPerCanvasUnit;
-        MoveBy(k <= 0 ? e.Delta.Y : e.Delta.Y / k);
-    }
-
-    public void OnScroll(PointerEventData e) => MoveBy(-e.ScrollDelta * WheelStep);
-
-    /// <summary>Moves the content up by <paramref name="units"/> (down when negative), kept in range.</summary>
-    public void MoveBy(float units)
+    public override void MoveBy(float units)
     {
         if (Content == null)
             return;

@@ -79,15 +79,7 @@ sealed class FontLibrary : IDisposable
     {
         if (Metrics == null || codepoint <= 32)
             return;
-        var kind = Metrics.FaceFor(codepoint);
-        var atlas = kind == FontFaceKind.Fallback ? FallbackAtlas() : primary;
-        var faceMetrics = kind == FontFaceKind.Fallback ? Metrics.Fallback! : Metrics.Primary;
-        if (atlas == null || kind == FontFaceKind.Missing)
-        {
-            atlas = primary!;
-            faceMetrics = Metrics.Primary;
-            codepoint = '?';
-        }
+        var (atlas, faceMetrics) = AtlasFor(Metrics, ref codepoint);
 
         atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm);
     }
@@ -115,15 +107,7 @@ sealed class FontLibrary : IDisposable
             return true;
         }
 
-        var kind = Metrics.FaceFor(codepoint);
-        var atlas = kind == FontFaceKind.Fallback ? FallbackAtlas() : primary;
-        var faceMetrics = kind == FontFaceKind.Fallback ? Metrics.Fallback! : Metrics.Primary;
-        if (atlas == null || kind == FontFaceKind.Missing)
-        {
-            atlas = primary!;
-            faceMetrics = Metrics.Primary;
-            codepoint = '?';
-        }
+        var (atlas, faceMetrics) = AtlasFor(Metrics, ref codepoint);
 
         face = new Face(faceMetrics.HeightPerEm, faceMetrics.AscentPerEm);
         atlas.Want(codepoint);
@@ -142,19 +126,23 @@ sealed class FontLibrary : IDisposable
         glyph = default;
         if (codepoint <= 32 || Metrics == null)
             return false;
-        var kind = Metrics.FaceFor(codepoint);
-        var atlas = kind == FontFaceKind.Fallback ? FallbackAtlas() : primary;
-        var faceMetrics = kind == FontFaceKind.Fallback ? Metrics.Fallback! : Metrics.Primary;
-        if (atlas == null || kind == FontFaceKind.Missing)
-        {
-            atlas = primary!;
-            faceMetrics = Metrics.Primary;
-            codepoint = '?';
-        }
+        var (atlas, faceMetrics) = AtlasFor(Metrics, ref codepoint);
 
         face = new Face(faceMetrics.HeightPerEm, faceMetrics.AscentPerEm);
         // A raster size spans HeightPerEm ems, so the width is that share of the size.
         return atlas.TryGetOutline(emPixels * face.HeightPerEm, codepoint, widthPerEm / face.HeightPerEm, out glyph);
+    }
+
+    /// <summary>The atlas and face metrics that draw <paramref name="codepoint"/>; a character no face has
+    /// becomes "?" from the primary face.</summary>
+    (FontAtlas Atlas, TrueTypeMetrics Face) AtlasFor(SystemFontMetrics metrics, ref int codepoint)
+    {
+        var kind = metrics.FaceFor(codepoint);
+        var atlas = kind == FontFaceKind.Fallback ? FallbackAtlas() : primary;
+        if (atlas != null && kind != FontFaceKind.Missing)
+            return (atlas, kind == FontFaceKind.Fallback ? metrics.Fallback! : metrics.Primary);
+        codepoint = '?';
+        return (primary!, metrics.Primary);
     }
 
     FontAtlas? FallbackAtlas()
