@@ -18,6 +18,9 @@ public static class AdCardWindowTemplate
 
     public static readonly Vector2 CardSize = new(940, 1560);
     public static readonly Vector2 ArtSize = new(860, 900);
+
+    /// <summary>The card's scale in a landscape window, leaving a margin above and below.</summary>
+    public static readonly float LandscapeCardScale = (UiSpace.LandscapeReferenceHeight - 120f) / CardSize.Y;
     public static readonly Color Shade = new(0.03f, 0.06f, 0.1f, 0.92f);
 
     public static GameObject Build()
@@ -33,6 +36,9 @@ public static class AdCardWindowTemplate
         var content = UiKit.Node(root.Transform, "Root");
         UiKit.FullPanel(content.Transform, "Shade", Shade);
         var card = UiKit.Panel(content.Transform, "Card", UiKit.Center, Vector2.Zero, CardSize, UiPalette.Panel);
+        // An advert covers the whole screen, wallet bar included; in a landscape window's 1440 units the tall
+        // card shrinks to fit whole.
+        LandscapeShape.Add(card.RectTransform, CardSize, Vector2.Zero).LandscapeScale = LandscapeCardScale;
 
         BuildArt(card.Transform);
 

@@ -20,6 +20,9 @@ public sealed class LandscapeShape : Behaviour
 
     public Vector2 LandscapePosition { get; set; }
 
+    /// <summary>The panel's scale in landscape, for a panel whose contents cannot take a shorter shape.</summary>
+    public float LandscapeScale { get; set; } = 1f;
+
     /// <summary>The anchor (both corners) the panel takes in landscape; none keeps the phone's anchors.</summary>
     public Vector2? LandscapeAnchor { get; set; }
 
@@ -79,6 +82,7 @@ public sealed class LandscapeShape : Behaviour
             rt.AnchorMax = landscape && LandscapeAnchor is { } max ? max : portraitAnchorMax;
             rt.SizeDelta = landscape ? LandscapeSize : PortraitSize;
             rt.AnchoredPosition = landscape ? LandscapePosition : PortraitPosition;
+            Transform.LocalScale = new Vector3(landscape ? LandscapeScale : 1f);
         }
 
         if (landscape && LandscapeFromCanvasCentre)

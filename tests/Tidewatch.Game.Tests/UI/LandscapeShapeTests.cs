@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tidewatch.Content.Sdk;
 using Tidewatch.Content.UI;
 using Tidewatch.Engine;
 using Tidewatch.Game.Features;
 using Tidewatch.Game.RefData;
+using Tidewatch.Game.Sdk;
 using Tidewatch.Game.UI;
 
 namespace Tidewatch.Game.Tests.UI;
@@ -61,5 +63,31 @@ public sealed class LandscapeShapeTests : CardWindowTestBase
         host.Frames(2);
         Assert.Equal(CEOWindowTemplate.PanelSize, Panel.SizeDelta);
         Assert.Equal(2, CardsInFirstRow());
+    }
+
+    /// <summary>The advert's card, taller than a landscape window, shrinks to fit it whole (its badge and close
+    /// button were cut off at the top) and is full size again upright.</summary>
+    [Fact]
+    public void TheAdvertCardFitsALandscapeWindowWhole()
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        host.Frames(2);
+        SdkContent.Register();
+        Open<AdCardWindow>();
+        var card = AdCardWindow.Instance!.Transform.Find("Root/Card")!.GameObject.GetComponent<RectTransform>()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        card.GetWorldCorners(corners);
+        var bottom = corners[0].Y * UiSpace.CanvasUnitsPerWorldUnit;
+        var top = corners[1].Y * UiSpace.CanvasUnitsPerWorldUnit;
+        Assert.InRange(top - bottom, 1200f, 1440f);
+        Assert.InRange(bottom, -720f, 0f);
+        Assert.InRange(top, 0f, 720f);
+
+        Screen.Width = 540;
+        Screen.Height = 960;
+        host.Frames(2);
+        card.GetWorldCorners(corners);
+        Assert.Equal(AdCardWindowTemplate.CardSize.Y, (corners[1].Y - corners[0].Y) * UiSpace.CanvasUnitsPerWorldUnit, 0.5f);
     }
 }
