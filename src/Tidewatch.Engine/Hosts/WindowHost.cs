@@ -350,6 +350,9 @@ public sealed class FrameTimes
         frame += frameMs;
         worst = Math.Max(worst, frameMs);
         drawAllocated += drawAllocatedBytes;
+        if (drawAllocatedBytes > 0)
+            DrawAllocatingFrames++;
+        LargestDrawAllocation = Math.Max(LargestDrawAllocation, drawAllocatedBytes);
     }
 
     public void Clear()
@@ -358,6 +361,8 @@ public sealed class FrameTimes
         update = draw = frame = worst = interval = 0;
         FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = LastUpdate = 0;
         drawAllocated = 0;
+        DrawAllocatingFrames = 0;
+        LargestDrawAllocation = 0;
     }
 
     public double MeanUpdate => measured == 0 ? 0 : update / measured;
@@ -383,6 +388,12 @@ public sealed class FrameTimes
 
     /// <summary>Mean time between frames shown, waits included.</summary>
     public double MeanInterval => measured == 0 ? 0 : interval / measured;
+
+    /// <summary>Measured frames whose drawing allocated anything, and the most one of them allocated: garbage
+    /// made every frame shows as many frames, a one-off (a new mesh, a new glyph page) as one large one.</summary>
+    public int DrawAllocatingFrames { get; private set; }
+
+    public long LargestDrawAllocation { get; private set; }
 
     /// <summary>Managed bytes the renderer allocated per frame, on average.</summary>
     public double DrawAllocatedPerFrame => measured == 0 ? 0 : drawAllocated / (double)measured;

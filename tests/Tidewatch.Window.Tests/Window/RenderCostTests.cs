@@ -71,12 +71,19 @@ public sealed class RenderCostTests : IDisposable
 
         picture!.SavePng(WindowTestEnvironment.Artifact("full-beach.png"));
         var times = run.Host.Times;
-        var summary = $"full beach, 540x960, software GL: {times.Summary()}; {FullBeach.Describe()}; {changed} texts changed while measured";
+        var summary = $"full beach, 540x960, software GL: {times.Summary()}; {FullBeach.Describe()}; {changed} texts changed while measured; " +
+            $"{times.DrawAllocatingFrames} frames allocated, the most {times.LargestDrawAllocation} B";
         output.WriteLine(summary);
         File.WriteAllText(WindowTestEnvironment.Artifact("full-beach-frame-times.txt"), summary + Environment.NewLine);
         Assert.True(changed >= 1, $"only {changed} texts changed while the frames were measured");
         Assert.True(times.Count >= FrameTimes.Warmup + measuredFrames);
-        Assert.True(times.DrawAllocatedPerFrame < 8, $"drawing allocates {times.DrawAllocatedPerFrame:0.0} bytes a frame");
+        // Play goes on while it is measured, so one frame may build a one-off resource (the mesh of a swimmer look
+        // not seen yet, a glyph page: hundreds of kilobytes once). That frame is left out; garbage made as the
+        // numbers change, on any other frame, is not.
+        var measured = times.Count - FrameTimes.Warmup;
+        var besidesLargest = (times.DrawAllocatedPerFrame * measured - times.LargestDrawAllocation) / (measured - 1);
+        Assert.True(besidesLargest < 8, $"drawing allocates {besidesLargest:0.0} bytes a frame besides its largest one-off");
+        Assert.True(times.DrawAllocatingFrames <= 3, $"{times.DrawAllocatingFrames} of {measured} frames allocated while drawing");
         Assert.True(picture.DistinctColors() > 200);
     }
 
