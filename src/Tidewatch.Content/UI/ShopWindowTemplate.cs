@@ -116,7 +116,7 @@ public static class ShopWindowTemplate
         badge.GameObject.SetActive(false);
         var mul = UiKit.Label(disc.Transform, "txtMul", "", 30, UiPalette.TextLight, UiKit.Bottom, new Vector2(0, -12), GroupItemView.StripTextSize);
         mul.FontStyle = FontStyle.Bold;
-        mul.MinFontSize = 26;
+        mul.MinFontSize = 28;
         mul.LineSpacing = 0.95f;
         mul.OutlineColor = new Color(0, 0, 0, 0.35f);
         mul.OutlineWidth = 2f;

@@ -24,13 +24,6 @@ public sealed class ScreenLayoutWindowTests : IDisposable
     const double MinContrast = 4.5;
     const float MinTextPixels = 14f;
 
-    /// <summary>Texts still below 14 px whose fixes need more than a size: the shop's time-warp ribbon labels
-    /// (reworked with the ribbons). Every other text is held to the size; remove an entry when its fix lands.</summary>
-    static readonly HashSet<string> PendingSmallTexts = new(StringComparer.Ordinal)
-    {
-        "Win_ShopWindow/Root/Scroll/groups/TimeWarp/plane/item/BG/bg/txtMul",
-    };
-
     readonly string saveDir = Path.Combine(Path.GetTempPath(), "tidewatch-screens-" + Guid.NewGuid().ToString("N"));
     readonly ITestOutputHelper output;
 
@@ -242,7 +235,7 @@ public sealed class ScreenLayoutWindowTests : IDisposable
             {
                 if (!text.Fits)
                     faults.Add($"{shot.File}: \"{text.Content}\" overflows {text.Name}");
-                if (text.EmPixels < MinTextPixels - 0.01f && !PendingSmallTexts.Contains(text.Name))
+                if (text.EmPixels < MinTextPixels - 0.01f)
                     faults.Add($"{shot.File}: \"{text.Content}\" in {text.Name} is {text.EmPixels:0.0} px high");
                 var contrast = LayoutRules.MeasuredContrast(shot.Picture, text);
                 if (contrast < MinContrast)
