@@ -55,7 +55,13 @@ sealed class TextDrawer
 
     /// <summary>Draws <paramref name="text"/> from <paramref name="x"/> on <paramref name="baseline"/>;
     /// <paramref name="emPixels"/> is how tall an em appears on screen. Returns the pen position after it.</summary>
-    public float Draw(in Matrix4x4 m, ReadOnlySpan<char> text, float x, float baseline, float em, float emPixels, Color color)
+    public float Draw(in Matrix4x4 m, ReadOnlySpan<char> text, float x, float baseline, float em, float emPixels, Color color) =>
+        DrawRun(m, text, x, baseline, em, emPixels, color, outlineWidthPerEm: 0f);
+
+    /// <summary>Draws the glyphs of <paramref name="text"/>, or their pre-spread outlines
+    /// <paramref name="outlineWidthPerEm"/> of an em wide when that is above 0.</summary>
+    float DrawRun(in Matrix4x4 m, ReadOnlySpan<char> text, float x, float baseline, float em, float emPixels, Color color,
+        float outlineWidthPerEm)
     {
         var metrics = FontMetrics.Current;
         var pen = x;
@@ -67,7 +73,10 @@ sealed class TextDrawer
             var advance = metrics.MeasureWidth(text.Slice(i, used), em);
             i += used;
             var cp = status == System.Buffers.OperationStatus.Done ? rune.Value : '?';
-            if (fonts.TryGlyph(cp, emPixels, out var glyph, out var face))
+            var found = outlineWidthPerEm > 0f
+                ? fonts.TryOutlineGlyph(cp, emPixels, outlineWidthPerEm, out var glyph, out var face)
+                : fonts.TryGlyph(cp, emPixels, out glyph, out face);
+            if (found)
                 Glyph(m, glyph, face, pen, baseline, em, color);
             pen += advance;
         }
@@ -100,7 +109,7 @@ sealed class TextDrawer
         {
             if (fonts.HasOutlineGlyphs)
             {
-                DrawOutline(m, text, x, baseline, em, emPixels, outline, outlineWidth);
+                DrawRun(m, text, x, baseline, em, emPixels, outline, outlineWidth / em);
             }
             else
             {
@@ -115,24 +124,6 @@ sealed class TextDrawer
         Draw(m, text, x, baseline, em, emPixels, color);
         if (bold)
             Draw(m, text, x + em * 0.035f, baseline, em, emPixels, color);
-    }
-
-    void DrawOutline(in Matrix4x4 m, ReadOnlySpan<char> text, float x, float baseline, float em, float emPixels, Color color, float width)
-    {
-        var metrics = FontMetrics.Current;
-        var pen = x;
-        var i = 0;
-        while (i < text.Length)
-        {
-            var status = Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
-            used = Math.Max(1, used);
-            var advance = metrics.MeasureWidth(text.Slice(i, used), em);
-            i += used;
-            var cp = status == System.Buffers.OperationStatus.Done ? rune.Value : '?';
-            if (fonts.TryOutlineGlyph(cp, emPixels, width / em, out var glyph, out var face))
-                Glyph(m, glyph, face, pen, baseline, em, color);
-            pen += advance;
-        }
     }
 }
 
