@@ -54,18 +54,20 @@ public static class FloorDecorations
             case 5:
                 // The finest line on the beach: a gold trim along the back and the left, lanterns at the
                 // corners left clear by the floor's sign, flowers by the line and a golden cross on the cabinet.
+                // The sign leans back from z = -2.35 at 45°, so whatever stands in front of the bed must stay
+                // behind that slope or it pokes through the sign's buttons.
                 b.Box(new Vector3(-1.0f, 0.1f, 2.32f), new Vector3(5.84f, 0.12f, 0.08f), C.Gold);
-                b.Box(new Vector3(-3.92f, 0.1f, 0f), new Vector3(0.08f, 0.12f, 4.72f), C.Gold);
+                b.Box(new Vector3(-3.92f, 0.1f, 0.06f), new Vector3(0.08f, 0.12f, 4.6f), C.Gold);
                 foreach (var x in new[] { -3.75f, 1.75f })
                 {
-                    b.Cylinder(new Vector3(x, 0.45f, -0.7f), 0.07f, 0.9f, C.Ink);
-                    b.Box(new Vector3(x, 0.98f, -0.7f), new Vector3(0.22f, 0.26f, 0.22f), C.Gold);
-                    b.Box(new Vector3(x, 0.98f, -0.7f), new Vector3(0.16f, 0.2f, 0.24f), Color.Lerp(p.AccentC, C.White, 0.5f));
+                    b.Cylinder(new Vector3(x, 0.45f, -0.35f), 0.07f, 0.9f, C.Ink);
+                    b.Box(new Vector3(x, 0.98f, -0.35f), new Vector3(0.22f, 0.26f, 0.22f), C.Gold);
+                    b.Box(new Vector3(x, 0.98f, -0.35f), new Vector3(0.16f, 0.2f, 0.24f), Color.Lerp(p.AccentC, C.White, 0.5f));
                 }
 
                 for (var i = 0; i < 3; i++)
                 {
-                    var z = -2.0f + i * 0.5f;
+                    var z = -1.6f + i * 0.4f;
                     b.Box(new Vector3(1.65f, 0.15f, z), new Vector3(0.34f, 0.3f, 0.34f), p.Wood);
                     b.Sphere(new Vector3(1.65f, 0.38f, z), new Vector3(0.36f, 0.24f, 0.36f), p.Leaf);
                     b.Sphere(new Vector3(1.65f, 0.5f, z), 0.16f, i % 2 == 0 ? p.AccentA : p.AccentC);

@@ -10,7 +10,7 @@ namespace Tidewatch.Content.World.Panels;
 /// home pitch, and the readable caption style. One canvas unit is 1/100 of a world unit; at 540 x 960 a
 /// world unit near the floors is about 60 pixels, so a 60-unit font has a cap height of about 25 pixels.
 /// </summary>
-static class WorldPanelKit
+public static class WorldPanelKit
 {
     public const float UnitsPerWorld = 100f;
 
