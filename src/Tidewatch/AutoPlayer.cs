@@ -12,12 +12,14 @@ namespace Tidewatch;
 /// A bot for <c>--autoplay</c> that plays with a finger: every half second of game time it picks the button an
 /// attentive player would want and taps it at its place on the screen (a press, a short hold, a release),
 /// through the same hit testing as the mouse. First it gets past whatever pop-up is open, then it collects
-/// the till, takes the flying reward and finished missions, builds the next floor as soon as it can pay for
-/// it (saving up once it is a couple of minutes away) and otherwise levels the cheapest floor. A panel off
-/// screen is brought into view with the wheel. A button it cannot reach after several tries is a fault of the
-/// screen, counted in <see cref="Blocked"/> and logged. The idle bot only collects.
+/// the till, takes the flying reward and finished missions, spends diamonds on lasting bonuses (or on a permit
+/// that alone holds a build up), builds the next floor as soon as it can pay for it (saving up once it is a
+/// couple of minutes away), buys lifeguard upgrades and gold cards that cost little next to the wallet, and
+/// otherwise levels the cheapest floor. A panel off screen is brought into view with the wheel. A button it
+/// cannot reach after several tries is a fault of the screen, counted in <see cref="Blocked"/> and logged. The
+/// idle bot only collects.
 /// </summary>
-public sealed class AutoPlayer : Behaviour
+public sealed partial class AutoPlayer : Behaviour
 {
     const float ActEvery = 0.5f;
     const float CollectEvery = 3f;
@@ -38,6 +40,7 @@ public sealed class AutoPlayer : Behaviour
     SyntheticInputSource finger = new();
     float wait;
     float sinceCollect = CollectEvery;
+    float lastScrollTarget = float.NaN;
 
     /// <summary>The bot of this run, for the status report.</summary>
     public static AutoPlayer? Current { get; private set; }
@@ -110,7 +113,9 @@ public sealed class AutoPlayer : Behaviour
             return;
         if (MissionMgr.Instance.CurMissionList.Any(m => m.CanComplete()) && Tap(bottom?.btnMission, "missions"))
             return;
-        if (CanHireCEO() && Tap(main.topPanelProxy?.ceoPanelProxy?.btnCEO, "ceo"))
+        if (DiamondBuyNow() is { } buy && (buy.Card != null ? Tap(bottom?.btnUpgrade, "cards") : Tap(main.topPanelProxy?.ceoPanelProxy?.btnCEO, "ceo")))
+            return;
+        if (TrySkipPermit(factory, view))
             return;
         // A beach with every floor built is complete: on to the next one, or through the portal at the world's end.
         if (factory.GetLastFloor(false) == null && (Tap(bottom?.btnNext, "nextBeach") || Tap(bottom?.btnPortal, "portal")))
@@ -118,6 +123,8 @@ public sealed class AutoPlayer : Behaviour
         if (TryBuild(factory, view) || SavingForNextFloor(factory))
             return;
         if (WorthyLifeguardUpgrade(factory) != null && Tap(main.topPanelProxy?.btnLifeguard, "lifeguards"))
+            return;
+        if (WorthyGoldCard() != null && Tap(bottom?.btnUpgrade, "cards"))
             return;
         TryLevelCheapest(view);
     }
@@ -146,10 +153,16 @@ public sealed class AutoPlayer : Behaviour
             var name = window.GetType().Name;
             if (name is nameof(MainWindow) or nameof(TopDataWindow))
                 continue;
+            var label = char.ToLowerInvariant(name[0]) + name[1..].Replace("Window", "", StringComparison.Ordinal) + ":";
+            if (window is UpgradeWindow cards && BuyCard(cards, label) || window is CEOWindow board && BuyCeo(board, label))
+            {
+                tries.Remove(label + "wait");
+                return true;
+            }
+
             var button = name switch
             {
                 nameof(MissionWindow) => FirstCollectableMission(window),
-                nameof(CEOWindow) when CanHireCEO() => Util.GetOptionalChildControl<Button>(window.GameObject, "Root/BG/hire/btnHire"),
                 nameof(LifeguardWindow) => LifeguardButton((LifeguardWindow)window),
                 nameof(NewWorldWindow) when ((NewWorldWindow)window).CanEnter =>
                     Util.GetOptionalChildControl<Button>(window.GameObject, "Root/TopBG/btnEnter"),
@@ -163,7 +176,6 @@ public sealed class AutoPlayer : Behaviour
             }
 
             button ??= window.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == "btnClose" && b.IsInteractable());
-            var label = char.ToLowerInvariant(name[0]) + name[1..].Replace("Window", "", StringComparison.Ordinal) + ":";
             // A window with nothing to press yet (an advert counting down) is waited for, and blocked in the end.
             if (button == null)
             {
@@ -193,9 +205,6 @@ public sealed class AutoPlayer : Behaviour
         var wanted = WorthyLifeguardUpgrade(FactoryMgr.Instance.GetCurrentFactory());
         return wanted == null ? null : window.Views.FirstOrDefault(v => v.Info == wanted)?.UpgradeButton;
     }
-
-    /// <summary>A CEO is still to hire and the diamonds pay for it (the first hire is free).</summary>
-    static bool CanHireCEO() => CEOMgr.Instance.HasCEOLock() && CEOMgr.Instance.CanHire(0);
 
     static Button? FirstCollectableMission(BaseWindow window)
     {
@@ -271,8 +280,13 @@ public sealed class AutoPlayer : Behaviour
                 return true;
             case Reach.AboveScreen:
             case Reach.BelowScreen:
+                // A sign nine floors away takes more steps than a near one: while the camera still moves, the
+                // button gets more patience than once the camera stands at the end of its range.
+                var target = CameraViewMgr.Instance.TargetZ;
+                var moving = target != lastScrollTarget;
+                lastScrollTarget = target;
                 Scroll(spot.Reach == Reach.AboveScreen ? 1f : -1f);
-                return Tried(name, "off screen");
+                return Tried(name, "off screen", moving ? TriesBeforeBlocked * 4 : TriesBeforeBlocked);
             case Reach.Covered:
                 Covered++;
                 // An in-world panel under the main window's bars: bring it towards the middle of the screen.

@@ -69,6 +69,13 @@ public static class AutoPlayerReach
         return new ButtonSpot(Reach.Covered, point, top, coverIsScreen);
     }
 
+    /// <summary>The screen point at the centre of a screen-space control, where a wheel turn scrolls it.</summary>
+    public static Vector2 CentreOnScreen(RectTransform rect)
+    {
+        var centre = rect.Rect.Center;
+        return UiSpace.WorldToScreen(Vector3.Transform(new Vector3(centre.X, centre.Y, 0f), rect.Transform.LocalToWorld));
+    }
+
     /// <summary>True when the button lives on an in-world panel (seen through the main camera).</summary>
     public static bool InWorld(Button button) => CanvasOf(button.Transform) is { RenderMode: not RenderMode.ScreenSpaceCamera };
 

@@ -39,6 +39,8 @@ public sealed class CEOView
 
     public CEOInfo? Info { get; private set; }
 
+    public Button? UpgradeButton => btnUpgrade;
+
     /// <summary>A burst over the portrait: a level bought or the CEO just hired.</summary>
     public void Celebrate(Color color) => FxBurstProxy.Play((icon != null ? icon.Transform : ItemGO.Transform).Position, color, 1.2f);
 

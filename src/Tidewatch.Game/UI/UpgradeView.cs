@@ -55,6 +55,8 @@ public sealed class UpgradeView
 
     public UpgradeInfo? Info { get; private set; }
 
+    public Button? UpgradeButton => btnUpgrade;
+
     public void SetData(UpgradeInfo? info)
     {
         Info = info;

@@ -1,6 +1,7 @@
 using Tidewatch.Content;
 using Tidewatch.Engine;
 using Tidewatch.Game.Economy;
+using Tidewatch.Game.Features;
 using Tidewatch.Game.Tests.Support;
 using Tidewatch.Game.UI;
 
@@ -93,6 +94,70 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.Equal(purchases, bot.Presses.Where(p => p.Key is "levelFloor" or "buildFloor").Sum(p => p.Value));
         Assert.Equal(levels, Levels());
         Assert.True(CurrencyMgr.Instance.Gold > gold, "the collected till reached the wallet");
+    }
+
+    /// <summary>With gold to spare the bot opens the upgrade window and buys every card of this world, down to
+    /// the last rows of the list, which it has to scroll to.</summary>
+    [Fact]
+    public void BuysEveryGoldCardOfTheWorldThroughTheUpgradeWindow()
+    {
+        var bot = AutoPlayer.Start(finger);
+        Seconds(60);
+        var cards = UpgradeMgr.Instance.GetTypeList(UpgradeType.Common).Where(c => c.IsUnLock()).ToList();
+        Assert.All(cards, c => Assert.Equal(0, c.Lv));
+
+        CurrencyMgr.Instance.Gold = 1e30;
+        Seconds(120);
+
+        Assert.All(cards, c => Assert.True(c.Lv >= 1, $"{c.RefUpgrade.Name} bought"));
+        Assert.True(bot.Presses.GetValueOrDefault("upgrade:btnUpgrade") >= cards.Count);
+        Assert.Equal(0, bot.BlockedPresses);
+    }
+
+    /// <summary>Diamonds go to the cheapest lasting bonus each time: CEO levels, a hire, epic cards; none are
+    /// left over that would buy one more.</summary>
+    [Fact]
+    public void SpendsDiamondsOnCeoLevelsHiresAndEpicCards()
+    {
+        var bot = AutoPlayer.Start(finger);
+        Seconds(150);
+        var first = CEOMgr.Instance.InfoList[0];
+        Assert.Equal(1, first.Lv);
+
+        CurrencyMgr.Instance.Diamond = 120;
+        Seconds(90);
+
+        Assert.True(first.Lv >= 3, "the free CEO was levelled");
+        Assert.True(CEOMgr.Instance.InfoList.Count(c => c.Lv >= 1) >= 2, "a second CEO was hired");
+        Assert.Contains(UpgradeMgr.Instance.GetTypeList(UpgradeType.Epic), c => c.Lv >= 1);
+        Assert.True(bot.Presses.GetValueOrDefault("cEO:btnCollect") >= 2);
+        var cheapestLeft = CEOMgr.Instance.InfoList.Where(c => c.Lv is >= 1 and < 5).Select(c => c.GetCost())
+            .Concat(UpgradeMgr.Instance.GetTypeList(UpgradeType.Epic).Where(c => !c.IsMax()).Select(c => c.GetCost())).Min();
+        Assert.True(CurrencyMgr.Instance.Diamond < cheapestLeft, $"{CurrencyMgr.Instance.Diamond} diamonds left unspent");
+        Assert.Equal(0, bot.BlockedPresses);
+    }
+
+    /// <summary>The clock of this test stands still, so a permit never ends by itself: with the build paid for,
+    /// the bot skips the wait with diamonds once they cover it, and keeps waiting while they do not.</summary>
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(4, false)]
+    public void SkipsAPermitThatAloneHoldsUpTheBuild(double diamonds, bool skips)
+    {
+        var bot = AutoPlayer.Start(finger);
+        Seconds(30);
+        CurrencyMgr.Instance.Gold = 1e30;
+        var permitFloor = FactoryMgr.Instance.GetCurrentFactory()!.FloorList.First(f => f.TotalUnlockTime > 0);
+        for (var i = 0; i < 300 && permitFloor.State != FloorState.WaitCutDown; i++)
+            Seconds(1);
+        Assert.Equal(FloorState.WaitCutDown, permitFloor.State);
+
+        CurrencyMgr.Instance.Diamond = diamonds;
+        Seconds(30);
+
+        Assert.Equal(skips, permitFloor.State == FloorState.Unlock);
+        Assert.Equal(skips ? 1 : 0, bot.Presses.GetValueOrDefault("skipPermit"));
+        Assert.Equal(0, bot.BlockedPresses);
     }
 
     static void CoverTheScreen()
