@@ -37,10 +37,11 @@ sealed unsafe class GpuMeshCache : IDisposable
                     Raylib.UpdateMeshBuffer(e.Gpu, 2, e.Gpu.Normals, bytes, 0);
                     if (e.Gpu.Colors != null)
                         Raylib.UpdateMeshBuffer(e.Gpu, 3, e.Gpu.Colors, e.TriangleCount * 3 * 4, 0);
+                    GpuResources.Rewritten(BytesOf(e.Gpu));
                 }
                 else
                 {
-                    Raylib.UnloadMesh(e.Gpu);
+                    Free(e.Gpu);
                     e.Gpu = Upload(mesh);
                     e.TriangleCount = mesh.TriangleCount;
                 }
@@ -68,8 +69,20 @@ sealed unsafe class GpuMeshCache : IDisposable
             gpu.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
         Fill(ref gpu, mesh);
         Raylib.UploadMesh(ref gpu, false);
+        GpuResources.MeshCreated(BytesOf(gpu));
         return gpu;
     }
+
+    static void Free(RlMesh gpu)
+    {
+        if (gpu.VertexCount == 0)
+            return;
+        Raylib.UnloadMesh(gpu);
+        GpuResources.MeshFreed(BytesOf(gpu));
+    }
+
+    /// <summary>Positions and normals (three floats each) and colours (four bytes) per vertex.</summary>
+    static long BytesOf(RlMesh gpu) => (long)gpu.VertexCount * (gpu.Colors != null ? 28 : 24);
 
     static void Fill(ref RlMesh gpu, Mesh mesh)
     {
@@ -108,8 +121,7 @@ sealed unsafe class GpuMeshCache : IDisposable
     public void Dispose()
     {
         foreach (var e in entries.Values)
-            if (e.Gpu.VertexCount > 0)
-                Raylib.UnloadMesh(e.Gpu);
+            Free(e.Gpu);
         entries.Clear();
     }
 }
