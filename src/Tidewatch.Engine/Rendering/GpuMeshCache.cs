@@ -9,6 +9,9 @@ namespace Tidewatch.Engine;
 /// Triangles are unrolled (three vertices each) so every face carries its own normal: flat shading without
 /// index buffers. An edit that keeps the triangle count rewrites the buffers in place, so an animated mesh
 /// costs no allocation per frame.
+/// A GPU copy goes once no renderer holds its mesh, drawn or hidden (<see cref="Mesh.Users"/>), and it has not
+/// been drawn for <see cref="IdleFrames"/>: swimmers come and go with looks of their own, and a face that swaps
+/// meshes for a blink finds the other one still there.
 /// </summary>
 sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -17,16 +20,47 @@ sealed unsafe class GpuMeshCache : IDisposable
         public RlMesh Gpu;
         public int Version;
         public int TriangleCount;
+        public int LastUsed;
     }
 
+    /// <summary>How often the cache looks for copies to let go, in frames.</summary>
+    const int SweepEvery = 60;
+
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    int frame;
 
     public int Count => entries.Count;
+
+    /// <summary>Frames the copy of a mesh no renderer holds outlives its last draw (about ten seconds at 60 a second).</summary>
+    internal int IdleFrames { get; set; } = 600;
+
+    internal bool Holds(Mesh mesh) => entries.ContainsKey(mesh);
+
+    /// <summary>Starts a frame; now and then frees the copies of meshes no renderer holds any more.</summary>
+    public void BeginFrame(int frameStamp)
+    {
+        frame = frameStamp;
+        if (frame % SweepEvery == 0)
+            Sweep();
+    }
+
+    void Sweep()
+    {
+        // Removing while walking is allowed for a dictionary, and takes no copy of the keys.
+        foreach (var (mesh, e) in entries)
+        {
+            if (mesh.Users > 0 || frame - e.LastUsed < IdleFrames)
+                continue;
+            Free(e.Gpu);
+            entries.Remove(mesh);
+        }
+    }
 
     public RlMesh Get(Mesh mesh)
     {
         if (entries.TryGetValue(mesh, out var e))
         {
+            e.LastUsed = frame;
             if (e.Version != mesh.Version)
             {
                 if (e.TriangleCount == mesh.TriangleCount && e.TriangleCount > 0)
@@ -52,7 +86,7 @@ sealed unsafe class GpuMeshCache : IDisposable
             return e.Gpu;
         }
 
-        e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, TriangleCount = mesh.TriangleCount };
+        e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, TriangleCount = mesh.TriangleCount, LastUsed = frame };
         entries[mesh] = e;
         return e.Gpu;
     }
