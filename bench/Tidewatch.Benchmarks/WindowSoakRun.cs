@@ -4,8 +4,9 @@ using Tidewatch.Engine;
 namespace Tidewatch.Benchmarks;
 
 /// <summary>
-/// The game in its real window with the auto-player, on a fresh save folder, for some wall-clock minutes. Once
-/// a minute it prints the process's resident memory, the managed heap (after a full collection), the meshes and
+/// The game in its real window with the auto-player, on a fresh save folder, for some wall-clock minutes. Given a
+/// save folder it plays on a copy of it (a full beach left by "--headless-speed MINUTES FOLDER", say), so runs
+/// before and after a change start alike. Once a minute it prints the process's resident memory, the managed heap (after a full collection), the meshes and
 /// textures alive on the GPU with their size, and the bytes sent to the GPU during that minute; at the end,
 /// the growth per minute after the first two (a least-squares slope), which says whether they level off.
 /// A headless soak cannot see GPU resources; this one does. Needs a display (xvfb-run).
@@ -15,7 +16,7 @@ public static class WindowSoakRun
     public const string Option = "--window-soak";
     const double WarmupMinutes = 2;
 
-    public static int Run(double minutes)
+    public static int Run(double minutes, string? startSave = null)
     {
         if (!WindowHost.DisplayAvailable)
         {
@@ -24,6 +25,9 @@ public static class WindowSoakRun
         }
 
         var saveDir = Directory.CreateTempSubdirectory("tidewatch-window-soak-");
+        if (startSave != null)
+            foreach (var file in Directory.GetFiles(startSave))
+                File.Copy(file, Path.Combine(saveDir.FullName, Path.GetFileName(file)));
         var samples = new List<Sample>();
         using var stop = new ManualResetEventSlim();
         var watch = Stopwatch.StartNew();
