@@ -53,6 +53,13 @@ if (args.Length > 0 && args[0] == "--alloc")
 if (args.Length > 0 && args[0] == "--soak")
     return SoakRun.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 24);
 
+// "--window-soak [minutes] [save-dir]" plays in the real window with the auto-player (default 10 minutes, on a fresh
+// save or a copy of the one given) and prints memory, GPU meshes and textures alive and bytes uploaded per minute.
+// Needs a display.
+if (args.Length > 0 && args[0] == WindowSoakRun.Option)
+    return WindowSoakRun.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10,
+        args.Length > 2 ? args[2] : null);
+
 // "--world-view" plays a full beach headless and prints the mean time and bytes of a warm frame.
 if (args.Length > 0 && args[0] == "--world-view")
 {

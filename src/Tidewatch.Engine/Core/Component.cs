@@ -29,4 +29,10 @@ public abstract class Component : EngineObject
     protected internal virtual void OnCloned(Component original)
     {
     }
+
+    /// <summary>Called once as the part is destroyed, whether or not it ever woke: engine parts that share
+    /// something counted (a mesh) give their share back here.</summary>
+    internal virtual void OnDestroyed()
+    {
+    }
 }

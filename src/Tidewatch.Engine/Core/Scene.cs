@@ -449,6 +449,7 @@ public sealed class Scene
             behavioursRemoved = true;
         }
 
+        c.OnDestroyed();
         c.IsDestroyed = true;
     }
 

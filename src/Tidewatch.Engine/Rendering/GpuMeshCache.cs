@@ -9,6 +9,9 @@ namespace Tidewatch.Engine;
 /// Triangles are unrolled (three vertices each) so every face carries its own normal: flat shading without
 /// index buffers. An edit that keeps the triangle count rewrites the buffers in place, so an animated mesh
 /// costs no allocation per frame.
+/// A GPU copy goes once no renderer holds its mesh, drawn or hidden (<see cref="Mesh.Users"/>), and it has not
+/// been drawn for <see cref="IdleFrames"/>: swimmers come and go with looks of their own, and a face that swaps
+/// meshes for a blink finds the other one still there.
 /// </summary>
 sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -17,16 +20,47 @@ sealed unsafe class GpuMeshCache : IDisposable
         public RlMesh Gpu;
         public int Version;
         public int TriangleCount;
+        public int LastUsed;
     }
 
+    /// <summary>How often the cache looks for copies to let go, in frames.</summary>
+    const int SweepEvery = 60;
+
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    int frame;
 
     public int Count => entries.Count;
+
+    /// <summary>Frames the copy of a mesh no renderer holds outlives its last draw (about ten seconds at 60 a second).</summary>
+    internal int IdleFrames { get; set; } = 600;
+
+    internal bool Holds(Mesh mesh) => entries.ContainsKey(mesh);
+
+    /// <summary>Starts a frame; now and then frees the copies of meshes no renderer holds any more.</summary>
+    public void BeginFrame(int frameStamp)
+    {
+        frame = frameStamp;
+        if (frame % SweepEvery == 0)
+            Sweep();
+    }
+
+    void Sweep()
+    {
+        // Removing while walking is allowed for a dictionary, and takes no copy of the keys.
+        foreach (var (mesh, e) in entries)
+        {
+            if (mesh.Users > 0 || frame - e.LastUsed < IdleFrames)
+                continue;
+            Free(e.Gpu);
+            entries.Remove(mesh);
+        }
+    }
 
     public RlMesh Get(Mesh mesh)
     {
         if (entries.TryGetValue(mesh, out var e))
         {
+            e.LastUsed = frame;
             if (e.Version != mesh.Version)
             {
                 if (e.TriangleCount == mesh.TriangleCount && e.TriangleCount > 0)
@@ -37,10 +71,11 @@ sealed unsafe class GpuMeshCache : IDisposable
                     Raylib.UpdateMeshBuffer(e.Gpu, 2, e.Gpu.Normals, bytes, 0);
                     if (e.Gpu.Colors != null)
                         Raylib.UpdateMeshBuffer(e.Gpu, 3, e.Gpu.Colors, e.TriangleCount * 3 * 4, 0);
+                    GpuResources.Rewritten(BytesOf(e.Gpu));
                 }
                 else
                 {
-                    Raylib.UnloadMesh(e.Gpu);
+                    Free(e.Gpu);
                     e.Gpu = Upload(mesh);
                     e.TriangleCount = mesh.TriangleCount;
                 }
@@ -51,7 +86,7 @@ sealed unsafe class GpuMeshCache : IDisposable
             return e.Gpu;
         }
 
-        e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, TriangleCount = mesh.TriangleCount };
+        e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, TriangleCount = mesh.TriangleCount, LastUsed = frame };
         entries[mesh] = e;
         return e.Gpu;
     }
@@ -68,8 +103,20 @@ sealed unsafe class GpuMeshCache : IDisposable
             gpu.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
         Fill(ref gpu, mesh);
         Raylib.UploadMesh(ref gpu, false);
+        GpuResources.MeshCreated(BytesOf(gpu));
         return gpu;
     }
+
+    static void Free(RlMesh gpu)
+    {
+        if (gpu.VertexCount == 0)
+            return;
+        Raylib.UnloadMesh(gpu);
+        GpuResources.MeshFreed(BytesOf(gpu));
+    }
+
+    /// <summary>Positions and normals (three floats each) and colours (four bytes) per vertex.</summary>
+    static long BytesOf(RlMesh gpu) => (long)gpu.VertexCount * (gpu.Colors != null ? 28 : 24);
 
     static void Fill(ref RlMesh gpu, Mesh mesh)
     {
@@ -108,8 +155,7 @@ sealed unsafe class GpuMeshCache : IDisposable
     public void Dispose()
     {
         foreach (var e in entries.Values)
-            if (e.Gpu.VertexCount > 0)
-                Raylib.UnloadMesh(e.Gpu);
+            Free(e.Gpu);
         entries.Clear();
     }
 }

@@ -61,6 +61,14 @@ public sealed class Mesh
     /// <summary>Bumped by <see cref="MarkChanged"/>; renderers re-upload when it moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Renderers, live or in templates, that show this mesh. Once none is left the renderer may let its
+    /// GPU copy go; the mesh itself stays usable and is uploaded again when shown again.</summary>
+    internal int Users { get; private set; }
+
+    internal void AddUser() => Users++;
+
+    internal void RemoveUser() => Users--;
+
     /// <summary>Call after editing vertices, colours or normals in place (an animated sea, a rope).</summary>
     public void MarkChanged()
     {

@@ -35,6 +35,8 @@ sealed unsafe class MeshPass : IDisposable
 
     public bool ShaderValid => shader.IsValid;
 
+    internal GpuMeshCache Cache => cache;
+
     /// <summary>Meshes drawn and skipped during the last frame (for the frame statistics).</summary>
     public int Drawn { get; private set; }
 
@@ -46,6 +48,7 @@ sealed unsafe class MeshPass : IDisposable
     public void BeginFrame(int frameStamp)
     {
         frame = frameStamp;
+        cache.BeginFrame(frameStamp);
         if (MeshWarmup.Pending > 0)
             MeshWarmup.Take(upload, TimeSpan.FromMilliseconds(4));
         Drawn = 0;

@@ -14,7 +14,26 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The frame in which a canvas claimed this renderer (it is then drawn with the canvas).</summary>
     internal int CanvasFrame = -1;
 
-    public Mesh? Mesh { get; set; }
+    Mesh? mesh;
+
+    /// <summary>Counted among the mesh's users until this renderer is destroyed, so the GPU copy of a mesh nothing
+    /// shows any more can go.</summary>
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (ReferenceEquals(mesh, value))
+                return;
+            if (!IsDestroyed)
+            {
+                mesh?.RemoveUser();
+                value?.AddUser();
+            }
+
+            mesh = value;
+        }
+    }
 
     /// <summary>Shared between copies of a template; change <see cref="Color"/> to tint one object.</summary>
     public Material Material { get; set; } = Material.Default;
@@ -58,4 +77,9 @@ public sealed class MeshRenderer : Behaviour
     protected internal override void OnEnable() => Registry.Add(this);
 
     protected internal override void OnDisable() => Registry.Remove(this);
+
+    // A copy shows the same mesh: one more user.
+    protected internal override void OnCloned(Component original) => mesh?.AddUser();
+
+    internal override void OnDestroyed() => mesh?.RemoveUser();
 }

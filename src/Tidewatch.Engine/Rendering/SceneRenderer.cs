@@ -40,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int MeshesCulled => meshes.Culled;
 
+    /// <summary>The GPU copies of the meshes drawn so far.</summary>
+    internal GpuMeshCache MeshCache => meshes.Cache;
+
     /// <summary>Triangles of the meshes drawn in the last frame.</summary>
     public int TrianglesDrawn => meshes.Triangles;
 

@@ -29,6 +29,7 @@ sealed unsafe class SpriteTextures : IDisposable
                 var bled = Bleed(sprite.Pixels, sprite.Width, sprite.Height);
                 fixed (byte* p = bled)
                     Raylib.UpdateTexture(e.Texture, p);
+                GpuResources.Rewritten(bled.Length);
                 e.Version = sprite.Version;
             }
 
@@ -56,6 +57,8 @@ sealed unsafe class SpriteTextures : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
+
+        GpuResources.TextureCreated(bled.Length);
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -110,7 +113,11 @@ sealed unsafe class SpriteTextures : IDisposable
     public void Dispose()
     {
         foreach (var e in entries.Values)
+        {
             Raylib.UnloadTexture(e.Texture);
+            GpuResources.TextureFreed(e.Texture.Width * e.Texture.Height * 4L);
+        }
+
         entries.Clear();
     }
 }

@@ -11,7 +11,11 @@ namespace Tidewatch.Game.Tests.Cli;
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // Only guards against a game that hangs: on a machine loaded by parallel builds and test runs, starting a
+    // runtime and building the content can take tens of seconds, so this is no measure of speed.
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
+    readonly Stopwatch sinceStart = Stopwatch.StartNew();
 
     readonly Process process;
     readonly StringBuilder output = new();
@@ -64,7 +68,7 @@ public sealed class GameProcess : IDisposable
         if (!process.WaitForExit(Patience))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not stop within " + Patience + "; its log:\n" + Errors);
+            throw new TimeoutException($"the game did not stop within {Patience} ({sinceStart.Elapsed.TotalSeconds:0} s after it started); its log:\n" + Errors);
         }
 
         // The parameterless wait also drains the redirected output.
@@ -78,7 +82,7 @@ public sealed class GameProcess : IDisposable
         while (!Errors.Contains(text, StringComparison.Ordinal))
         {
             if (process.HasExited || watch.Elapsed > Patience)
-                throw new TimeoutException($"the game never logged '{text}'; its log:\n" + Errors);
+                throw new TimeoutException($"the game never logged '{text}' ({(process.HasExited ? "it exited" : "still running")}, {sinceStart.Elapsed.TotalSeconds:0} s after it started); its log:\n" + Errors);
             Thread.Sleep(20);
         }
     }

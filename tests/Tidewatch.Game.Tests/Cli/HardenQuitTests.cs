@@ -31,9 +31,11 @@ public sealed class HardenQuitTests : IDisposable
             var session = Stopwatch.StartNew();
             while (session.Elapsed.TotalSeconds < SessionSeconds)
                 Thread.Sleep(50);
+            // The leave time is stamped after the signal lands, so time counted from the signal covers the whole
+            // gap to the next start, however long a loaded machine takes to close the game and start it again.
+            away = Stopwatch.StartNew();
             game.Signal(signal);
             game.WaitForExit();
-            away = Stopwatch.StartNew();
 
             Assert.Equal(0, game.ExitCode);
             Assert.Contains($"{signal} received: quitting after this frame.", game.Errors);
@@ -45,8 +47,8 @@ public sealed class HardenQuitTests : IDisposable
         using var next = GameProcess.Run(new[] { "--headless", "--seconds", "1", "--save-dir", saves }, home);
         Assert.Equal(0, next.ExitCode);
         var offTime = int.Parse(Regex.Match(next.Errors, @"OffTime :(-?\d+)").Groups[1].Value);
-        // Only the restart lies between the two runs (however long a loaded machine takes for it); a stamp
-        // missed at the signal would add the five-second session on top.
+        // Only the close and the restart lie between the two runs; a stamp missed at the signal would add the
+        // five-second session on top.
         Assert.InRange(offTime, 0, (int)Math.Ceiling(away.Elapsed.TotalSeconds) + 1);
     }
 }

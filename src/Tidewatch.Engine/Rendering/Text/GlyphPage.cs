@@ -217,6 +217,7 @@ sealed unsafe class GlyphPage : IDisposable
             // Quads already queued this frame point into the old picture with its coordinates: draw them first.
             Rlgl.DrawRenderBatchActive();
             Raylib.UnloadTexture(texture);
+            GpuResources.TextureFreed(texture.Width * texture.Height * 2L);
             texture = default;
         }
 
@@ -234,11 +235,13 @@ sealed unsafe class GlyphPage : IDisposable
                 };
                 texture = Raylib.LoadTextureFromImage(image);
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                GpuResources.TextureCreated(width * height * 2L);
             }
             else if (dirtyBottom > dirtyTop)
             {
                 // Only the rows the new glyphs went into.
                 Raylib.UpdateTextureRec(texture, new Rectangle(0, dirtyTop, width, dirtyBottom - dirtyTop), data + dirtyTop * width * 2);
+                GpuResources.Rewritten((dirtyBottom - dirtyTop) * width * 2L);
             }
         }
 
@@ -249,7 +252,11 @@ sealed unsafe class GlyphPage : IDisposable
     public void Dispose()
     {
         if (texture.Id != 0)
+        {
             Raylib.UnloadTexture(texture);
+            GpuResources.TextureFreed(texture.Width * texture.Height * 2L);
+        }
+
         texture = default;
     }
 }
