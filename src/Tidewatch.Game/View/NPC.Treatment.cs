@@ -1,4 +1,3 @@
-using System.Collections;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
@@ -17,7 +16,13 @@ public sealed partial class NPC
     public int poopCount;
     public float washProgress = 0.8f;
     public float poopProgress = 0.8f;
-    public Routine? coWait;
+    // The splashes of the treatment playing now: which floor's, how many are left and when the next one falls
+    // due (on the scaled clock). Counted in the swimmer's own update rather than a routine per treatment.
+    int splashFloor;
+    int splashesDone;
+    int splashCount;
+    float splashWait;
+    double nextSplashAt;
     List<Animator> eyeAnimList = new();
     ParticleEmitter? fxWater;
 
@@ -62,21 +67,28 @@ public sealed partial class NPC
         animAct?.SetTrigger("Save");
         animAct?.SetInteger("Salvage", floorId);
         TreatmentsPlayed++;
-        StopShared(coWait);
-        coWait = CoDelegator.StartRoutine(Splash(floorId, floorView?.waitTime ?? 0f));
+        splashFloor = floorId;
+        splashWait = floorView?.waitTime ?? 0f;
+        splashCount = floorId == 8 ? TripleSplashWaits.Length : 1;
+        splashesDone = 0;
+        nextSplashAt = Time.TimeSinceStart + SplashWait(0);
     }
 
-    IEnumerator Splash(int floorId, float singleWait)
-    {
-        var count = floorId == 8 ? TripleSplashWaits.Length : 1;
-        for (var i = 0; i < count; i++)
-        {
-            yield return new WaitForSeconds(floorId == 8 ? TripleSplashWaits[i] : singleWait);
-            fxWater?.Play();
-            if (floorId is 1 or 2 or 8)
-                EyeTrigger("Save");
-        }
+    float SplashWait(int index) => splashFloor == 8 ? TripleSplashWaits[index] : splashWait;
 
-        coWait = null;
+    /// <summary>True while a treatment's splashes are still to come.</summary>
+    public bool Splashing => splashesDone < splashCount;
+
+    void StopSplashes() => splashesDone = splashCount = 0;
+
+    void Splash()
+    {
+        if (!Splashing || Time.TimeSinceStart < nextSplashAt - 1e-9)
+            return;
+        fxWater?.Play();
+        if (splashFloor is 1 or 2 or 8)
+            EyeTrigger("Save");
+        if (++splashesDone < splashCount)
+            nextSplashAt = Time.TimeSinceStart + SplashWait(splashesDone);
     }
 }

@@ -107,6 +107,9 @@ public sealed partial class NPC : Behaviour
     Routine? waitRoutine;
     int waitTicket;
 
+    /// <summary>Made once per swimmer rather than for every ride.</summary>
+    Action? onLineHead;
+
     public NavAgent? Agent => m_agent;
 
     public Animator? Body => animAct;
@@ -267,7 +270,7 @@ public sealed partial class NPC : Behaviour
         }
 
         Transform.TweenRotate(head.EulerAngles, MoveSeconds);
-        Transform.TweenMove(head.Position, MoveSeconds).OnComplete(StartRide);
+        Transform.TweenMove(head.Position, MoveSeconds).OnComplete(onLineHead ??= StartRide);
     }
 
     void EnterTake()
@@ -371,6 +374,7 @@ public sealed partial class NPC : Behaviour
     protected override void Update()
     {
         UpdateState();
+        Splash();
         var nowInWater = IsInWaterNow;
         if (nowInWater != inWater)
         {
@@ -461,8 +465,7 @@ public sealed partial class NPC : Behaviour
         waitTicket++;
         StopShared(waitRoutine);
         waitRoutine = null;
-        StopShared(coWait);
-        coWait = null;
+        StopSplashes();
         if (floorView != null && ReferenceEquals(floorView.targetNpc, this))
             floorView.targetNpc = null;
         floorView = null;
