@@ -29,6 +29,25 @@ public sealed partial class NPC
     /// <summary>How many times the "Save" treatment has played since start-up (for tests and the status).</summary>
     public int TreatmentsPlayed { get; private set; }
 
+    // The floor that lays this swimmer on its bed or takes it off, and the handlers its tweens end with: made
+    // once per swimmer rather than for every patient. A swimmer is on one floor's bed at a time, and parking it
+    // kills its tweens before it can lie on another.
+    FloorView? bedFloor;
+    Action? onBed;
+    Action? offBed;
+
+    internal Action WhenOnBed(FloorView floor)
+    {
+        bedFloor = floor;
+        return onBed ??= () => bedFloor?.OnPatientLying(this);
+    }
+
+    internal Action WhenOffBed(FloorView floor)
+    {
+        bedFloor = floor;
+        return offBed ??= () => bedFloor?.OnPatientLeft(this);
+    }
+
     public void SetInfo(ProductInfo product)
     {
         info = product;
