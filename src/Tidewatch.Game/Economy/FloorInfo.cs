@@ -302,6 +302,13 @@ public sealed class FloorInfo
     {
         if (productInfoList.Count == 0)
             return;
+        // A floor mostly carries one product: it moves without the copy.
+        if (productInfoList.Count == 1)
+        {
+            productInfoList[0].Update(speedMul);
+            return;
+        }
+
         updatePass.Clear();
         updatePass.AddRange(productInfoList);
         for (var i = 0; i < updatePass.Count; i++)
