@@ -145,6 +145,31 @@ public sealed partial class AutoPlayer : Behaviour
     ];
 
     /// <summary>Deals with the top-most open pop-up; true while one is open, so nothing is tapped behind it.</summary>
+    static string[] PopUpButtons(string window)
+    {
+        foreach (var (name, buttons) in PopUps)
+        {
+            if (name == window)
+                return buttons;
+        }
+
+        return [];
+    }
+
+    // A pop-up stays open for many frames: its press labels are made once.
+    static readonly Dictionary<string, (string Label, string Wait)> popUpLabels = new(StringComparer.Ordinal);
+
+    static (string Label, string Wait) PopUpLabels(string window)
+    {
+        if (!popUpLabels.TryGetValue(window, out var labels))
+        {
+            var label = char.ToLowerInvariant(window[0]) + window[1..].Replace("Window", "", StringComparison.Ordinal) + ":";
+            popUpLabels[window] = labels = (label, label + "wait");
+        }
+
+        return labels;
+    }
+
     bool GetPastPopUp()
     {
         WindowMgr.Instance.OpenWindowsTopFirst(openWindows);
@@ -153,10 +178,10 @@ public sealed partial class AutoPlayer : Behaviour
             var name = window.GetType().Name;
             if (name is nameof(MainWindow) or nameof(TopDataWindow))
                 continue;
-            var label = char.ToLowerInvariant(name[0]) + name[1..].Replace("Window", "", StringComparison.Ordinal) + ":";
+            var (label, wait) = PopUpLabels(name);
             if (window is UpgradeWindow cards && BuyCard(cards, label) || window is CEOWindow board && BuyCeo(board, label))
             {
-                tries.Remove(label + "wait");
+                tries.Remove(wait);
                 return true;
             }
 
@@ -168,7 +193,7 @@ public sealed partial class AutoPlayer : Behaviour
                     Util.GetOptionalChildControl<Button>(window.GameObject, "Root/TopBG/btnEnter"),
                 _ => null,
             };
-            foreach (var path in PopUps.FirstOrDefault(p => p.Window == name).Buttons ?? [])
+            foreach (var path in PopUpButtons(name))
             {
                 if (button != null)
                     break;
@@ -179,11 +204,11 @@ public sealed partial class AutoPlayer : Behaviour
             // A window with nothing to press yet (an advert counting down) is waited for, and blocked in the end.
             if (button == null)
             {
-                Tried(label + "wait", "nothing to press", PopUpPatience);
+                Tried(wait, "nothing to press", PopUpPatience);
                 return true;
             }
 
-            tries.Remove(label + "wait");
+            tries.Remove(wait);
             Tap(button, label + button.GameObject.Name);
             return true;
         }

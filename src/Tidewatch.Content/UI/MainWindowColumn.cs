@@ -63,13 +63,13 @@ public sealed class MainWindowColumn : Behaviour
             Transform.LocalScale = new Vector3(scale, scale, 1f);
 
         var y = 0f;
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var parts = Parts();
+        for (var i = 0; i < parts.Count; i++)
         {
-            var child = children[i];
-            if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } rt)
+            var part = parts[i];
+            if (!part.Child.GameObject.ActiveSelf || part.Rect is not { } rt)
                 continue;
-            if (Wraps(child) is { } grid && grid.ConstraintCount != columns)
+            if (Wraps(part) is { } grid && grid.ConstraintCount != columns)
             {
                 grid.ConstraintCount = columns;
                 grid.Spacing = new Vector2(grid.Spacing.Y, grid.Spacing.Y);
@@ -77,19 +77,49 @@ public sealed class MainWindowColumn : Behaviour
             }
 
             rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, -y);
-            y += Height(child, rt, columns);
+            y += Height(part, rt, columns);
         }
+    }
+
+    readonly record struct Part(Transform Child, RectTransform? Rect, GridLayoutGroup? Grid);
+
+    // The column stacks every frame; its children's layout components are looked up again only when the
+    // children change.
+    List<Part> parts = new();
+
+    List<Part> Parts()
+    {
+        var children = Transform.Children;
+        var same = parts.Count == children.Count;
+        for (var i = 0; same && i < children.Count; i++)
+            same = ReferenceEquals(parts[i].Child, children[i]);
+        if (same)
+            return parts;
+        parts.Clear();
+        for (var i = 0; i < children.Count; i++)
+        {
+            var go = children[i].GameObject;
+            parts.Add(new Part(children[i], go.GetComponent<RectTransform>(), go.GetComponent<GridLayoutGroup>()));
+        }
+
+        return parts;
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        parts = new List<Part>();
+        base.OnCloned(original);
     }
 
     float Measure(int columns)
     {
         var y = 0f;
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var parts = Parts();
+        for (var i = 0; i < parts.Count; i++)
         {
-            var child = children[i];
-            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rt)
-                y += Height(child, rt, columns);
+            var part = parts[i];
+            if (part.Child.GameObject.ActiveSelf && part.Rect is { } rt)
+                y += Height(part, rt, columns);
         }
 
         // The last list's trailing gap is no content.
@@ -97,11 +127,11 @@ public sealed class MainWindowColumn : Behaviour
     }
 
     /// <summary>A list's height with its spacing below: its own (set by code) or, when it wraps, its rows.</summary>
-    float Height(Transform child, RectTransform rt, int columns)
+    float Height(Part part, RectTransform rt, int columns)
     {
         if (rt.SizeDelta.Y <= 0)
             return 0f;
-        if (Wraps(child) is not { } grid)
+        if (Wraps(part) is not { } grid)
             return rt.SizeDelta.Y + Spacing;
         var step = grid.CellSize.Y + grid.Spacing.Y;
         var rows = (int)MathF.Round(rt.SizeDelta.Y / step);
@@ -109,10 +139,9 @@ public sealed class MainWindowColumn : Behaviour
     }
 
     /// <summary>Lists of cells narrower than the column (the round buttons) wrap; the timer pills do not.</summary>
-    GridLayoutGroup? Wraps(Transform child)
+    static GridLayoutGroup? Wraps(Part part)
     {
-        var grid = child.GameObject.GetComponent<GridLayoutGroup>();
-        var rt = child.GameObject.GetComponent<RectTransform>();
+        var (grid, rt) = (part.Grid, part.Rect);
         return grid != null && rt != null && grid.CellSize.X * 1.2f < rt.SizeDelta.X ? grid : null;
     }
 }

@@ -25,7 +25,15 @@ public sealed partial class LocalAssetMgr : Singleton<LocalAssetMgr>
 
     public GameObject? Load_Prefab(string name) => LoadTemplate("Prefab/" + name, "Failed Load_UIPrefab from ");
 
-    public AudioClip? Load_Music(string name) => LoadOrLog<AudioClip>(basic_music + name, "Failed Load_Music from ");
+    public AudioClip? Load_Music(string name)
+    {
+        // Sounds play every few frames: each name's path is put together once.
+        if (!musicPaths.TryGetValue(name, out var path))
+            musicPaths[name] = path = basic_music + name;
+        return LoadOrLog<AudioClip>(path, "Failed Load_Music from ");
+    }
+
+    readonly Dictionary<string, string> musicPaths = new(StringComparer.Ordinal);
 
     public GameObject? Load_Avatar(string name) => LoadTemplate("Atlas/Avatar/" + name, "Failed Load_UIPrefab from ");
 

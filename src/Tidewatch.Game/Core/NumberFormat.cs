@@ -35,6 +35,14 @@ public static class NumberFormat
     /// <summary>"1.23e6": two decimals at most, trailing zeros dropped ("1e3", "1.5e3").</summary>
     public static string Scientific(double num)
     {
+        var text = new LabelText(stackalloc char[ToolMgr.LabelBuffer]);
+        WriteScientific(ref text, num);
+        return text.ToString();
+    }
+
+    /// <summary>Writes <see cref="Scientific"/>'s text to <paramref name="text"/> without making a string.</summary>
+    public static void WriteScientific(ref LabelText text, double num)
+    {
         var exponent = (int)Math.Floor(Math.Log10(num));
         var mantissa = Math.Round(num / Math.Pow(10, exponent), 2);
         if (mantissa >= 10)
@@ -43,6 +51,8 @@ public static class NumberFormat
             exponent++;
         }
 
-        return mantissa.ToString("0.##", CultureInfo.InvariantCulture) + "e" + exponent.ToString(CultureInfo.InvariantCulture);
+        text.Append(mantissa, "0.##");
+        text.Append('e');
+        text.Append(exponent);
     }
 }

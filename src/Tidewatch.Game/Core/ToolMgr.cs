@@ -34,13 +34,35 @@ public sealed class ToolMgr : Singleton<ToolMgr>
     /// </summary>
     public string ACNum(double num, bool getFloat = false, int unitCount = 3)
     {
+        var text = new LabelText(stackalloc char[LabelBuffer]);
+        WriteAmount(ref text, num, getFloat, unitCount);
+        return text.ToString();
+    }
+
+    /// <summary>Room on the stack for one label; longer texts still work, on the heap.</summary>
+    public const int LabelBuffer = 64;
+
+    /// <summary>Writes the money text of <see cref="ACNum"/> to <paramref name="text"/> without making a string.</summary>
+    public void WriteAmount(ref LabelText text, double num, bool getFloat = false, int unitCount = 3)
+    {
         if (!double.IsFinite(num))
-            return NonFiniteText(num);
+        {
+            text.Append(NonFiniteText(num));
+            return;
+        }
+
         var limit = Math.Pow(10, unitCount);
         if (num < limit)
-            return num.ToString(getFloat ? "#0.0" : "#0", CultureInfo.InvariantCulture);
+        {
+            text.Append(num, getFloat ? "#0.0" : "#0");
+            return;
+        }
+
         if (NumberFormat.Style == NumberStyle.Scientific)
-            return NumberFormat.Scientific(num);
+        {
+            NumberFormat.WriteScientific(ref text, num);
+            return;
+        }
 
         var u = 0;
         do
@@ -58,15 +80,15 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         else
             pattern = "#0";
 
-        var s = num.ToString(pattern, CultureInfo.InvariantCulture);
+        var start = text.Length;
+        text.Append(num, pattern);
         if (pattern != "#0")
         {
-            s = s.TrimEnd('0');
-            if (s.EndsWith('.'))
-                s = s[..^1];
+            text.TrimEnd(start, '0');
+            text.TrimEnd(start, '.');
         }
 
-        return s + GetUnit(u);
+        text.Append(GetUnit(u));
     }
 
     /// <summary>The amount rounded to a whole number of its unit: 1499 → "1" + K, 1500 → "2" + K.</summary>
@@ -117,14 +139,30 @@ public sealed class ToolMgr : Singleton<ToolMgr>
     /// </summary>
     public string GetTimeDesc(float _second, bool containZero = false)
     {
+        var text = new LabelText(stackalloc char[LabelBuffer]);
+        WriteTimeDesc(ref text, _second, containZero);
+        return text.ToString();
+    }
+
+    /// <summary>Writes the countdown text of <see cref="GetTimeDesc"/> to <paramref name="text"/> without making a string.</summary>
+    public static void WriteTimeDesc(ref LabelText text, float _second, bool containZero = false)
+    {
         if (_second == 0f && !containZero)
-            return "--:--";
+        {
+            text.Append("--:--");
+            return;
+        }
+
         var total = float.IsNaN(_second) || _second < 0f ? 0 : (int)_second;
         var minutes = total / 60;
         var seconds = total - minutes * 60;
-        var minuteText = (total <= 599 ? "0" : "") + minutes.ToString(CultureInfo.InvariantCulture);
-        var secondText = (seconds <= 9 ? "0" : "") + seconds.ToString(CultureInfo.InvariantCulture);
-        return string.Format("{0}:{1}", minuteText, secondText);
+        if (total <= 599)
+            text.Append('0');
+        text.Append(minutes);
+        text.Append(':');
+        if (seconds <= 9)
+            text.Append('0');
+        text.Append(seconds);
     }
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>

@@ -44,6 +44,9 @@ public sealed class FactoryInfo
 
     public static int MaxFloorLevel => MAX_FLOOR_LEVEL;
 
+    /// <summary>The arguments of this factory's <see cref="SendType.FactoryCoinChange"/>; never written to.</summary>
+    public object[] CoinChangeArgs => coinChangeArgs;
+
     public int FactoryID { get; }
 
     /// <summary>Floors per factory; floors compute their position with it.</summary>

@@ -302,6 +302,13 @@ public sealed class FloorInfo
     {
         if (productInfoList.Count == 0)
             return;
+        // A floor mostly carries one product: it moves without the copy.
+        if (productInfoList.Count == 1)
+        {
+            productInfoList[0].Update(speedMul);
+            return;
+        }
+
         updatePass.Clear();
         updatePass.AddRange(productInfoList);
         for (var i = 0; i < updatePass.Count; i++)
@@ -362,6 +369,18 @@ public sealed class FloorInfo
     }
 
     /// <summary>One payment of a product into the factory's till.</summary>
+    // Handlers treat message arguments as read-only: each product's completion on this floor has one array,
+    // whose contents never change, so a handler that kept one still reads what it was sent.
+    readonly Dictionary<ProductInfo, object[]> completeArgs = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The arguments of <see cref="SendType.ProductMoveComplete"/> for <paramref name="product"/> on this floor.</summary>
+    public object[] CompleteArgs(ProductInfo product)
+    {
+        if (!completeArgs.TryGetValue(product, out var args))
+            completeArgs[product] = args = new object[] { RefFloor.FloorID, product.SID, product };
+        return args;
+    }
+
     public void AddCoin()
     {
         if (FactoryInfo == null)

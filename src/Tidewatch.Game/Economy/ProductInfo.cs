@@ -75,7 +75,7 @@ public sealed class ProductInfo
         curTime = 0;
         if (PoopProgress > LatePaymentProgress)
             floor.AddCoin();
-        Send.SendMsg(SendType.ProductMoveComplete, new object[] { floor.RefFloor.FloorID, SID, this });
+        Send.SendMsg(SendType.ProductMoveComplete, floor.CompleteArgs(this));
         ClearData();
     }
 

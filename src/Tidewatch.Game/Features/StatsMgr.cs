@@ -106,7 +106,10 @@ public sealed class StatsMgr : Singleton<StatsMgr>
 
     public void Save()
     {
-        record.incomeSamples = new List<double>(history.Samples);
+        // The record's own list is refilled: the history copies what it restores, so nothing else holds it.
+        var samples = record.incomeSamples ??= new List<double>();
+        samples.Clear();
+        samples.AddRange(history.Samples);
         record.sampleSeconds = history.Stretch;
         record.pendingIncome = history.PendingIncome;
         record.pendingSeconds = history.PendingSeconds;

@@ -129,7 +129,7 @@ public sealed class BottomPanelProxy
     {
         var factory = FactoryMgr.Instance.GetCurrentFactory();
         if (factory != null)
-            Util.SetTextFormat(txtCoin, ToolMgr.Instance.ACNum(factory.Coin, false, 3));
+            Util.SetAmountText(txtCoin, factory.Coin);
     }
 
     public void RefreshNavigation()
@@ -189,10 +189,21 @@ public sealed class BottomPanelProxy
             factory.CollectCoin();
             psCoin?.Play();
             if (btnCollect != null)
-                Send.SendMsg(SendType.ShowFlyCoin, new object[] { CurrencyType.Cash, btnCollect.Transform.Position, CollectCoinCount });
+                Send.SendMsg(SendType.ShowFlyCoin, FlyCoinArgs(btnCollect.Transform.Position));
         }
 
-        Send.SendMsg(SendType.FactoryCoinChange, new object[] { factory.FactoryID });
+        Send.SendMsg(SendType.FactoryCoinChange, factory.CoinChangeArgs);
+    }
+
+    object[]? flyCoinArgs;
+
+    // Handlers treat message arguments as read-only: a collect from where the last one flew from sends the
+    // same array again, and a new start gets a new one, so a handler that kept an array still reads what it got.
+    object[] FlyCoinArgs(System.Numerics.Vector3 from)
+    {
+        if (flyCoinArgs == null || (System.Numerics.Vector3)flyCoinArgs[1] != from)
+            flyCoinArgs = new object[] { CurrencyType.Cash, from, CollectCoinCount };
+        return flyCoinArgs;
     }
 
     static void OnShopClick() => WindowMgr.Instance.OpenWindow<ShopWindow>();

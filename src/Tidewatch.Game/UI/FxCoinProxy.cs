@@ -30,11 +30,23 @@ public sealed class FxCoinProxy : Behaviour
     public CurrencyType currency;
     public Action<FxCoinProxy>? landed;
 
+    string? shownIcon;
+
+    // Made once per coin rather than for every flight.
+    Action? burstOver;
+    Action? arrived;
+
     /// <summary>Shows the coin with sprite <paramref name="iconStr"/> of the "UI" atlas.</summary>
     public void SetData(string iconStr)
     {
-        imgCoin = Util.GetChildControl<Image>(GameObject, IconPath);
-        Util.SetSprite(imgCoin, iconStr, Atlas, false);
+        // A pooled coin flies again and again with the same icon: the look-up and the sprite load are kept.
+        imgCoin ??= Util.GetChildControl<Image>(GameObject, IconPath);
+        if (!ReferenceEquals(iconStr, shownIcon) || imgCoin?.Sprite == null)
+        {
+            Util.SetSprite(imgCoin, iconStr, Atlas, false);
+            shownIcon = iconStr;
+        }
+
         canCollect = false;
         GameObject.SetActive(true);
     }
@@ -49,11 +61,7 @@ public sealed class FxCoinProxy : Behaviour
         flyPos = ToolMgr.GetRotPos(new Vector3(spawnPos.X, spawnPos.Y + radius, spawnPos.Z), spawnPos, angle, false);
         tweener?.Kill();
         tweener = Transform.TweenMove(flyPos, Vector3.Distance(spawnPos, flyPos) * BurstSecondsPerUnit);
-        tweener.OnComplete(() =>
-        {
-            canCollect = true;
-            Collect();
-        });
+        tweener.OnComplete(burstOver ??= OnBurstOver);
     }
 
     /// <summary>Sends the coin on to its target once its burst is over; earlier calls do nothing.</summary>
@@ -64,7 +72,13 @@ public sealed class FxCoinProxy : Behaviour
         canCollect = false;
         tweener?.Kill();
         tweener = Transform.TweenMove(targetPos, Vector3.Distance(Transform.Position, targetPos) / speed);
-        tweener.OnComplete(Land);
+        tweener.OnComplete(arrived ??= Land);
+    }
+
+    void OnBurstOver()
+    {
+        canCollect = true;
+        Collect();
     }
 
     void Land()

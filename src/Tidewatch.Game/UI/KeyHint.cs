@@ -17,6 +17,7 @@ public sealed class KeyHint
 
     GameObject? root;
     Text? text;
+    (Button?, string?, Vector3, Rect, int, int) placedFor;
 
     public bool IsShown => root is { IsDestroyed: false, ActiveSelf: true };
 
@@ -33,9 +34,15 @@ public sealed class KeyHint
             return;
         }
 
+        var target = h.Button.GameObject.GetComponent<RectTransform>()!;
+        // The pointer rests on a button for many frames: the hint is placed again only when the button, its
+        // place or size, the hint's text or the screen changed.
+        var placement = (h.Button, h.Shortcut.Hint, target.Transform.Position, target.Rect, Screen.Width, Screen.Height);
+        if (root!.ActiveSelf && placement == placedFor)
+            return;
+        placedFor = placement;
         if (text!.Content != h.Shortcut.Hint)
             text.Content = h.Shortcut.Hint;
-        var target = h.Button.GameObject.GetComponent<RectTransform>()!;
         var own = root!.GetComponent<RectTransform>()!;
         var centre = ButtonReach.Centre(target);
         var below = UiSpace.WorldToScreen(centre).Y > Screen.Height / 2f;

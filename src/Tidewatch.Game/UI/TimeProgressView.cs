@@ -38,6 +38,6 @@ public sealed class TimeProgressView
             FlyRewardType.AutoCollect => FactoryMgr.Instance.GetCollectTime(),
             _ => 0,
         };
-        Util.SetTextFormat(txtTime, ToolMgr.Instance.GetTimeDesc(seconds, true));
+        Util.SetTimeText(txtTime, seconds, true);
     }
 }

@@ -95,6 +95,6 @@ public sealed class WalletCounter
     void Write(double value)
     {
         shown = value;
-        Util.SetTextFormat(label, ToolMgr.Instance.ACNum(value, false, 3));
+        Util.SetAmountText(label, value);
     }
 }

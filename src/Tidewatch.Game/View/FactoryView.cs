@@ -191,12 +191,6 @@ public sealed partial class FactoryView
     /// <see cref="checkInterval"/> seconds while this is the chosen factory.</summary>
     public void Update()
     {
-        foreach (var view in floorViewDic.Values)
-        {
-            if (view.State == ItemState.InUse)
-                view.Update();
-        }
-
         if (FactoryInfo == null || !FactoryInfo.IsCurrntChooseFactory())
             return;
         if (checkTimer < checkInterval)

@@ -90,9 +90,12 @@ public sealed class FloorUI
         if (floor == null)
             return;
         RefreshIncome();
-        Util.SetTextFormat(txtLevel, RefLanguage.GetValue("Lv{0}"), floor.Level);
+        Util.SetNumberText(txtLevel, RefLanguage.GetValue("Lv{0}"), floor.Level);
         var max = floor.Level >= FactoryInfo.MaxFloorLevel;
-        Util.SetTextFormat(txtCost, max ? RefLanguage.GetValue("Max") : ToolMgr.Instance.ACNum(floor.GetUpgradeCost(), false, 3));
+        if (max)
+            Util.SetTextFormat(txtCost, RefLanguage.GetValue("Max"));
+        else
+            Util.SetAmountText(txtCost, floor.GetUpgradeCost());
         if (imgBtn != null)
             imgBtn.Color = floor.CanUpgrade()
                 ? unlockColor ??= ToolMgr.Instance.HexToColor(COLOR_UNLOCK)
@@ -107,7 +110,7 @@ public sealed class FloorUI
     {
         if (FloorInfo == null)
             return;
-        Util.SetTextFormat(txtIncome, ToolMgr.Instance.ACNum(FloorInfo.GetPerSecondIncome(), false, 3) + "/s");
+        Util.SetAmountText(txtIncome, FloorInfo.GetPerSecondIncome(), "/s");
     }
 
     void SetStar(int lit)

@@ -24,10 +24,10 @@ public sealed partial class FloorView
         }
 
         tr.TweenRotate(targetPoint.EulerAngles, ToBedSeconds);
-        tr.TweenMove(targetPoint.Position, ToBedSeconds).OnComplete(() => OnPatientLying(patient));
+        tr.TweenMove(targetPoint.Position, ToBedSeconds).OnComplete(patient.WhenOnBed(this));
     }
 
-    void OnPatientLying(NPC patient)
+    internal void OnPatientLying(NPC patient)
     {
         // The floor was parked or the patient taken away while it was being laid down.
         if (State != ItemState.InUse || FloorInfo == null || !ReferenceEquals(npc, patient))
@@ -72,10 +72,10 @@ public sealed partial class FloorView
         }
 
         tr.TweenRotate(leavePoint.EulerAngles, OffBedSeconds);
-        tr.TweenMove(leavePoint.Position, OffBedSeconds).OnComplete(() => OnPatientLeft(patient));
+        tr.TweenMove(leavePoint.Position, OffBedSeconds).OnComplete(patient.WhenOffBed(this));
     }
 
-    void OnPatientLeft(NPC patient)
+    internal void OnPatientLeft(NPC patient)
     {
         CameraViewMgr.Instance.EndFollow();
         if (State != ItemState.InUse || FactyoryView == null || !ReferenceEquals(npc, patient))

@@ -161,10 +161,6 @@ public sealed partial class FloorView
     }
 
     /// <summary>No per-frame work: the floor reacts to calls and messages only.</summary>
-    public void Update()
-    {
-    }
-
     public void Refresh()
     {
         floorUI?.Refresh();

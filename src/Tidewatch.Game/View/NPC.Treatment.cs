@@ -1,4 +1,3 @@
-using System.Collections;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 using Tidewatch.Game.Economy;
@@ -17,12 +16,37 @@ public sealed partial class NPC
     public int poopCount;
     public float washProgress = 0.8f;
     public float poopProgress = 0.8f;
-    public Routine? coWait;
+    // The splashes of the treatment playing now: which floor's, how many are left and when the next one falls
+    // due (on the scaled clock). Counted in the swimmer's own update rather than a routine per treatment.
+    int splashFloor;
+    int splashesDone;
+    int splashCount;
+    float splashWait;
+    double nextSplashAt;
     List<Animator> eyeAnimList = new();
     ParticleEmitter? fxWater;
 
     /// <summary>How many times the "Save" treatment has played since start-up (for tests and the status).</summary>
     public int TreatmentsPlayed { get; private set; }
+
+    // The floor that lays this swimmer on its bed or takes it off, and the handlers its tweens end with: made
+    // once per swimmer rather than for every patient. A swimmer is on one floor's bed at a time, and parking it
+    // kills its tweens before it can lie on another.
+    FloorView? bedFloor;
+    Action? onBed;
+    Action? offBed;
+
+    internal Action WhenOnBed(FloorView floor)
+    {
+        bedFloor = floor;
+        return onBed ??= () => bedFloor?.OnPatientLying(this);
+    }
+
+    internal Action WhenOffBed(FloorView floor)
+    {
+        bedFloor = floor;
+        return offBed ??= () => bedFloor?.OnPatientLeft(this);
+    }
 
     public void SetInfo(ProductInfo product)
     {
@@ -62,21 +86,28 @@ public sealed partial class NPC
         animAct?.SetTrigger("Save");
         animAct?.SetInteger("Salvage", floorId);
         TreatmentsPlayed++;
-        StopShared(coWait);
-        coWait = CoDelegator.StartRoutine(Splash(floorId, floorView?.waitTime ?? 0f));
+        splashFloor = floorId;
+        splashWait = floorView?.waitTime ?? 0f;
+        splashCount = floorId == 8 ? TripleSplashWaits.Length : 1;
+        splashesDone = 0;
+        nextSplashAt = Time.TimeSinceStart + SplashWait(0);
     }
 
-    IEnumerator Splash(int floorId, float singleWait)
-    {
-        var count = floorId == 8 ? TripleSplashWaits.Length : 1;
-        for (var i = 0; i < count; i++)
-        {
-            yield return new WaitForSeconds(floorId == 8 ? TripleSplashWaits[i] : singleWait);
-            fxWater?.Play();
-            if (floorId is 1 or 2 or 8)
-                EyeTrigger("Save");
-        }
+    float SplashWait(int index) => splashFloor == 8 ? TripleSplashWaits[index] : splashWait;
 
-        coWait = null;
+    /// <summary>True while a treatment's splashes are still to come.</summary>
+    public bool Splashing => splashesDone < splashCount;
+
+    void StopSplashes() => splashesDone = splashCount = 0;
+
+    void Splash()
+    {
+        if (!Splashing || Time.TimeSinceStart < nextSplashAt - 1e-9)
+            return;
+        fxWater?.Play();
+        if (splashFloor is 1 or 2 or 8)
+            EyeTrigger("Save");
+        if (++splashesDone < splashCount)
+            nextSplashAt = Time.TimeSinceStart + SplashWait(splashesDone);
     }
 }

@@ -107,6 +107,9 @@ public sealed partial class NPC : Behaviour
     Routine? waitRoutine;
     int waitTicket;
 
+    /// <summary>Made once per swimmer rather than for every ride.</summary>
+    Action? onLineHead;
+
     public NavAgent? Agent => m_agent;
 
     public Animator? Body => animAct;
@@ -128,6 +131,7 @@ public sealed partial class NPC : Behaviour
     protected override void Awake()
     {
         m_agent = Util.AddMissingComponent<NavAgent>(GameObject);
+        Util.AddMissingComponent<TowRopeEnd>(GameObject).npc = this;
         root = Util.GetChildControl<Transform>(Transform, RootPath);
         animAct = Util.GetChildControl<Animator>(Transform, AnimatorPath);
         fxHelp = Util.GetChildControl<GameObject>(Transform, HelpPath);
@@ -267,7 +271,7 @@ public sealed partial class NPC : Behaviour
         }
 
         Transform.TweenRotate(head.EulerAngles, MoveSeconds);
-        Transform.TweenMove(head.Position, MoveSeconds).OnComplete(StartRide);
+        Transform.TweenMove(head.Position, MoveSeconds).OnComplete(onLineHead ??= StartRide);
     }
 
     void EnterTake()
@@ -371,6 +375,7 @@ public sealed partial class NPC : Behaviour
     protected override void Update()
     {
         UpdateState();
+        Splash();
         var nowInWater = IsInWaterNow;
         if (nowInWater != inWater)
         {
@@ -379,12 +384,17 @@ public sealed partial class NPC : Behaviour
         }
     }
 
-    // Everyone has moved by now: the rope end sits on the leader's attachment as drawn this frame.
     protected override void LateUpdate()
     {
         // The bubble stays over the swimmer while it drifts to a stop.
         if (goSOS != null)
             goSOS.Transform.Position = Transform.Position + new Vector3(0f, BubbleHeight, 0f);
+    }
+
+    /// <summary>Everyone has moved by now: the rope end goes onto the leader's attachment as drawn this frame.
+    /// Only the drawn rope reads it (<see cref="TowRopeEnd"/>).</summary>
+    internal void FollowRopeEnd()
+    {
         if (npcState != NPCState.Follow || !canFollow)
             return;
         PlaceRopeEnd();
@@ -461,11 +471,11 @@ public sealed partial class NPC : Behaviour
         waitTicket++;
         StopShared(waitRoutine);
         waitRoutine = null;
-        StopShared(coWait);
-        coWait = null;
+        StopSplashes();
         if (floorView != null && ReferenceEquals(floorView.targetNpc, this))
             floorView.targetNpc = null;
         floorView = null;
+        bedFloor = null;
         HideSOS();
         // Off the lifeguard's shoulders: a parked swimmer must not travel with the lifeguard's object.
         if (factoryView?.npcRoot is { } npcRoot && Transform.Parent != npcRoot)

@@ -81,6 +81,28 @@ public class ProductTests : EconomyTestBase
     }
 
     [Fact]
+    public void A_completion_kept_by_its_receiver_still_reads_what_it_was_sent_after_the_record_travels_again()
+    {
+        var floor = BuiltFloor(0.55f);
+        CurrencyMgr.Instance.Gold = 1e12;
+        Assert.True(Floor(2).TryUnlock(false, false));
+        var record = floor.Produce();
+        Run(16f);
+        // The pool hands the same record to the second floor, then back to the first.
+        Assert.Same(record, Floor(2).Produce());
+        Run(16f);
+        Assert.Same(record, floor.Produce());
+        Run(16f);
+
+        // The recorder keeps every array it hears, as a receiver that stores one would.
+        var kept = bus.Of(SendType.ProductMoveComplete).ToList();
+        Assert.Equal(3, kept.Count);
+        Assert.Equal(new object[] { 1, record.SID, record }, kept[0]);
+        Assert.Equal(new object[] { 2, record.SID, record }, kept[1]);
+        Assert.Equal(new object[] { 1, record.SID, record }, kept[2]);
+    }
+
+    [Fact]
     public void The_speed_boost_and_conveyor_cards_shorten_the_journey()
     {
         AddCard(1, 100, ProfitType.ConveyorSpeed, 0.5f);

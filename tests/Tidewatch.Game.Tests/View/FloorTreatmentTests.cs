@@ -166,6 +166,29 @@ public sealed class FloorTreatmentTests : SceneTestBase
         Assert.Equal(3, ObjectPool.Instance.PooledCount(FloorView.LabelTemplate + "(Clone)"));
     }
 
+    [Fact]
+    public void APatientParkedBeforeItsSplashesComesBackFromThePoolWithNoneToPlay()
+    {
+        var floor = BuiltFloor(1);
+        var patient = RideToBed(floor);
+        Assert.True(patient.Splashing);
+        Seconds(floor.waitTime + 0.05f);
+        Assert.False(patient.Splashing);
+
+        // The next treatment's splash is still to come when the player moves to the next beach.
+        Assert.True(RunUntil(() => patient.Splashing, 30f));
+        Send.SendMsg(SendType.NextFactory, Send.NoArgs);
+        Assert.False(patient.GameObject.ActiveSelf);
+        Assert.False(patient.Splashing);
+
+        NPC? again = null;
+        for (var i = 0; i < 60 && again != patient; i++)
+            again = View.CreateNPC();
+        Assert.Same(patient, again);
+        Assert.False(patient.Splashing);
+        Assert.Equal(NPCState.ToSwim, patient.npcState);
+    }
+
     public static TheoryData<int, int, int> Steps => new()
     {
         // level, show step, decorations shown (bed variant shown = the step's)
