@@ -15,6 +15,9 @@ public sealed class KeyHint
     /// <summary>Canvas units between the button's edge and the hint.</summary>
     const float Gap = 16f;
 
+    /// <summary>Canvas units of cap on both sides of the key's name together.</summary>
+    const float CapPadding = 44f;
+
     GameObject? root;
     Text? text;
     (Button?, string?, Vector3, Rect, int, int) placedFor;
@@ -26,7 +29,9 @@ public sealed class KeyHint
     /// <summary>The key cap's rectangle while it exists.</summary>
     public RectTransform? Cap => root is { IsDestroyed: false } ? root.GetComponent<RectTransform>() : null;
 
-    public void Follow((Button Button, Shortcut Shortcut)? hovered)
+    /// <summary>Shows the hovered button's key next to it, on the side where it covers none of
+    /// <paramref name="neighbours"/> (the other buttons with keys) when there is one.</summary>
+    public void Follow((Button Button, Shortcut Shortcut)? hovered, IReadOnlyList<Button?> neighbours)
     {
         if (hovered is not { } h || !Build())
         {
@@ -41,14 +46,26 @@ public sealed class KeyHint
         if (root!.ActiveSelf && placement == placedFor)
             return;
         placedFor = placement;
-        if (text!.Content != h.Shortcut.Hint)
-            text.Content = h.Shortcut.Hint;
         var own = root!.GetComponent<RectTransform>()!;
+        if (text!.Content != h.Shortcut.Hint)
+        {
+            // The cap fits its key, so a one-letter hint stays clear of the buttons beside its own.
+            text.Content = h.Shortcut.Hint;
+            own.SizeDelta = new Vector2(MathF.Max(own.SizeDelta.Y, text.PreferredWidth + CapPadding), own.SizeDelta.Y);
+        }
+
         var centre = ButtonReach.Centre(target);
-        var below = UiSpace.WorldToScreen(centre).Y > Screen.Height / 2f;
-        var offset = HalfHeight(target) + HalfHeight(own) + Gap / UiSpace.CanvasUnitsPerWorldUnit;
-        own.Transform.Position = new Vector3(centre.X, centre.Y + (below ? -offset : offset), own.Transform.Position.Z);
-        KeepOnScreen(own);
+        var gap = Gap / UiSpace.CanvasUnitsPerWorldUnit;
+        var onScreen = UiSpace.WorldToScreen(centre);
+        var up = (onScreen.Y > Screen.Height / 2f ? -1f : 1f) * (HalfHeight(target) + HalfHeight(own) + gap);
+        var inwards = (onScreen.X > Screen.Width / 2f ? -1f : 1f) * (HalfWidth(target) + HalfWidth(own) + gap);
+        // Over or under the button first; beside it, towards the middle, when that covers another button
+        // (side columns), then over or under and inwards (a corner); over or under when nothing is clear.
+        if (!TryPlace(own, centre, new Vector2(0, up), h.Button, neighbours) &&
+            !TryPlace(own, centre, new Vector2(inwards, 0), h.Button, neighbours) &&
+            !TryPlace(own, centre, new Vector2(inwards, up), h.Button, neighbours))
+            Place(own, centre, new Vector2(0, up));
+
         if (!root.ActiveSelf)
             root.SetActive(true);
     }
@@ -69,6 +86,48 @@ public sealed class KeyHint
             return;
         var worldPerPixel = (right.X - left.X) / (rightPx - leftPx);
         rt.Transform.Position += new Vector3(shiftPx * worldPerPixel, 0, 0);
+    }
+
+    static bool TryPlace(RectTransform hint, Vector3 centre, Vector2 offset, Button hovered, IReadOnlyList<Button?> neighbours)
+    {
+        Place(hint, centre, offset);
+        return !CoversAny(hint, hovered, neighbours);
+    }
+
+    static void Place(RectTransform hint, Vector3 centre, Vector2 offset)
+    {
+        hint.Transform.Position = new Vector3(centre.X + offset.X, centre.Y + offset.Y, hint.Transform.Position.Z);
+        KeepOnScreen(hint);
+    }
+
+    static bool CoversAny(RectTransform hint, Button hovered, IReadOnlyList<Button?> neighbours)
+    {
+        var area = ScreenRect(hint);
+        for (var i = 0; i < neighbours.Count; i++)
+        {
+            if (neighbours[i] is { } other && other != hovered && other.GameObject.ActiveInHierarchy &&
+                other.GameObject.GetComponent<RectTransform>() is { } rt && ScreenRect(rt).Intersect(area) is { Width: > 0, Height: > 0 })
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The rectangle's corners on screen, in pixels.</summary>
+    static Rect ScreenRect(RectTransform rt)
+    {
+        var r = rt.Rect;
+        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    static float HalfWidth(RectTransform rt)
+    {
+        var r = rt.Rect;
+        var left = rt.Transform.TransformPoint(new Vector3(r.X, r.Center.Y, 0));
+        var right = rt.Transform.TransformPoint(new Vector3(r.XMax, r.Center.Y, 0));
+        return MathF.Abs(right.X - left.X) / 2f;
     }
 
     static float HalfHeight(RectTransform rt)

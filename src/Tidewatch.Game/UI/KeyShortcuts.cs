@@ -62,7 +62,7 @@ public sealed class KeyShortcuts : Behaviour
         }
 
         PressPressedKeys(main);
-        hint.Follow(HoveredShortcut(main));
+        hint.Follow(HoveredShortcut(main), ButtonsOf(main));
     }
 
     static void ToggleSettings()
