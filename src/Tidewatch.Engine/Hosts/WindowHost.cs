@@ -335,6 +335,7 @@ public sealed class FrameTimes
         LastFrame = frameMs;
         LastDraw = drawMs;
         LastUpdate = updateMs;
+        LastInterval = intervalMs ?? frameMs;
         if (Count == 1)
             FirstFrame = frameMs;
         if (Count <= Warmup)
@@ -359,7 +360,7 @@ public sealed class FrameTimes
     {
         Count = measured = 0;
         update = draw = frame = worst = interval = 0;
-        FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = LastUpdate = 0;
+        FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = LastUpdate = LastInterval = 0;
         drawAllocated = 0;
         DrawAllocatingFrames = 0;
         LargestDrawAllocation = 0;
@@ -379,6 +380,10 @@ public sealed class FrameTimes
     public double LastDraw { get; private set; }
 
     public double LastUpdate { get; private set; }
+
+    /// <summary>Time from the frame shown before the latest one to the latest one: its own time plus whatever
+    /// ran between the two (work done ahead of need, a capped loop's wait).</summary>
+    public double LastInterval { get; private set; }
 
     /// <summary>The first frame of the run (it usually builds the start screen).</summary>
     public double FirstFrame { get; private set; }
