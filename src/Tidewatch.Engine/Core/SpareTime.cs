@@ -10,6 +10,11 @@ public static class SpareTime
 {
     static readonly Queue<Action> work = new();
 
+    /// <summary>True while a window host runs: its frames are watched one after another and it has time between
+    /// them, so long work is worth spreading over several frames. A headless run has neither and does such work
+    /// at once, in the frame it was always done in.</summary>
+    public static bool Available { get; internal set; }
+
     /// <summary>Pieces of work waiting.</summary>
     public static int Pending => work.Count;
 

@@ -77,6 +77,7 @@ public sealed class WindowHost : IHost
             var fullScreen = false;
             AudioDevice.Open();
             Renderer = new SceneRenderer();
+            SpareTime.Available = true;
             var input = InputSource ?? new RaylibInputSource();
             var pacer = new FramePacer(options.FrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
             var vsync = pacer.WantsVSync;
@@ -203,6 +204,7 @@ public sealed class WindowHost : IHost
         finally
         {
             GlfwButtonHook.Detach();
+            SpareTime.Available = false;
             Renderer?.Dispose();
             Renderer = null;
             AudioDevice.Close();
