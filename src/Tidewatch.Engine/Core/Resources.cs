@@ -17,21 +17,29 @@ public sealed class TextAsset
 /// <summary>
 /// Resources by path. Content registers a loader per path at start-up; <see cref="Load{T}"/> runs it once and
 /// caches the result. Templates (object trees) are built once through <see cref="TemplateBuilder"/> and copied
-/// by Instantiate. A miss, or a resource of another kind, returns null; the caller logs.
+/// by Instantiate. A miss, or a resource of another kind, returns null; the caller logs. Loading is safe from
+/// any thread (pictures are painted on a worker, see <see cref="Preload"/>); registering and templates belong
+/// to the main thread.
 /// </summary>
-public static class Resources
+public static partial class Resources
 {
+    /// <summary>Guards the tables below; loaders run outside it.</summary>
+    static readonly object gate = new();
     static readonly Dictionary<string, Func<object?>> loaders = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
-    static readonly List<Func<string, Func<object?>?>> resolvers = new();
-    static readonly Queue<string> preloads = new();
-    static readonly Dictionary<string, Func<IEnumerable<GameObject>>> steppedBuilders = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, SteppedBuild> partBuilt = new(StringComparer.Ordinal);
+
+    /// <summary>One entry per path asked for: the first to ask runs the loader, anyone asking meanwhile (from
+    /// another thread) waits for that result instead of loading it twice.</summary>
+    static readonly Dictionary<string, Lazy<object?>> cache = new(StringComparer.Ordinal);
+    static readonly List<(Func<string, Func<object?>?> Resolve, bool AnyThread)> resolvers = new();
 
     public static void Register(string path, Func<object?> loader)
     {
-        loaders[path] = loader;
-        cache.Remove(path);
+        lock (gate)
+        {
+            loaders[path] = loader;
+            cache.Remove(path);
+        }
+
         steppedBuilders.Remove(path);
         partBuilt.Remove(path);
     }
@@ -45,88 +53,6 @@ public static class Resources
             return template;
         });
 
-    /// <summary>Registers a template built in parts: <paramref name="builder"/> creates its root, then yields
-    /// that root after each part. Loaded at once it runs every part; <see cref="LoadInSteps"/> runs one part per
-    /// step, so a large scene can be built over several frames. Either way the result is the same tree.</summary>
-    public static void RegisterTemplateInSteps(string path, Func<IEnumerable<GameObject>> builder)
-    {
-        Register(path, () =>
-        {
-            var build = partBuilt.Remove(path, out var started) ? started : new SteppedBuild(builder());
-            while (build.Step())
-            {
-            }
-
-            var template = build.Root ?? throw new InvalidOperationException($"template '{path}' yielded no root");
-            TemplateBuilt?.Invoke(path, template);
-            return template;
-        });
-        steppedBuilders[path] = builder;
-    }
-
-    /// <summary>Loads <paramref name="path"/> one part per step of the enumeration (a template registered with
-    /// <see cref="RegisterTemplateInSteps"/>; anything else loads in the first step). When the enumeration
-    /// ends the resource is cached. A <see cref="Load{T}"/> of the same path in between finishes the parts
-    /// left at once.</summary>
-    public static IEnumerable<string> LoadInSteps(string path)
-    {
-        if (cache.ContainsKey(path) || !steppedBuilders.TryGetValue(path, out var builder))
-        {
-            Load<object>(path);
-            yield break;
-        }
-
-        if (!partBuilt.TryGetValue(path, out var build))
-            partBuilt[path] = build = new SteppedBuild(builder());
-        while (!cache.ContainsKey(path))
-        {
-            bool more;
-            try
-            {
-                more = build.Step();
-            }
-            catch (Exception e)
-            {
-                // Loading at once now fails the same way, logs and caches the miss.
-                partBuilt.Remove(path);
-                Log.Error($"Resource '{path}' failed to load: {e}");
-                cache[path] = null;
-                yield break;
-            }
-
-            if (!more)
-                break;
-            yield return path;
-        }
-
-        Load<object>(path);
-    }
-
-    /// <summary>A template part-way built: each step runs one part in template mode.</summary>
-    sealed class SteppedBuild(IEnumerable<GameObject> parts)
-    {
-        IEnumerator<GameObject>? steps;
-
-        public GameObject? Root { get; private set; }
-
-        public bool Step()
-        {
-            TemplateBuilder.Enter();
-            try
-            {
-                steps ??= parts.GetEnumerator();
-                if (!steps.MoveNext())
-                    return false;
-                Root = steps.Current;
-                return true;
-            }
-            finally
-            {
-                TemplateBuilder.Exit();
-            }
-        }
-    }
-
     /// <summary>Runs on every template just built, before anything is made from it: a content-wide finishing
     /// pass (such as one look for all texts) without touching each builder.</summary>
     public static event Action<string, GameObject>? TemplateBuilt;
@@ -136,59 +62,77 @@ public static class Resources
         Register(path, () => File.Exists(file) ? new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file)) : null);
 
     /// <summary>Adds a fallback that can supply a loader for paths nobody registered (for example every
-    /// sprite of an atlas painted on demand). Returns null for paths it does not know.</summary>
-    public static void AddResolver(Func<string, Func<object?>?> resolver) => resolvers.Add(resolver);
-
-    public static bool Exists(string path) => loaders.ContainsKey(path) || resolvers.Any(r => r(path) != null);
-
-    public static IEnumerable<string> RegisteredPaths => loaders.Keys;
-
-    /// <summary>Queues paths to load ahead of need, a few at a time in spare moments of the frame (see
-    /// <see cref="PreloadFor"/>), so a window opened later finds its pictures ready instead of painting them.</summary>
-    public static void Preload(IEnumerable<string> paths)
+    /// sprite of an atlas painted on demand). Returns null for paths it does not know. With
+    /// <paramref name="anyThread"/> its loaders touch nothing but their own work and other resources, so
+    /// preloading may run them on a worker thread.</summary>
+    public static void AddResolver(Func<string, Func<object?>?> resolver, bool anyThread = false)
     {
-        foreach (var path in paths)
-            preloads.Enqueue(path);
+        lock (gate)
+            resolvers.Add((resolver, anyThread));
     }
 
-    /// <summary>Paths queued by <see cref="Preload"/> and not loaded yet.</summary>
-    public static int PreloadsLeft => preloads.Count;
-
-    /// <summary>Loads queued paths until <paramref name="budget"/> is spent (at least one, when any are
-    /// queued); returns how many are left.</summary>
-    public static int PreloadFor(TimeSpan budget)
+    public static bool Exists(string path)
     {
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (preloads.Count > 0)
-        {
-            Load<object>(preloads.Dequeue());
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
-                break;
-        }
+        lock (gate)
+            return loaders.ContainsKey(path) || resolvers.Any(r => r.Resolve(path) != null);
+    }
 
-        return preloads.Count;
+    public static IEnumerable<string> RegisteredPaths
+    {
+        get
+        {
+            lock (gate)
+                return loaders.Keys.ToArray();
+        }
     }
 
     public static T? Load<T>(string path) where T : class
     {
-        if (!cache.TryGetValue(path, out var value))
+        Lazy<object?>? entry;
+        lock (gate)
         {
-            if (!loaders.TryGetValue(path, out var loader))
+            if (!cache.TryGetValue(path, out entry))
             {
-                loader = null;
-                foreach (var r in resolvers)
-                {
-                    loader = r(path);
-                    if (loader != null)
-                        break;
-                }
+                var loader = FindLoader(path, out _);
+                entry = new Lazy<object?>(() => Run(path, loader), LazyThreadSafetyMode.ExecutionAndPublication);
+                cache[path] = entry;
             }
-
-            value = Run(path, loader);
-            cache[path] = value;
         }
 
-        return value as T;
+        return entry.Value as T;
+    }
+
+    /// <summary>Whether <paramref name="path"/> has been loaded (or is being loaded).</summary>
+    static bool IsLoaded(string path)
+    {
+        lock (gate)
+            return cache.ContainsKey(path);
+    }
+
+    /// <summary>Caches a result found without running the path's loader (a failed build in steps).</summary>
+    static void Store(string path, object? value)
+    {
+        lock (gate)
+            cache[path] = new Lazy<object?>(value);
+    }
+
+    // Under the gate.
+    static Func<object?>? FindLoader(string path, out bool anyThread)
+    {
+        anyThread = false;
+        if (loaders.TryGetValue(path, out var loader))
+            return loader;
+        foreach (var (resolve, safe) in resolvers)
+        {
+            loader = resolve(path);
+            if (loader != null)
+            {
+                anyThread = safe;
+                return loader;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A loader that throws is content's fault: say which path failed and treat it as missing.</summary>
@@ -215,10 +159,14 @@ public static class Resources
 
     public static void Clear()
     {
-        loaders.Clear();
-        cache.Clear();
-        resolvers.Clear();
-        preloads.Clear();
+        lock (gate)
+        {
+            loaders.Clear();
+            cache.Clear();
+            resolvers.Clear();
+            ClearPreloads();
+        }
+
         steppedBuilders.Clear();
         partBuilt.Clear();
         TemplateBuilt = null;

@@ -170,7 +170,7 @@ public sealed class WindowHost : IHost
                     var spent = watch.Elapsed.TotalSeconds;
                     var budget = TimeSpan.FromSeconds(Math.Clamp(delay - 0.002, PreloadBudget, 0.012));
                     if (Resources.PreloadsLeft > 0)
-                        Resources.PreloadFor(budget);
+                        Resources.PreloadFor(budget, useWorker: true);
                     else if (SpareTime.Pending > 0)
                         SpareTime.RunFor(budget);
                     else
