@@ -39,6 +39,12 @@ public sealed class Launch : SingletonComponent<Launch>
 
     IEnumerator InitClient()
     {
+        if (SpareTime.Available)
+        {
+            StartupWarmup.Start(AppDomain.CurrentDomain.GetAssemblies()
+                .Where(a => a.GetName().Name is "Tidewatch.Game" or "Tidewatch.Content").ToArray());
+        }
+
         RefDataMgr.Instance.InitBasic();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         tablesLoaded = false;
