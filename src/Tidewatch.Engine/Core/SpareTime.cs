@@ -21,7 +21,8 @@ public static class SpareTime
     public static void Queue(Action piece) => work.Enqueue(piece);
 
     /// <summary>Runs queued pieces until <paramref name="budget"/> is spent (at least one, when any wait); a piece
-    /// that fails is logged and dropped.</summary>
+    /// that fails is logged and dropped. A piece runs to its end once started, so another starts only while half
+    /// the budget is still left: the overrun stays within what the pieces themselves take.</summary>
     public static void RunFor(TimeSpan budget)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -37,7 +38,7 @@ public static class SpareTime
                 Log.Error($"Work done ahead of need failed: {e}");
             }
 
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget / 2)
                 break;
         }
     }

@@ -39,12 +39,6 @@ public sealed class Launch : SingletonComponent<Launch>
 
     IEnumerator InitClient()
     {
-        if (SpareTime.Available)
-        {
-            StartupWarmup.Start(AppDomain.CurrentDomain.GetAssemblies()
-                .Where(a => a.GetName().Name is "Tidewatch.Game" or "Tidewatch.Content").ToArray());
-        }
-
         RefDataMgr.Instance.InitBasic();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         tablesLoaded = false;
@@ -114,8 +108,17 @@ public sealed class Launch : SingletonComponent<Launch>
         var name = string.IsNullOrEmpty(mapName) ? View.FactoryViewMgr.DefaultBeach : mapName;
         // In a window a part of the beach at a time, a few milliseconds of each loading frame.
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var parts = 0;
         foreach (var _ in !SpareTime.Available ? [] : Resources.LoadInSteps("Prefab/" + View.FactoryViewMgr.FactoryFolder + "/" + name))
         {
+            // The first floor is the costly part (everything in it is new to the process); the code the
+            // managers run next is compiled ahead from then on, so the two do not compete for the processor.
+            if (++parts == FirstFloorParts)
+            {
+                StartupWarmup.Start(AppDomain.CurrentDomain.GetAssemblies()
+                    .Where(a => a.GetName().Name is "Tidewatch.Game" or "Tidewatch.Content").ToArray());
+            }
+
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= BuildShareMs)
             {
                 yield return null;
@@ -141,6 +144,9 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>As <see cref="InitShareMs"/> in a window, where drawing the loading screen takes much of each
     /// frame on a slow machine.</summary>
     const double WindowInitShareMs = 5;
+
+    /// <summary>Parts of the beach up to the end of its first floor.</summary>
+    const int FirstFloorParts = 8;
 
     /// <summary>Time building the beach may take in one loading frame, in milliseconds.</summary>
     const double BuildShareMs = 4;

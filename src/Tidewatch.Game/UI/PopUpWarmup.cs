@@ -20,15 +20,19 @@ public static class PopUpWarmup
     /// <summary>During loading: the pop-up templates, built ahead in spare moments.</summary>
     public static void PreloadTemplates() => Resources.Preload(PopUps.Select(name => LocalAssetMgr.basic_ui + "Win_" + name));
 
-    /// <summary>Once in play: each pop-up made hidden, one per quiet moment, and queued for the renderer.</summary>
+    /// <summary>Once in play: each pop-up made hidden in one quiet moment, and in the next what its first
+    /// opening would make (<see cref="BaseWindow.PrepareHidden"/>), then queued for the renderer.</summary>
     public static void MakeWindows()
     {
         foreach (var name in PopUps)
         {
+            SpareTime.Queue(() => WindowMgr.Instance.GetWindow(name));
             SpareTime.Queue(() =>
             {
-                if (WindowMgr.Instance.GetWindow(name) is { } window)
-                    RenderWarmup.Queue(window.GameObject);
+                if (WindowMgr.Instance.GetWindow(name) is not { } window || window.hasOpen)
+                    return;
+                window.PrepareHidden();
+                RenderWarmup.Queue(window.GameObject);
             });
         }
     }
