@@ -32,8 +32,41 @@ public static class PopUpWarmup
                 if (WindowMgr.Instance.GetWindow(name) is not { } window || window.hasOpen)
                     return;
                 window.PrepareHidden();
-                RenderWarmup.Queue(window.GameObject);
+                QueueInParts(window.GameObject.Transform, RenderWarmup.Queue);
             });
         }
+    }
+
+    /// <summary>Largest part readied for drawing in one go, in objects.</summary>
+    internal const int PartSize = 24;
+
+    /// <summary>Queues <paramref name="node"/> for the renderer in parts of at most <see cref="PartSize"/>
+    /// objects, so readying a large window (its pictures uploaded, its glyphs made) is spread over several
+    /// quiet moments. A larger node follows its parts: its own pass then finds them ready and costs little.</summary>
+    internal static void QueueInParts(Transform node, Action<GameObject> queue)
+    {
+        if (CountUpTo(node, PartSize + 1) <= PartSize)
+        {
+            queue(node.GameObject);
+            return;
+        }
+
+        foreach (var child in node.Children)
+            QueueInParts(child, queue);
+        queue(node.GameObject);
+    }
+
+    /// <summary>The objects in <paramref name="node"/>'s tree, counted no further than <paramref name="limit"/>.</summary>
+    static int CountUpTo(Transform node, int limit)
+    {
+        var count = 1;
+        foreach (var child in node.Children)
+        {
+            if (count >= limit)
+                break;
+            count += CountUpTo(child, limit - count);
+        }
+
+        return count;
     }
 }
