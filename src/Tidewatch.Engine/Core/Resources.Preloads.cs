@@ -114,7 +114,16 @@ public static partial class Resources
                 path = workerPath!;
             }
 
-            Load<object>(path);
+            try
+            {
+                Load<object>(path);
+            }
+            catch (Exception e)
+            {
+                // An exception escaping a thread ends the process; the path is simply loaded on first use.
+                Log.Error($"Resource '{path}' failed to load ahead: {e}");
+            }
+
             lock (gate)
             {
                 if (Equals(startedIn, generation))

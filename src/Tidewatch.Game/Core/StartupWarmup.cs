@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Tidewatch.Engine;
 
 namespace Tidewatch.Game.Core;
 
@@ -21,8 +22,21 @@ public static class StartupWarmup
 
     public static void Start(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Run(assemblies, Namespaces)) { IsBackground = true, Name = "Start-up warm-up", Priority = ThreadPriority.BelowNormal };
+        var thread = new Thread(() => RunSafely(assemblies)) { IsBackground = true, Name = "Start-up warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
+    }
+
+    // An exception escaping a thread ends the process: a warm-up that fails only leaves the work to first use.
+    static void RunSafely(Assembly[] assemblies)
+    {
+        try
+        {
+            Run(assemblies, Namespaces);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Start-up warm-up stopped: " + e.Message);
+        }
     }
 
     /// <summary>The warm-up itself, on the calling thread.</summary>
