@@ -25,10 +25,10 @@ public static class RenderBenchmark
         string Get(Dictionary<string, string> d, string key) => d.TryGetValue(key, out var v) ? v : "?";
         Print($"start-up: empty raylib window first frame {Get(empty, "first-frame")} ms after process start; game first frame {Get(game, "first-frame")} ms (the frame itself {Get(game, "first-frame-ms")} ms), Main {Get(game, "main")} ms");
         Print($"switch to Main: that frame {Get(game, "main-frame")} ms (update and draw {Get(game, "main-frame-work")} ms)");
-        Print($"normal start: worst frame after the first {Get(game, "worst-start")} ms (update and draw {Get(game, "worst-start-work")} ms, the rest is the swap)");
+        Print($"normal start: worst frame after the first {Get(game, "worst-start")} ms (update and draw {Get(game, "worst-start-work")} ms, the rest is the swap), longest gap between frames shown {Get(game, "worst-start-gap")} ms");
         foreach (var (key, value) in game)
             if (key.StartsWith("open ", StringComparison.Ordinal))
-                Print($"opening {key[5..]}: worst frame {value} ms (update and draw {Get(game, "open-work " + key[5..])} ms)");
+                Print($"opening {key[5..]}: worst frame {value} ms (update and draw {Get(game, "open-work " + key[5..])} ms), longest gap {Get(game, "open-gap " + key[5..])} ms");
         return 0;
     }
 

@@ -19,6 +19,9 @@ public static class StartupFigures
     public const string EmptyOption = "--startup-empty";
     public const string GameOption = "--startup-game";
 
+    /// <summary>Set to 1, the game child writes every frame's times to its error output.</summary>
+    public const string TraceVariable = "TIDEWATCH_FRAME_TRACE";
+
     /// <summary>The pop-ups timed while they open, by class name.</summary>
     static readonly string[] PopUps =
     [
@@ -60,6 +63,11 @@ public static class StartupFigures
         // picture) is most of every frame, and this part is what opening a pop-up adds.
         var worstStartWork = 0.0;
         var worstOpenWork = 0.0;
+        // The longest time between two frames shown: work done between frames (pop-ups made ahead, pictures
+        // painted) lengthens no frame but holds the next one back, which a player sees as a hitch all the same.
+        var worstStartGap = 0.0;
+        var worstOpenGap = 0.0;
+        var trace = Environment.GetEnvironmentVariable(TraceVariable) == "1";
         // The frame that switches to Main is read in the callback after it, once it has been drawn.
         var mainFrameNext = false;
         var mainFrame = 0.0;
@@ -76,11 +84,19 @@ public static class StartupFigures
             var now = Time.UnscaledTimeSinceStart;
             var last = host.Times.Count > 1 ? host.Times.LastFrame : 0;
             var work = host.Times.Count > 1 ? host.Times.LastUpdate + host.Times.LastDraw : 0;
+            var gap = host.Times.Count > 1 ? host.Times.LastInterval : 0;
+            if (trace)
+            {
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"frame {host.Times.Count} at {now:0.000} s, {GameStateMgr.Instance.curState}: update {host.Times.LastUpdate:0.0} draw {host.Times.LastDraw:0.0} frame {last:0.0} gap {gap:0.0} ms"));
+            }
+
             switch (stage)
             {
                 case 0:
                     worstStart = Math.Max(worstStart, last);
                     worstStartWork = Math.Max(worstStartWork, work);
+                    worstStartGap = Math.Max(worstStartGap, gap);
                     if (mainFrameNext)
                     {
                         (mainFrame, mainFrameWork) = (last, work);
@@ -102,6 +118,7 @@ public static class StartupFigures
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {host.Times.FirstFrame:0.0}"));
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"worst-start {worstStart:0.0}"));
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"worst-start-work {worstStartWork:0.0}"));
+                        lines.Add(string.Create(CultureInfo.InvariantCulture, $"worst-start-gap {worstStartGap:0.0}"));
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"main-frame {mainFrame:0.0}"));
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"main-frame-work {mainFrameWork:0.0}"));
                         // No opening follow of the first swimmer moves the camera while the pop-ups are timed.
@@ -114,16 +131,19 @@ public static class StartupFigures
                     WindowMgr.Instance.OpenWindow(PopUps[index]);
                     worstOpen = 0;
                     worstOpenWork = 0;
+                    worstOpenGap = 0;
                     since = now;
                     stage = 2;
                     break;
                 case 2:
                     worstOpen = Math.Max(worstOpen, last);
                     worstOpenWork = Math.Max(worstOpenWork, work);
+                    worstOpenGap = Math.Max(worstOpenGap, gap);
                     if (now > since + 0.8)
                     {
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"open {PopUps[index]} {worstOpen:0.0}"));
                         lines.Add(string.Create(CultureInfo.InvariantCulture, $"open-work {PopUps[index]} {worstOpenWork:0.0}"));
+                        lines.Add(string.Create(CultureInfo.InvariantCulture, $"open-gap {PopUps[index]} {worstOpenGap:0.0}"));
                         WindowMgr.Instance.CloseWindow(PopUps[index]);
                         since = now;
                         stage = 3;

@@ -39,11 +39,12 @@ public static class UiAtlas
 
     public static IEnumerable<string> Names => painters.Keys;
 
-    /// <summary>Lets <see cref="Resources"/> find the atlas sprites by path.</summary>
+    /// <summary>Lets <see cref="Resources"/> find the atlas sprites by path. Painting touches nothing but its
+    /// own buffer (and other atlas sprites), so preloading may paint them on a worker thread.</summary>
     public static void Register() => Resources.AddResolver(path =>
         path.StartsWith(Prefix, StringComparison.Ordinal) && painters.TryGetValue(path[Prefix.Length..], out var paint)
             ? () => paint()
-            : null);
+            : null, anyThread: true);
 
     /// <summary>The sprite, loaded through the resource registry (so it is painted once).</summary>
     public static Sprite? Get(string name) => Resources.Load<Sprite>(Prefix + name);

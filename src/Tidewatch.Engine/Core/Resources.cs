@@ -17,19 +17,31 @@ public sealed class TextAsset
 /// <summary>
 /// Resources by path. Content registers a loader per path at start-up; <see cref="Load{T}"/> runs it once and
 /// caches the result. Templates (object trees) are built once through <see cref="TemplateBuilder"/> and copied
-/// by Instantiate. A miss, or a resource of another kind, returns null; the caller logs.
+/// by Instantiate. A miss, or a resource of another kind, returns null; the caller logs. Loading is safe from
+/// any thread (pictures are painted on a worker, see <see cref="Preload"/>); registering and templates belong
+/// to the main thread.
 /// </summary>
-public static class Resources
+public static partial class Resources
 {
+    /// <summary>Guards the tables below; loaders run outside it.</summary>
+    static readonly object gate = new();
     static readonly Dictionary<string, Func<object?>> loaders = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
-    static readonly List<Func<string, Func<object?>?>> resolvers = new();
-    static readonly Queue<string> preloads = new();
+
+    /// <summary>One entry per path asked for: the first to ask runs the loader, anyone asking meanwhile (from
+    /// another thread) waits for that result instead of loading it twice.</summary>
+    static readonly Dictionary<string, Lazy<object?>> cache = new(StringComparer.Ordinal);
+    static readonly List<(Func<string, Func<object?>?> Resolve, bool AnyThread)> resolvers = new();
 
     public static void Register(string path, Func<object?> loader)
     {
-        loaders[path] = loader;
-        cache.Remove(path);
+        lock (gate)
+        {
+            loaders[path] = loader;
+            cache.Remove(path);
+        }
+
+        steppedBuilders.Remove(path);
+        partBuilt.Remove(path);
     }
 
     /// <summary>Registers a template: <paramref name="builder"/> runs once, on first load, outside the scene.</summary>
@@ -50,59 +62,77 @@ public static class Resources
         Register(path, () => File.Exists(file) ? new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file)) : null);
 
     /// <summary>Adds a fallback that can supply a loader for paths nobody registered (for example every
-    /// sprite of an atlas painted on demand). Returns null for paths it does not know.</summary>
-    public static void AddResolver(Func<string, Func<object?>?> resolver) => resolvers.Add(resolver);
-
-    public static bool Exists(string path) => loaders.ContainsKey(path) || resolvers.Any(r => r(path) != null);
-
-    public static IEnumerable<string> RegisteredPaths => loaders.Keys;
-
-    /// <summary>Queues paths to load ahead of need, a few at a time in spare moments of the frame (see
-    /// <see cref="PreloadFor"/>), so a window opened later finds its pictures ready instead of painting them.</summary>
-    public static void Preload(IEnumerable<string> paths)
+    /// sprite of an atlas painted on demand). Returns null for paths it does not know. With
+    /// <paramref name="anyThread"/> its loaders touch nothing but their own work and other resources, so
+    /// preloading may run them on a worker thread.</summary>
+    public static void AddResolver(Func<string, Func<object?>?> resolver, bool anyThread = false)
     {
-        foreach (var path in paths)
-            preloads.Enqueue(path);
+        lock (gate)
+            resolvers.Add((resolver, anyThread));
     }
 
-    /// <summary>Paths queued by <see cref="Preload"/> and not loaded yet.</summary>
-    public static int PreloadsLeft => preloads.Count;
-
-    /// <summary>Loads queued paths until <paramref name="budget"/> is spent (at least one, when any are
-    /// queued); returns how many are left.</summary>
-    public static int PreloadFor(TimeSpan budget)
+    public static bool Exists(string path)
     {
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (preloads.Count > 0)
-        {
-            Load<object>(preloads.Dequeue());
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
-                break;
-        }
+        lock (gate)
+            return loaders.ContainsKey(path) || resolvers.Any(r => r.Resolve(path) != null);
+    }
 
-        return preloads.Count;
+    public static IEnumerable<string> RegisteredPaths
+    {
+        get
+        {
+            lock (gate)
+                return loaders.Keys.ToArray();
+        }
     }
 
     public static T? Load<T>(string path) where T : class
     {
-        if (!cache.TryGetValue(path, out var value))
+        Lazy<object?>? entry;
+        lock (gate)
         {
-            if (!loaders.TryGetValue(path, out var loader))
+            if (!cache.TryGetValue(path, out entry))
             {
-                loader = null;
-                foreach (var r in resolvers)
-                {
-                    loader = r(path);
-                    if (loader != null)
-                        break;
-                }
+                var loader = FindLoader(path, out _);
+                entry = new Lazy<object?>(() => Run(path, loader), LazyThreadSafetyMode.ExecutionAndPublication);
+                cache[path] = entry;
             }
-
-            value = Run(path, loader);
-            cache[path] = value;
         }
 
-        return value as T;
+        return entry.Value as T;
+    }
+
+    /// <summary>Whether <paramref name="path"/> has been loaded (or is being loaded).</summary>
+    static bool IsLoaded(string path)
+    {
+        lock (gate)
+            return cache.ContainsKey(path);
+    }
+
+    /// <summary>Caches a result found without running the path's loader (a failed build in steps).</summary>
+    static void Store(string path, object? value)
+    {
+        lock (gate)
+            cache[path] = new Lazy<object?>(value);
+    }
+
+    // Under the gate.
+    static Func<object?>? FindLoader(string path, out bool anyThread)
+    {
+        anyThread = false;
+        if (loaders.TryGetValue(path, out var loader))
+            return loader;
+        foreach (var (resolve, safe) in resolvers)
+        {
+            loader = resolve(path);
+            if (loader != null)
+            {
+                anyThread = safe;
+                return loader;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A loader that throws is content's fault: say which path failed and treat it as missing.</summary>
@@ -129,10 +159,16 @@ public static class Resources
 
     public static void Clear()
     {
-        loaders.Clear();
-        cache.Clear();
-        resolvers.Clear();
-        preloads.Clear();
+        lock (gate)
+        {
+            loaders.Clear();
+            cache.Clear();
+            resolvers.Clear();
+            ClearPreloads();
+        }
+
+        steppedBuilders.Clear();
+        partBuilt.Clear();
         TemplateBuilt = null;
     }
 }

@@ -10,13 +10,19 @@ public static class SpareTime
 {
     static readonly Queue<Action> work = new();
 
+    /// <summary>True while a window host runs: its frames are watched one after another and it has time between
+    /// them, so long work is worth spreading over several frames. A headless run has neither and does such work
+    /// at once, in the frame it was always done in.</summary>
+    public static bool Available { get; internal set; }
+
     /// <summary>Pieces of work waiting.</summary>
     public static int Pending => work.Count;
 
     public static void Queue(Action piece) => work.Enqueue(piece);
 
     /// <summary>Runs queued pieces until <paramref name="budget"/> is spent (at least one, when any wait); a piece
-    /// that fails is logged and dropped.</summary>
+    /// that fails is logged and dropped. A piece runs to its end once started, so another starts only while half
+    /// the budget is still left: the overrun stays within what the pieces themselves take.</summary>
     public static void RunFor(TimeSpan budget)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -32,7 +38,7 @@ public static class SpareTime
                 Log.Error($"Work done ahead of need failed: {e}");
             }
 
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget / 2)
                 break;
         }
     }

@@ -70,8 +70,10 @@ public sealed class FramePacer
     }
 
     /// <summary>Seconds to wait, at <paramref name="nowSeconds"/> when a frame has been shown, before the next.
-    /// Deadlines advance by whole periods so the rate holds on average; after a long stall it restarts from
-    /// now rather than rushing frames to catch up.</summary>
+    /// Deadlines advance by whole periods so the rate holds on average. A frame that overran its period by
+    /// more than a whole one (a stall, or frames slower than the cap) starts the grid again from now: the
+    /// next frame starts at once, neither rushing frames to catch up nor waiting a period on top of a slow
+    /// frame, which would hold every slow frame back by a whole period more.</summary>
     public double Delay(double nowSeconds)
     {
         if (Cap is not { } cap)
@@ -81,9 +83,12 @@ public sealed class FramePacer
         }
 
         var period = 1.0 / cap;
-        nextDeadline = double.IsNaN(nextDeadline) || nowSeconds - nextDeadline > period
-            ? nowSeconds + period
-            : nextDeadline + period;
+        if (double.IsNaN(nextDeadline))
+            nextDeadline = nowSeconds + period;
+        else if (nowSeconds - nextDeadline > period)
+            nextDeadline = nowSeconds;
+        else
+            nextDeadline += period;
         return Math.Max(0, nextDeadline - nowSeconds);
     }
 

@@ -77,6 +77,7 @@ public sealed class WindowHost : IHost
             var fullScreen = false;
             AudioDevice.Open();
             Renderer = new SceneRenderer();
+            SpareTime.Available = true;
             var input = InputSource ?? new RaylibInputSource();
             var pacer = new FramePacer(options.FrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
             var vsync = pacer.WantsVSync;
@@ -169,7 +170,7 @@ public sealed class WindowHost : IHost
                     var spent = watch.Elapsed.TotalSeconds;
                     var budget = TimeSpan.FromSeconds(Math.Clamp(delay - 0.002, PreloadBudget, 0.012));
                     if (Resources.PreloadsLeft > 0)
-                        Resources.PreloadFor(budget);
+                        Resources.PreloadFor(budget, useWorker: true);
                     else if (SpareTime.Pending > 0)
                         SpareTime.RunFor(budget);
                     else
@@ -203,6 +204,7 @@ public sealed class WindowHost : IHost
         finally
         {
             GlfwButtonHook.Detach();
+            SpareTime.Available = false;
             Renderer?.Dispose();
             Renderer = null;
             AudioDevice.Close();
@@ -335,6 +337,7 @@ public sealed class FrameTimes
         LastFrame = frameMs;
         LastDraw = drawMs;
         LastUpdate = updateMs;
+        LastInterval = intervalMs ?? frameMs;
         if (Count == 1)
             FirstFrame = frameMs;
         if (Count <= Warmup)
@@ -359,7 +362,7 @@ public sealed class FrameTimes
     {
         Count = measured = 0;
         update = draw = frame = worst = interval = 0;
-        FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = LastUpdate = 0;
+        FirstFrame = WorstWarmupFrame = LastFrame = LastDraw = LastUpdate = LastInterval = 0;
         drawAllocated = 0;
         DrawAllocatingFrames = 0;
         LargestDrawAllocation = 0;
@@ -379,6 +382,10 @@ public sealed class FrameTimes
     public double LastDraw { get; private set; }
 
     public double LastUpdate { get; private set; }
+
+    /// <summary>Time from the frame shown before the latest one to the latest one: its own time plus whatever
+    /// ran between the two (work done ahead of need, a capped loop's wait).</summary>
+    public double LastInterval { get; private set; }
 
     /// <summary>The first frame of the run (it usually builds the start screen).</summary>
     public double FirstFrame { get; private set; }

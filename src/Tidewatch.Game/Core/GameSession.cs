@@ -136,8 +136,18 @@ public sealed class GameSession : IDisposable
     /// <summary>The beach on screen and its camera, once the economy they show is ready.</summary>
     public static void InitView()
     {
+        foreach (var _ in InitViewInSteps())
+        {
+        }
+    }
+
+    /// <summary>As <see cref="InitView"/>, the beach first and its camera a step later.</summary>
+    public static IEnumerable<string> InitViewInSteps()
+    {
         View.FactoryViewMgr.Instance.Init();
+        yield return nameof(View.FactoryViewMgr);
         View.CameraViewMgr.Instance.Init();
+        yield return nameof(View.CameraViewMgr);
     }
 
     /// <summary>Forgets the session: managers, bus, hooks, random source and tables.</summary>

@@ -42,6 +42,7 @@ public sealed class Launch : SingletonComponent<Launch>
         RefDataMgr.Instance.InitBasic();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         tablesLoaded = false;
+        beachPrepared = false;
         CoDelegator.StartRoutine(PrepareSavedBeach());
         UI.PopUpWarmup.PreloadTemplates();
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
@@ -49,27 +50,49 @@ public sealed class Launch : SingletonComponent<Launch>
         // The managers take tens of milliseconds together on a slow machine: a frame ends whenever the ones
         // started in it have taken their share, so no loading frame holds them all.
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var share = SpareTime.Available ? WindowInitShareMs : InitShareMs;
         foreach (var _ in GameSession.Current.InitLogicInSteps())
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= InitShareMs)
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= share)
             {
                 yield return null;
                 started = System.Diagnostics.Stopwatch.GetTimestamp();
             }
         }
 
-        // The managers and the beach view each take a long frame on a slow machine; one frame apart, neither
-        // frame holds both.
+        // The managers, the copy of the beach, its view and its first drawing each take a long frame on a slow
+        // machine: in a window a frame apart each, no frame holds two of them.
+        var spread = SpareTime.Available;
+        while (spread && !beachPrepared)
+            yield return null;
         yield return null;
-        GameSession.InitView();
-        // The beach's first drawing (its labels' glyphs, its meshes' uploads) happens under the loading
-        // screen, a frame before the main screen's windows open.
+        if (spread)
+        {
+            View.FactoryViewMgr.Instance.PrepareBeach();
+            yield return null;
+        }
+
+        // The loading screen covers the scene: its camera rests while the view is built, and the beach's first
+        // drawing (its labels' glyphs, its meshes' uploads) comes a frame later, still under the loading screen,
+        // a frame before the main screen's windows open.
+        var camera = spread ? Camera.Main : null;
+        foreach (var _ in GameSession.InitViewInSteps())
+        {
+            if (camera is not { Enabled: true })
+                continue;
+            camera.Enabled = false;
+            yield return null;
+            camera.Enabled = true;
+            camera = null;
+        }
+
         yield return null;
         GameStateMgr.Instance.SwitchState(GameState.Main);
         UI.PopUpWarmup.MakeWindows();
     }
 
     static bool tablesLoaded;
+    static bool beachPrepared;
 
     /// <summary>
     /// Builds the template of the beach the save returns to (the first one in a new game) during loading and
@@ -83,17 +106,50 @@ public sealed class Launch : SingletonComponent<Launch>
             yield return null;
         var mapName = RefMap.cacheMap.TryGetValue(LocalSave.GetInt(FactoryMgr.CURRENT_FACTORY_ID_KEY, 1), out var row) ? row.MapName : null;
         var name = string.IsNullOrEmpty(mapName) ? View.FactoryViewMgr.DefaultBeach : mapName;
+        // In a window a part of the beach at a time, a few milliseconds of each loading frame.
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var parts = 0;
+        foreach (var _ in !SpareTime.Available ? [] : Resources.LoadInSteps("Prefab/" + View.FactoryViewMgr.FactoryFolder + "/" + name))
+        {
+            // The first floor is the costly part (everything in it is new to the process); the code the
+            // managers run next is compiled ahead from then on, so the two do not compete for the processor.
+            if (++parts == FirstFloorParts)
+            {
+                StartupWarmup.Start(AppDomain.CurrentDomain.GetAssemblies()
+                    .Where(a => a.GetName().Name is "Tidewatch.Game" or "Tidewatch.Content").ToArray());
+            }
+
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= BuildShareMs)
+            {
+                yield return null;
+                started = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+        }
+
         var beach = LocalAssetMgr.Instance.Load_Prefab(View.FactoryViewMgr.FactoryFolder + "/" + name);
         if (beach != null)
             MeshWarmup.Queue(beach);
+        if (SpareTime.Available)
+            yield return null;
         // The lifeguard the beach places first, built here rather than in the frame that switches to Main.
         var lifeguard = LocalAssetMgr.Instance.Load_Prefab(View.FactoryView.NpcFolder + "/" + View.FactoryView.LifeguardTemplate);
         if (lifeguard != null)
             MeshWarmup.Queue(lifeguard);
+        beachPrepared = true;
     }
 
     /// <summary>Time the managers may take in one loading frame, in milliseconds.</summary>
     const double InitShareMs = 10;
+
+    /// <summary>As <see cref="InitShareMs"/> in a window, where drawing the loading screen takes much of each
+    /// frame on a slow machine.</summary>
+    const double WindowInitShareMs = 5;
+
+    /// <summary>Parts of the beach up to the end of its first floor.</summary>
+    const int FirstFloorParts = 8;
+
+    /// <summary>Time building the beach may take in one loading frame, in milliseconds.</summary>
+    const double BuildShareMs = 4;
 
     /// <summary>The clock every frame; the economy, tips and the beach on screen only once play has started.</summary>
     protected override void Update()

@@ -72,6 +72,40 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         return go;
     }
 
+    /// <summary>Makes one object of <paramref name="templateName"/> ahead of need and files it in the pool
+    /// without ever making it active: the <see cref="Get(string, object, bool)"/> that wants it only takes it
+    /// out and wakes it then, as a fresh copy would be woken. Nothing happens when one is pooled already or the
+    /// template is missing (the Get then reports it).</summary>
+    public void Prepare(string path, string templateName)
+    {
+        var poolName = templateName + "(Clone)";
+        if (PooledCount(poolName) > 0)
+            return;
+        if (!GODic.TryGetValue(templateName, out var template))
+        {
+            template = LocalAssetMgr.Instance.Load_Prefab(path + "/" + templateName);
+            if (template == null)
+                return;
+            GODic[templateName] = template;
+        }
+
+        // Copied from an inactive template the copy stays asleep: no Awake or OnEnable before it is taken.
+        var wasActive = template.ActiveSelf;
+        template.SetActive(false);
+        GameObject go;
+        try
+        {
+            go = EngineObject.Instantiate(template, poolTrans);
+        }
+        finally
+        {
+            template.SetActive(wasActive);
+        }
+
+        go.Name = poolName;
+        Recycle(go, false);
+    }
+
     public GameObject Recycle(GameObject o, bool isResetParent)
     {
         var key = o.Name;

@@ -76,6 +76,13 @@ public abstract class BaseWindow : Behaviour
     {
     }
 
+    /// <summary>Runs once ahead of the first opening, while the window is still hidden (in the window's spare
+    /// time): makes what the first opening would otherwise make in its frame, such as list rows. It must leave
+    /// nothing the player could see or that an opening would not set again.</summary>
+    protected internal virtual void PrepareHidden()
+    {
+    }
+
     /// <summary>Runs at the start of every opening, before the window shows.</summary>
     protected virtual void OnPreOpen()
     {

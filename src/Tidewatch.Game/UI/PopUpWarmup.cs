@@ -20,16 +20,53 @@ public static class PopUpWarmup
     /// <summary>During loading: the pop-up templates, built ahead in spare moments.</summary>
     public static void PreloadTemplates() => Resources.Preload(PopUps.Select(name => LocalAssetMgr.basic_ui + "Win_" + name));
 
-    /// <summary>Once in play: each pop-up made hidden, one per quiet moment, and queued for the renderer.</summary>
+    /// <summary>Once in play: each pop-up made hidden in one quiet moment, and in the next what its first
+    /// opening would make (<see cref="BaseWindow.PrepareHidden"/>), then queued for the renderer.</summary>
     public static void MakeWindows()
     {
         foreach (var name in PopUps)
         {
+            SpareTime.Queue(() => WindowMgr.Instance.GetWindow(name));
             SpareTime.Queue(() =>
             {
-                if (WindowMgr.Instance.GetWindow(name) is { } window)
-                    RenderWarmup.Queue(window.GameObject);
+                if (WindowMgr.Instance.GetWindow(name) is not { } window || window.hasOpen)
+                    return;
+                window.PrepareHidden();
+                QueueInParts(window.GameObject.Transform, RenderWarmup.Queue);
             });
         }
+    }
+
+    /// <summary>Largest part readied for drawing in one go, in objects.</summary>
+    internal const int PartSize = 24;
+
+    /// <summary>Queues <paramref name="node"/> for the renderer in parts of at most <see cref="PartSize"/>
+    /// objects, so readying a large window (its pictures uploaded, its glyphs made) is spread over several
+    /// quiet moments. A larger node follows its parts: its own pass then finds them ready and costs little.</summary>
+    internal static void QueueInParts(Transform node, Action<GameObject> queue)
+    {
+        if (CountUpTo(node, PartSize + 1) <= PartSize)
+        {
+            queue(node.GameObject);
+            return;
+        }
+
+        foreach (var child in node.Children)
+            QueueInParts(child, queue);
+        queue(node.GameObject);
+    }
+
+    /// <summary>The objects in <paramref name="node"/>'s tree, counted no further than <paramref name="limit"/>.</summary>
+    static int CountUpTo(Transform node, int limit)
+    {
+        var count = 1;
+        foreach (var child in node.Children)
+        {
+            if (count >= limit)
+                break;
+            count += CountUpTo(child, limit - count);
+        }
+
+        return count;
     }
 }

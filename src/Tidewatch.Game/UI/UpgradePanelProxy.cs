@@ -77,6 +77,16 @@ public sealed class UpgradePanelProxy
         startRoutine = CoDelegator.StartRoutine(StartNextFrame());
     }
 
+    /// <summary>Makes the row objects of the cards the list would show now, while the window is hidden;
+    /// opening fills them again from the cards of that moment.</summary>
+    public void PrepareRows()
+    {
+        if (Scroll == null)
+            return;
+        cards = UpgradeMgr.Instance.GetTypeList(Type);
+        Scroll.SetRowCount(cards.Count);
+    }
+
     /// <summary>Unbinds the tab button and drops a pending start.</summary>
     public void ClearData()
     {

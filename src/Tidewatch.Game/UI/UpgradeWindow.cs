@@ -33,6 +33,13 @@ public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
         return list == null ? null : new UpgradePanelProxy(this, type, list, Util.GetChildControl<Button>(GameObject, tabPath));
     }
 
+    /// <summary>The rows of both lists, made while hidden: the first opening only fills them.</summary>
+    protected internal override void PrepareHidden()
+    {
+        foreach (var panel in Panels())
+            panel.PrepareRows();
+    }
+
     protected override void OnPreOpen()
     {
         foreach (var panel in Panels())

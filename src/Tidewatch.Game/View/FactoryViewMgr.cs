@@ -85,6 +85,18 @@ public sealed partial class FactoryViewMgr : Singleton<FactoryViewMgr>
         return view;
     }
 
+    /// <summary>Copies the beach <see cref="InitFactory"/> is about to show into the pool ahead of it: copying a
+    /// whole beach is a long frame of its own on a slow machine, so start-up does it a frame before the view.</summary>
+    public void PrepareBeach()
+    {
+        var id = FactoryMgr.Instance.CurFactoryID;
+        var info = FactoryMgr.Instance.GetFacotryInfoFromID(id);
+        if (info == null || factoryViewDic.ContainsKey(info.FactoryID))
+            return;
+        var mapName = FactoryMgr.Instance.GetMapFromID(id)?.MapName;
+        ObjectPool.Instance.Prepare(FactoryFolder, string.IsNullOrEmpty(mapName) ? DefaultBeach : mapName);
+    }
+
     // A beach whose template is missing is shown with the default beach rather than not at all.
     static GameObject? TakeBeach(string? mapName)
     {

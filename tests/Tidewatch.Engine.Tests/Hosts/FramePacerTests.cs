@@ -55,7 +55,24 @@ public class FramePacerTests
         Assert.Equal(0.02, pacer.Delay(1.0), 9); // first frame: one period from now
         Assert.Equal(0.015, pacer.Delay(1.025), 9); // shown 5 ms late: the next deadline stays on the grid (1.04)
         Assert.Equal(0.005, pacer.Delay(1.055), 9); // 15 ms behind its deadline (1.04): catches up at 1.06
-        Assert.Equal(0.02, pacer.Delay(1.5), 9); // a long stall: start again from now
+        Assert.Equal(0.0, pacer.Delay(1.5), 9); // a long stall: the next frame at once, the grid from now
+        Assert.Equal(0.02, pacer.Delay(1.5), 9);
         Assert.Equal(0.0, new FramePacer(0, 60).Delay(1.0));
+    }
+
+    [Fact]
+    public void FramesSlowerThanTheCapAreNotHeldBackAPeriodMore()
+    {
+        // At 50 fps each frame has 20 ms; frames that take 45 ms must follow one another 45 ms apart, not 65.
+        var pacer = new FramePacer(50, 60);
+        var shown = 1.0;
+        var start = shown + pacer.Delay(shown);
+        for (var i = 0; i < 10; i++)
+        {
+            shown = start + 0.045;
+            var next = shown + pacer.Delay(shown);
+            Assert.True(next - start <= 0.045 + 1e-9, $"frame {i} started {(next - start) * 1000:0.0} ms after the one before");
+            start = next;
+        }
     }
 }

@@ -83,4 +83,75 @@ public class ResourcesTests : EngineTest
         Assert.True(template.Transform.Find("Icon")!.GameObject.IsTemplate);
         Assert.Empty(Scene.Current.Roots);
     }
+
+    static IEnumerable<GameObject> ThreeParts(List<string> built)
+    {
+        var root = new GameObject("Beach");
+        for (var i = 1; i <= 3; i++)
+        {
+            new GameObject("Part" + i).Transform.SetParent(root.Transform);
+            built.Add("Part" + i);
+            yield return root;
+        }
+    }
+
+    [Fact]
+    public void A_template_loaded_in_steps_builds_a_part_a_step_and_ends_as_one_loaded_at_once()
+    {
+        var built = new List<string>();
+        Resources.RegisterTemplateInSteps("Prefab/Factory/Stepped", () => ThreeParts(built));
+        var templatesSeen = new List<string>();
+        Resources.TemplateBuilt += (path, _) => templatesSeen.Add(path);
+
+        var steps = 0;
+        foreach (var _ in Resources.LoadInSteps("Prefab/Factory/Stepped"))
+        {
+            steps++;
+            Assert.Equal(steps, built.Count);
+            // Whatever runs between the parts belongs to the scene, not to the template.
+            new GameObject("between" + steps);
+        }
+
+        var template = Resources.Load<GameObject>("Prefab/Factory/Stepped")!;
+        Assert.Equal(3, steps);
+        Assert.Equal(["Part1", "Part2", "Part3"], template.Transform.Children.Select(c => c.GameObject.Name));
+        Assert.True(template.IsTemplate && template.Transform.Children.All(c => c.GameObject.IsTemplate));
+        Assert.Equal(3, Scene.Current.Roots.Count(r => r.Name.StartsWith("between", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Scene.Current.Roots, r => r.Name.StartsWith("Part", StringComparison.Ordinal));
+        Assert.Equal(["Prefab/Factory/Stepped"], templatesSeen);
+        Assert.Empty(Resources.LoadInSteps("Prefab/Factory/Stepped"));
+        Assert.Equal(3, built.Count);
+    }
+
+    [Fact]
+    public void Loading_at_once_part_way_through_finishes_the_parts_left_and_the_steps_then_end()
+    {
+        var built = new List<string>();
+        Resources.RegisterTemplateInSteps("Prefab/Factory/Stepped", () => ThreeParts(built));
+
+        using var steps = Resources.LoadInSteps("Prefab/Factory/Stepped").GetEnumerator();
+        Assert.True(steps.MoveNext());
+        var template = Resources.Load<GameObject>("Prefab/Factory/Stepped")!;
+
+        Assert.Equal(3, template.Transform.ChildCount);
+        Assert.False(steps.MoveNext());
+        Assert.Equal(["Part1", "Part2", "Part3"], built);
+        Assert.Same(template, Resources.Load<GameObject>("Prefab/Factory/Stepped"));
+    }
+
+    [Fact]
+    public void A_part_that_fails_is_logged_and_the_template_loads_as_null()
+    {
+        static IEnumerable<GameObject> Failing()
+        {
+            yield return new GameObject("Beach");
+            throw new InvalidOperationException("bad part");
+        }
+
+        Resources.RegisterTemplateInSteps("Prefab/Factory/Broken", Failing);
+
+        Assert.Single(Resources.LoadInSteps("Prefab/Factory/Broken"));
+        Assert.Null(Resources.Load<GameObject>("Prefab/Factory/Broken"));
+        Assert.Contains(LogLines.Errors, e => e.Contains("Prefab/Factory/Broken") && e.Contains("bad part"));
+    }
 }

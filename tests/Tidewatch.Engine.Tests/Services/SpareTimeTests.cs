@@ -36,4 +36,20 @@ public sealed class SpareTimeTests : IDisposable
         Assert.Equal(0, SpareTime.Pending);
         Assert.Contains(logs.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("broken piece", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void NoFurtherPieceStartsOnceHalfTheBudgetIsGone()
+    {
+        var done = new List<int>();
+        SpareTime.Queue(() =>
+        {
+            done.Add(1);
+            Thread.Sleep(30);
+        });
+        SpareTime.Queue(() => done.Add(2));
+
+        // 30 ms of a 50 ms budget: a second piece could take as long again and overrun it.
+        SpareTime.RunFor(TimeSpan.FromMilliseconds(50));
+        Assert.Equal(new[] { 1 }, done);
+    }
 }

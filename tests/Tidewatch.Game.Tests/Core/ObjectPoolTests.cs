@@ -91,4 +91,47 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Null(ObjectPool.Instance.Get("NPC", "Nope", true));
         Assert.Contains("Failed Load_UIPrefab from Prefab/NPC/Nope", log.Errors);
     }
+
+    sealed class Wakes : Behaviour
+    {
+        public int Awakes;
+        public int Enables;
+
+        protected override void Awake() => Awakes++;
+
+        protected override void OnEnable() => Enables++;
+    }
+
+    [Fact]
+    public void APreparedCopySleepsInThePoolUntilTakenAndWakesOnceLikeAFreshOne()
+    {
+        Resources.RegisterTemplate("Prefab/Factory/Beach", () =>
+        {
+            var go = new GameObject("Beach");
+            go.AddComponent<Wakes>();
+            new GameObject("Floors").Transform.SetParent(go.Transform);
+            return go;
+        });
+
+        ObjectPool.Instance.Prepare("Factory", "Beach");
+        ObjectPool.Instance.Prepare("Factory", "Beach");
+        Assert.Equal(1, ObjectPool.Instance.PooledCount("Beach(Clone)"));
+        var template = Resources.Load<GameObject>("Prefab/Factory/Beach")!;
+        Assert.True(template.ActiveSelf);
+        var asleep = ObjectPool.Instance.PoolTrans!.Find("Beach(Clone)")!.GameObject;
+        Assert.Equal((0, 0), (asleep.GetComponent<Wakes>()!.Awakes, asleep.GetComponent<Wakes>()!.Enables));
+
+        var taken = ObjectPool.Instance.Get("Factory", "Beach", false)!;
+        Assert.Same(asleep, taken);
+        var wakes = taken.GetComponent<Wakes>()!;
+        Assert.Equal((1, 1), (wakes.Awakes, wakes.Enables));
+        Assert.True(taken.ActiveInHierarchy);
+        Assert.Equal("Beach(Clone)", taken.Name);
+        Assert.Same(ObjectPool.Instance.PoolTrans, taken.Transform.Parent);
+        Assert.NotNull(taken.Transform.Find("Floors"));
+        Assert.Equal(0, ObjectPool.Instance.PooledCount("Beach(Clone)"));
+
+        ObjectPool.Instance.Prepare("Factory", "Nope");
+        Assert.Contains("Failed Load_UIPrefab from Prefab/Factory/Nope", log.Errors);
+    }
 }

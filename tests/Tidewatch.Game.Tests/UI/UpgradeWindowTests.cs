@@ -281,6 +281,41 @@ public sealed class UpgradeWindowTests : CardWindowTestBase
         UIRootTwoD.Instance!.systemCanvas!.Transform.Children.Select(c => c.GameObject.GetComponent<FxBurstProxy>())
             .Where(b => b != null && b.GameObject.ActiveSelf)!;
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWindowWhoseRowsWereMadeWhileHiddenOpensAsAFreshOne(bool madeAhead)
+    {
+        var window = (UpgradeWindow)Mgr.GetWindow(nameof(UpgradeWindow))!;
+        var content = window.CommonPanel!.Scroll!.Content!.Transform;
+        if (madeAhead)
+        {
+            window.PrepareHidden();
+            Assert.False(window.hasOpen);
+            Assert.False(window.GameObject.ActiveSelf);
+            Assert.True(content.ChildCount > 1, "no rows were made ahead");
+            host.Frames(2);
+        }
+
+        // What changed between the rows being made and the window opening must show when it opens.
+        Wallet.AddCoin(500);
+        Card(2).Lv = 1;
+        var made = content.ChildCount;
+        Open<UpgradeWindow>();
+
+        var first = ViewOf(Window.CommonPanel!, 0).ItemGO;
+        var second = ViewOf(Window.CommonPanel!, 1).ItemGO;
+        Assert.Equal(new[] { 1, 2 }, Window.CommonPanel!.Cards.Select(c => c.RefUpgrade.Index));
+        Assert.Equal(("Rescue Buoys", "LV 0"), (TextAt(first, "BG/txtName"), TextAt(first, "BG/txtLv")));
+        Assert.False(ShownAt(first, "BG/Btns/btnUpgrade/unactive"));
+        Assert.Equal(("Jet Skis", "LV 1"), (TextAt(second, "BG/txtName"), TextAt(second, "BG/txtLv")));
+        Assert.True(ShownAt(first, "BG/txtName") && ShownAt(second, "BG/txtName"));
+        Assert.False(Window.EpicPanel!.ItemGO.ActiveSelf);
+        if (madeAhead)
+            Assert.Equal(made, content.ChildCount);
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void MoneyArrivingWhileOpenUncoversTheBuyButton()
     {

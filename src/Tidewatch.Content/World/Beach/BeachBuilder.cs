@@ -22,14 +22,21 @@ public static class BeachBuilder
 
     public static readonly Bounds SeaFloorArea = Bounds.FromMinMax(new Vector3(-30f, -1f, -60f), new Vector3(30f, 0f, BeachLayout.WaterLineZ));
 
-    public static GameObject Build(BeachTheme theme)
+    public static GameObject Build(BeachTheme theme) => BuildInSteps(theme).Last();
+
+    /// <summary>The same beach a part at a time, the root yielded after each: built a part per loading frame,
+    /// no frame holds the whole scene (about a tenth of a second on a slow machine).</summary>
+    public static IEnumerable<GameObject> BuildInSteps(BeachTheme theme)
     {
         var root = new GameObject(theme.MapName);
         var t = root.Transform;
 
         var floors = Nodes.Add(t, "Floors");
         for (var k = 1; k <= BeachLayout.FloorCount; k++)
-            FloorBuilder.Build(floors.Transform, k, theme);
+        {
+            foreach (var _ in FloorBuilder.BuildInParts(floors.Transform, k, theme))
+                yield return root;
+        }
 
         FactoryPanelTemplate.Build(t);
         Nodes.Add(t, "Lifeguards");
@@ -39,12 +46,14 @@ public static class BeachBuilder
         Nodes.Add(t, "CreateNPCPoint", SwimmerSpawn);
         Nodes.Add(t, "CreateLifeguardPoint", LifeguardSpawn);
         AmbulanceModel.Build(t);
+        yield return root;
 
         Ground(t, theme.Palette);
         BeachSea.Build(t, theme.Palette);
+        yield return root;
         LineHead(t);
         BeachProps.Build(t, theme);
-        return root;
+        yield return root;
     }
 
     static void Ground(Transform root, BeachPalette p)

@@ -15,7 +15,7 @@ public static class BeachTemplates
         foreach (var theme in BeachTheme.All)
         {
             var t = theme;
-            Resources.RegisterTemplate(FactoryFolder + t.MapName, () => BeachBuilder.Build(t));
+            Resources.RegisterTemplateInSteps(FactoryFolder + t.MapName, () => BeachBuilder.BuildInSteps(t));
         }
 
         PortalTemplates.Register();

@@ -40,7 +40,11 @@ public static class FloorBuilder
     /// <summary>The treatment of the line at position <paramref name="k"/>: each position has its own, 1…10.</summary>
     public static int TreatmentAt(int k) => (k - 1) % 10 + 1;
 
-    public static GameObject Build(Transform floors, int k, BeachTheme theme)
+    public static GameObject Build(Transform floors, int k, BeachTheme theme) => BuildInParts(floors, k, theme).Last();
+
+    /// <summary>The same line a part at a time (the doctor, the belt, the panel, each level), the floor object
+    /// yielded after each.</summary>
+    public static IEnumerable<GameObject> BuildInParts(Transform floors, int k, BeachTheme theme)
     {
         var floor = Nodes.Add(floors, k.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, 0f, BeachLayout.FloorZ(k)));
         var anim = TreatmentAt(k);
@@ -61,11 +65,13 @@ public static class FloorBuilder
         // The doctor stands at the head end, a little behind the bed, turned to the patient and three-quarters
         // to the camera, so the white coat shows over nothing.
         DoctorModel.Build(floor.Transform, BedCentre + new Vector3(-1.45f, 0f, 0.45f), yaw: 107f);
+        yield return floor;
 
         var conveyor = Nodes.Add(floor.Transform, "PR_Conveyor", new Vector3(BeachLayout.StartPoint.X, 0f, -BeachLayout.FloorSpacing * 0.5f));
         ConveyorModel.Build(Nodes.Add(conveyor.Transform, "Conveyor_LV1"), BeachLayout.FloorSpacing);
 
         FloorPanelTemplate.Build(floor.Transform);
+        yield return floor;
 
         var lv = Nodes.Add(floor.Transform, Decorations);
         for (var step = 1; step <= Steps; step++)
@@ -73,13 +79,14 @@ public static class FloorBuilder
             var decoration = FloorDecorations.Step(step, theme).Attach(lv.Transform, "LV" + step);
             if (step == 1)
                 BuildBeds(decoration.Transform, chair, theme);
+            yield return floor;
         }
 
         if (chair)
             TreatmentMachines.BuildLightning(floor.Transform, BedCentre + new Vector3(0.1f, 1.85f, 0.65f));
         if (anim == PumpTreatment)
             TreatmentMachines.BuildPump(floor.Transform, BedCentre + new Vector3(-2.0f, 0f, -0.9f), BedCentre + new Vector3(-0.9f, 0.55f, -0.2f));
-        return floor;
+        yield return floor;
     }
 
     /// <summary>"PR_bed1/Root/PR_bed_ordinary" (or "PR_ElectricChair") with one variant per step, "LV1"…"LV5".</summary>
