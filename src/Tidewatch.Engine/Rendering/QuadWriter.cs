@@ -14,6 +14,15 @@ static class QuadWriter
 
     public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
+    /// <summary>The texture of the last quad written.</summary>
+    public static uint LastTexture { get; private set; }
+
+    /// <summary>Quads written with a different texture from the quad before, since <see cref="ResetCount"/>:
+    /// each one ends a draw of raylib's batch.</summary>
+    public static int TextureChanges { get; private set; }
+
+    public static void ResetCount() => TextureChanges = 0;
+
     /// <summary>The axis-aligned local rectangle (x0, y0)-(x1, y1) with the texture area (u0, vTop)-(u1, vBottom).</summary>
     public static void Quad(uint texture, in Matrix4x4 m, float x0, float y0, float x1, float y1,
         float u0, float vTop, float u1, float vBottom, Color color)
@@ -67,6 +76,12 @@ static class QuadWriter
     /// set once the mode is in place.</summary>
     static void Begin(uint texture)
     {
+        if (texture != LastTexture)
+        {
+            TextureChanges++;
+            LastTexture = texture;
+        }
+
         Rlgl.Begin(Quads);
         Rlgl.SetTexture(texture);
     }

@@ -45,6 +45,12 @@ public sealed class SceneRenderer : IDisposable
 
     public int CamerasDrawn { get; private set; }
 
+    /// <summary>Quads of the last frame that drew from another texture than the quad before (each ends a draw
+    /// call), over the whole frame and within the screen canvases.</summary>
+    public int TextureChanges { get; private set; }
+
+    public int ScreenTextureChanges { get; private set; }
+
     /// <summary>Particles drawn in the last frame, over all cameras.</summary>
     public int ParticlesDrawn => effects.ParticlesDrawn;
 
@@ -66,10 +72,14 @@ public sealed class SceneRenderer : IDisposable
         ui.Prepare(frame, picture);
         CamerasDrawn = 0;
         var occluder = ui.FindOccluder(picture);
+        QuadWriter.ResetCount();
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], picture, occluder);
 
+        var beforeScreen = QuadWriter.TextureChanges;
         ui.DrawScreenCanvases(picture);
+        TextureChanges = QuadWriter.TextureChanges;
+        ScreenTextureChanges = TextureChanges - beforeScreen;
         RenderState.NoScissor();
     }
 
