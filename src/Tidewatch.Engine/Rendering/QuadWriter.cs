@@ -37,10 +37,6 @@ static class QuadWriter
         Rlgl.End();
     }
 
-    /// <summary>A flat-coloured local rectangle.</summary>
-    public static void Solid(in Matrix4x4 m, float x0, float y0, float x1, float y1, Color color) =>
-        Quad(WhiteTexture, m, x0, y0, x1, y1, 0, 0, 1, 1, color);
-
     /// <summary>A quad from four world points (clockwise from the viewer) and their texture coordinates.</summary>
     public static void WorldQuad(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Color color)
     {

@@ -10,8 +10,9 @@ namespace Tidewatch.Engine;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    readonly TextureAtlas atlas = new();
     readonly FontLibrary fonts;
-    readonly SpriteTextures sprites = new();
+    readonly SpriteTextures sprites;
     readonly MeshPass meshes;
     readonly EffectPass effects = new();
     readonly UiRenderer ui;
@@ -20,7 +21,8 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        fonts = FontLibrary.Load();
+        sprites = new SpriteTextures(atlas);
+        fonts = FontLibrary.Load(atlas);
         if (fonts.Metrics != null)
             FontMetrics.Current = fonts.Metrics;
         var text = new TextDrawer(fonts);
@@ -50,6 +52,9 @@ public sealed class SceneRenderer : IDisposable
     public int TextureChanges { get; private set; }
 
     public int ScreenTextureChanges { get; private set; }
+
+    /// <summary>Pages of the texture atlas the sprites and glyphs share.</summary>
+    public int AtlasPages => atlas.PageCount;
 
     /// <summary>Particles drawn in the last frame, over all cameras.</summary>
     public int ParticlesDrawn => effects.ParticlesDrawn;
@@ -197,7 +202,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         effects.Dispose();
         sprites.Dispose();
-        fonts.Dispose();
+        atlas.Dispose();
         Rlgl.DisableScissorTest();
     }
 }
