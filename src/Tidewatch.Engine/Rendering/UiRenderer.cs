@@ -41,9 +41,10 @@ sealed class UiRenderer
         this.effects = effects;
     }
 
-    /// <summary>Before any camera draws: marks the models that belong to canvases (cameras skip them) and
-    /// places their sprites and queues every visible character into the font atlases. Texts on screen canvases have their glyphs made
-    /// here, at the size they will show, so a window opening adds its glyphs before the frame draws anything.</summary>
+    /// <summary>Before any camera draws: marks the models that belong to canvases (cameras skip them), places
+    /// their sprites in the atlas and queues every visible character into the font atlases. Texts on screen
+    /// canvases have their glyphs made here, at the size they will show, so a window opening adds its glyphs
+    /// before the frame draws anything.</summary>
     public void Prepare(int frame, Rect uiViewport)
     {
         var screenViewProjection = ScreenViewProjection(uiViewport);
