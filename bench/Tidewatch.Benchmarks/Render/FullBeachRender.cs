@@ -93,6 +93,6 @@ public static class FullBeachRender
         var swimmers = view.toSwimNPCList.Count + view.swimNPCList.Count + view.saveNPCList.Count + view.lineNPCList.Count;
         var onBeds = view.floorViewDic.Values.Count(f => f.npc != null);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{view.floorViewDic.Count} floors, {swimmers} swimmers + {onBeds} on beds, {view.lifeguards.Count} lifeguards, {renderer.MeshesDrawn} meshes drawn, {renderer.MeshesCulled} culled, {renderer.TrianglesDrawn} triangles");
+            $"{view.floorViewDic.Count} floors, {swimmers} swimmers + {onBeds} on beds, {view.lifeguards.Count} lifeguards, {renderer.MeshesDrawn} meshes drawn, {renderer.MeshesCulled} culled, {renderer.TrianglesDrawn} triangles, {renderer.TextureChanges} texture changes ({renderer.ScreenTextureChanges} in the screen UI), {renderer.AtlasPages} atlas pages");
     }
 }

@@ -14,6 +14,15 @@ static class QuadWriter
 
     public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
+    /// <summary>The texture of the last quad written.</summary>
+    public static uint LastTexture { get; private set; }
+
+    /// <summary>Quads written with a different texture from the quad before, since <see cref="ResetCount"/>:
+    /// each one ends a draw of raylib's batch.</summary>
+    public static int TextureChanges { get; private set; }
+
+    public static void ResetCount() => TextureChanges = 0;
+
     /// <summary>The axis-aligned local rectangle (x0, y0)-(x1, y1) with the texture area (u0, vTop)-(u1, vBottom).</summary>
     public static void Quad(uint texture, in Matrix4x4 m, float x0, float y0, float x1, float y1,
         float u0, float vTop, float u1, float vBottom, Color color)
@@ -27,10 +36,6 @@ static class QuadWriter
         Vertex(m, x1, y1, u1, vTop);
         Rlgl.End();
     }
-
-    /// <summary>A flat-coloured local rectangle.</summary>
-    public static void Solid(in Matrix4x4 m, float x0, float y0, float x1, float y1, Color color) =>
-        Quad(WhiteTexture, m, x0, y0, x1, y1, 0, 0, 1, 1, color);
 
     /// <summary>A quad from four world points (clockwise from the viewer) and their texture coordinates.</summary>
     public static void WorldQuad(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Color color)
@@ -67,6 +72,12 @@ static class QuadWriter
     /// set once the mode is in place.</summary>
     static void Begin(uint texture)
     {
+        if (texture != LastTexture)
+        {
+            TextureChanges++;
+            LastTexture = texture;
+        }
+
         Rlgl.Begin(Quads);
         Rlgl.SetTexture(texture);
     }

@@ -10,8 +10,9 @@ namespace Tidewatch.Engine;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    readonly TextureAtlas atlas = new();
     readonly FontLibrary fonts;
-    readonly SpriteTextures sprites = new();
+    readonly SpriteTextures sprites;
     readonly MeshPass meshes;
     readonly EffectPass effects = new();
     readonly UiRenderer ui;
@@ -20,7 +21,8 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        fonts = FontLibrary.Load();
+        sprites = new SpriteTextures(atlas);
+        fonts = FontLibrary.Load(atlas);
         if (fonts.Metrics != null)
             FontMetrics.Current = fonts.Metrics;
         var text = new TextDrawer(fonts);
@@ -48,6 +50,15 @@ public sealed class SceneRenderer : IDisposable
 
     public int CamerasDrawn { get; private set; }
 
+    /// <summary>Quads of the last frame that drew from another texture than the quad before (each ends a draw
+    /// call), over the whole frame and within the screen canvases.</summary>
+    public int TextureChanges { get; private set; }
+
+    public int ScreenTextureChanges { get; private set; }
+
+    /// <summary>Pages of the texture atlas the sprites and glyphs share.</summary>
+    public int AtlasPages => atlas.PageCount;
+
     /// <summary>Particles drawn in the last frame, over all cameras.</summary>
     public int ParticlesDrawn => effects.ParticlesDrawn;
 
@@ -69,10 +80,14 @@ public sealed class SceneRenderer : IDisposable
         ui.Prepare(frame, picture);
         CamerasDrawn = 0;
         var occluder = ui.FindOccluder(picture);
+        QuadWriter.ResetCount();
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i], picture, occluder);
 
+        var beforeScreen = QuadWriter.TextureChanges;
         ui.DrawScreenCanvases(picture);
+        TextureChanges = QuadWriter.TextureChanges;
+        ScreenTextureChanges = TextureChanges - beforeScreen;
         RenderState.NoScissor();
     }
 
@@ -190,7 +205,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         effects.Dispose();
         sprites.Dispose();
-        fonts.Dispose();
+        atlas.Dispose();
         Rlgl.DisableScissorTest();
     }
 }

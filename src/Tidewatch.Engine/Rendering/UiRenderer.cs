@@ -29,6 +29,10 @@ sealed class UiRenderer
     Rect? occluder;
     float occluderArea;
 
+    // Images of the screen canvases in drawing order: the occluder's place, and the count while drawing.
+    int occluderOrder;
+    int imageOrder;
+
     public UiRenderer(SpriteTextures textures, TextDrawer text, MeshPass meshes, EffectPass effects)
     {
         this.textures = textures;
@@ -37,9 +41,10 @@ sealed class UiRenderer
         this.effects = effects;
     }
 
-    /// <summary>Before any camera draws: marks the models that belong to canvases (cameras skip them) and
-    /// queues every visible character into the font atlases. Texts on screen canvases have their glyphs made
-    /// here, at the size they will show, so a window opening adds its glyphs before the frame draws anything.</summary>
+    /// <summary>Before any camera draws: marks the models that belong to canvases (cameras skip them), places
+    /// their sprites in the atlas and queues every visible character into the font atlases. Texts on screen
+    /// canvases have their glyphs made here, at the size they will show, so a window opening adds its glyphs
+    /// before the frame draws anything.</summary>
     public void Prepare(int frame, Rect uiViewport)
     {
         var screenViewProjection = ScreenViewProjection(uiViewport);
@@ -54,7 +59,11 @@ sealed class UiRenderer
             var graphics = canvas.Graphics;
             for (var g = 0; g < graphics.Count; g++)
             {
-                if (graphics[g] is Text t && t.IsDrawn)
+                // Sprites are placed in the atlas before anything draws: a texture changed after the frame
+                // drew from it makes a software renderer finish that drawing first.
+                if (graphics[g] is Image { Sprite: { } sprite })
+                    textures.Get(sprite);
+                else if (graphics[g] is Text t && t.IsDrawn)
                 {
                     var layout = t.GetLayout();
                     var lines = layout.Lines;
@@ -152,6 +161,7 @@ sealed class UiRenderer
         var view = CameraMath.MirrorZ;
         RenderState.Begin3D(view, projection, uiViewport, depthTest: false);
         Begin(ScreenViewProjection(uiViewport), uiViewport, uiViewport, screen: true);
+        imageOrder = 0;
         var canvases = UiSystem.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -176,6 +186,7 @@ sealed class UiRenderer
         viewport = uiViewport;
         occluder = null;
         occluderArea = SolidRegions.WorthPixels;
+        imageOrder = 0;
         var canvases = UiSystem.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -197,7 +208,10 @@ sealed class UiRenderer
         {
             if (components[i] is Canvas { Enabled: true } && !isRoot)
                 return;
-            if (components[i] is Image image && image.Canvas == canvas && image.Depth >= 0 && image.ClipRect == null && OpaquePart(image) is { } part)
+            if (components[i] is not Image image || image.Canvas != canvas || image.Depth < 0)
+                continue;
+            imageOrder++;
+            if (image.ClipRect == null && OpaquePart(image) is { } part)
                 Consider(part, image.Transform.LocalToWorld);
         }
 
@@ -239,6 +253,7 @@ sealed class UiRenderer
             return;
         occluder = r;
         occluderArea = r.Width * r.Height;
+        occluderOrder = imageOrder;
     }
 
     /// <summary>Draws one world canvas with the camera's matrices (already set), tested against the scene's
@@ -291,6 +306,8 @@ sealed class UiRenderer
                 case Canvas { Enabled: true } when !isRoot:
                     return;
                 case Graphic g when g.Canvas == canvas && g.Depth >= 0:
+                    if (screenPass && g is Image)
+                        imageOrder++;
                     DrawGraphic(canvas, g);
                     break;
                 case MeshRenderer r when r.IsActiveAndEnabled && r.Mesh != null:
@@ -330,23 +347,29 @@ sealed class UiRenderer
     {
         var rect = image.RectTransform.Rect;
         var sprite = image.Sprite;
-        var texture = QuadWriter.WhiteTexture;
+        // Large flat parts draw from the default white texture: under software rendering its single texel is
+        // the cheapest fetch there is, about half the cost of a textured UI pixel, which pays for leaving the
+        // atlas once the part covers a good share of the window. Smaller ones stay on the atlas page.
+        var large = PixelArea(rect, m) >= SolidRegions.WorthPixels;
+        SpriteImage picture;
         Color? centre = null;
-        if (sprite != null)
+        if (sprite == null)
+        {
+            picture = large ? DefaultWhite : White(QuadWriter.LastTexture);
+        }
+        else
         {
             var whole = solids.Whole(sprite);
             if (whole is { A: <= 0f })
                 return;
-            // Leaving the sprite's texture for the white one and back costs the render thread more than the
-            // texture fetches it saves, unless the flat part covers a good share of the window.
-            var large = PixelArea(rect, m) >= SolidRegions.WorthPixels;
             if (large && whole is { } flat)
             {
                 color = SolidRegions.Tint(color, flat);
+                picture = DefaultWhite;
             }
             else
             {
-                texture = textures.Get(sprite).Id;
+                picture = textures.Get(sprite);
                 centre = large && solids.Centre(sprite) is { } c ? SolidRegions.Tint(color, c) : null;
             }
         }
@@ -354,19 +377,73 @@ sealed class UiRenderer
         switch (image.Type)
         {
             case ImageType.Sliced when sprite is { HasBorder: true }:
-                DrawSliced(texture, sprite, rect, m, color, centre);
+                DrawSliced(picture, sprite, rect, m, color, centre);
                 break;
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
-                DrawRadial(texture, image, Fit(image, rect), m, color);
+                DrawRadial(picture, image, Fit(image, rect), m, color);
                 break;
             case ImageType.Filled:
-                DrawLinearFill(texture, image, Fit(image, rect), m, color);
+                DrawLinearFill(picture, image, Fit(image, rect), m, color);
                 break;
             default:
                 var r = Fit(image, rect);
-                QuadWriter.Quad(texture, m, r.X, r.Y, r.XMax, r.YMax, 0, 0, 1, 1, color);
+                if (!(large && DrawAroundOccluder(picture, r, m, color)))
+                    QuadWriter.Quad(picture.Texture, m, r.X, r.Y, r.XMax, r.YMax, picture.U0, picture.V0, picture.U1, picture.V1, color);
                 break;
         }
+    }
+
+    /// <summary>Draws a large rectangle (the dimming behind a pop-up) as the bands around the occluding
+    /// panel when that panel draws later over it: the panel's opaque pixels would hide what the dimming put
+    /// there, and under software rendering every blended full-window layer costs several milliseconds. False
+    /// when the rectangle is not drawn that way.</summary>
+    bool DrawAroundOccluder(SpriteImage picture, Rect r, in Matrix4x4 m, Color color)
+    {
+        if (!screenPass || occluder is not { } hole || imageOrder >= occluderOrder || currentClip != null || r.Width <= 0 || r.Height <= 0)
+            return false;
+        var a = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.X, r.Y, 0f), m), viewProjection, viewport);
+        var b = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m), viewProjection, viewport);
+        var c = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.XMax, r.Y, 0f), m), viewProjection, viewport);
+        if (MathF.Abs(c.Y - a.Y) > 0.5f || MathF.Abs(c.X - b.X) > 0.5f || MathF.Abs(b.X - a.X) < 1f || MathF.Abs(b.Y - a.Y) < 1f)
+            return false;
+        var cut = hole.Intersect(Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
+        if (cut.Width <= 0 || cut.Height <= 0)
+            return false;
+
+        // The hole in local units (the rectangle is upright, so each axis maps on its own).
+        float LocalX(float px) => r.X + (px - a.X) / (b.X - a.X) * r.Width;
+        float LocalY(float py) => r.Y + (py - a.Y) / (b.Y - a.Y) * r.Height;
+        float x0 = LocalX(cut.X), x1 = LocalX(cut.XMax), y0 = LocalY(cut.Y), y1 = LocalY(cut.YMax);
+        (x0, x1) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
+        (y0, y1) = (MathF.Min(y0, y1), MathF.Max(y0, y1));
+        Band(picture, r, m, r.X, r.Y, r.XMax, y0, color);
+        Band(picture, r, m, r.X, y1, r.XMax, r.YMax, color);
+        Band(picture, r, m, r.X, y0, x0, y1, color);
+        Band(picture, r, m, x1, y0, r.XMax, y1, color);
+        return true;
+    }
+
+    /// <summary>The part (x0, y0)-(x1, y1) of a rectangle <paramref name="r"/> drawn whole with
+    /// <paramref name="picture"/>, with the texture coordinates it has there.</summary>
+    static void Band(SpriteImage picture, Rect r, in Matrix4x4 m, float x0, float y0, float x1, float y1, Color color)
+    {
+        if (x1 - x0 <= 0f || y1 - y0 <= 0f)
+            return;
+        QuadWriter.Quad(picture.Texture, m, x0, y0, x1, y1,
+            picture.U((x0 - r.X) / r.Width), picture.V(1f - (y1 - r.Y) / r.Height),
+            picture.U((x1 - r.X) / r.Width), picture.V(1f - (y0 - r.Y) / r.Height), color);
+    }
+
+    static SpriteImage DefaultWhite => SpriteImage.Whole(QuadWriter.WhiteTexture);
+
+    /// <summary>The white block of the atlas page <paramref name="texture"/>, or the default white texture
+    /// when it is not a page.</summary>
+    SpriteImage White(uint texture)
+    {
+        if (!textures.Atlas.IsPage(texture))
+            return DefaultWhite;
+        float u = TextureAtlas.WhiteU, v = TextureAtlas.WhiteV;
+        return new SpriteImage(texture, u, v, u, v);
     }
 
     /// <summary>About how many window pixels a local rectangle covers with the current matrices.</summary>
@@ -396,7 +473,7 @@ sealed class UiRenderer
         return new Rect(rect.X, rect.Center.Y - h * 0.5f, rect.Width, h);
     }
 
-    static void DrawLinearFill(uint texture, Image image, Rect r, in Matrix4x4 m, Color color)
+    static void DrawLinearFill(SpriteImage picture, Image image, Rect r, in Matrix4x4 m, Color color)
     {
         var a = image.FillAmount;
         if (a <= 0f)
@@ -427,11 +504,11 @@ sealed class UiRenderer
             vBottom = a;
         }
 
-        QuadWriter.Quad(texture, m, x0, y0, x1, y1, u0, vTop, u1, vBottom, color);
+        QuadWriter.Quad(picture.Texture, m, x0, y0, x1, y1, picture.U(u0), picture.V(vTop), picture.U(u1), picture.V(vBottom), color);
     }
 
     /// <summary>A pie of the rectangle from the top (or bottom, origin 1), turning clockwise unless asked not to.</summary>
-    static void DrawRadial(uint texture, Image image, Rect r, in Matrix4x4 m, Color color)
+    static void DrawRadial(SpriteImage picture, Image image, Rect r, in Matrix4x4 m, Color color)
     {
         var amount = image.FillAmount;
         if (amount <= 0f || r.Width <= 0 || r.Height <= 0)
@@ -447,7 +524,7 @@ sealed class UiRenderer
         corners[2] = MathF.Atan2(-hh, -hw);
         corners[3] = MathF.Atan2(-hh, hw);
         var previous = Edge(c, hw, hh, start);
-        var uvC = Uv(r, c);
+        var uvC = Uv(picture, r, c);
         var travelled = 0f;
         var total = MathF.Abs(sweep);
         var dir = MathF.Sign(sweep);
@@ -465,7 +542,7 @@ sealed class UiRenderer
 
             travelled += step;
             var next = Edge(c, hw, hh, start + dir * travelled);
-            QuadWriter.Triangle(texture, m, c, previous, next, uvC, Uv(r, previous), Uv(r, next), color);
+            QuadWriter.Triangle(picture.Texture, m, c, previous, next, uvC, Uv(picture, r, previous), Uv(picture, r, next), color);
             previous = next;
         }
     }
@@ -484,7 +561,8 @@ sealed class UiRenderer
         return c + d * MathF.Min(tx, ty);
     }
 
-    static Vector2 Uv(Rect r, Vector2 p) => new((p.X - r.X) / r.Width, 1f - (p.Y - r.Y) / r.Height);
+    static Vector2 Uv(SpriteImage picture, Rect r, Vector2 p) =>
+        new(picture.U((p.X - r.X) / r.Width), picture.V(1f - (p.Y - r.Y) / r.Height));
 
     /// <summary>Where a 9-slice's middle starts and ends across (x) and up (y) in local units: the corners keep
     /// their size, shrunk together when the rectangle is smaller than the borders.</summary>
@@ -501,14 +579,14 @@ sealed class UiRenderer
     /// <summary>Nine-slice: corners keep their size (shrunk together when the rectangle is smaller than
     /// the borders), edges stretch one way, the centre both.</summary>
     /// <remarks>A middle of one flat colour (<paramref name="centre"/>, already tinted) is drawn untextured.</remarks>
-    static void DrawSliced(uint texture, Sprite sprite, Rect r, in Matrix4x4 m, Color color, Color? centre)
+    static void DrawSliced(SpriteImage picture, Sprite sprite, Rect r, in Matrix4x4 m, Color color, Color? centre)
     {
         var b = sprite.Border;
         var (inX, inY) = SliceEdges(sprite, r);
         Span<float> xs = [r.X, inX.X, inX.Y, r.XMax];
         Span<float> ys = [r.Y, inY.X, inY.Y, r.YMax];
-        Span<float> us = [0f, b.X / sprite.Width, 1f - b.Z / sprite.Width, 1f];
-        Span<float> vs = [1f, 1f - b.Y / sprite.Height, b.W / sprite.Height, 0f];
+        Span<float> us = [picture.U(0f), picture.U(b.X / sprite.Width), picture.U(1f - b.Z / sprite.Width), picture.U(1f)];
+        Span<float> vs = [picture.V(1f), picture.V(1f - b.Y / sprite.Height), picture.V(b.W / sprite.Height), picture.V(0f)];
         for (var j = 0; j < 3; j++)
         {
             if (ys[j + 1] - ys[j] <= 0f)
@@ -520,11 +598,11 @@ sealed class UiRenderer
                 if (i == 1 && j == 1 && centre is { } flat)
                 {
                     if (flat.A > 0f)
-                        QuadWriter.Solid(m, xs[i], ys[j], xs[i + 1], ys[j + 1], flat);
+                        QuadWriter.Quad(QuadWriter.WhiteTexture, m, xs[i], ys[j], xs[i + 1], ys[j + 1], 0f, 0f, 1f, 1f, flat);
                     continue;
                 }
 
-                QuadWriter.Quad(texture, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j + 1], us[i + 1], vs[j], color);
+                QuadWriter.Quad(picture.Texture, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j + 1], us[i + 1], vs[j], color);
             }
         }
     }

@@ -10,6 +10,7 @@ public sealed class PanelOcclusionTests
     static readonly Color Wall = Color.FromBytes(220, 40, 30);
     static readonly Color Solid = Color.FromBytes(255, 248, 236);
     static readonly Color Glass = new(0.1f, 0.3f, 0.9f, 0.5f);
+    static readonly Color Dim = new(0.02f, 0.05f, 0.1f, 0.6f);
 
     [WindowFact]
     public void TheSceneShowsAroundAnOpaquePanelAndThroughASeeThroughOne()
@@ -42,5 +43,40 @@ public sealed class PanelOcclusionTests
         PixelAssert.Near(frame, At(solid!, 0, 312), Wall, 0.02f, "just above the panel");
         var through = new Color(Wall.R * 0.5f + Glass.R * 0.5f, Wall.G * 0.5f + Glass.G * 0.5f, Wall.B * 0.5f + Glass.B * 0.5f);
         PixelAssert.Near(frame, At(glass!, 0, 0), through, 0.03f, "the wall through the see-through panel");
+    }
+
+    /// <summary>A full-window dimming layer drawn before an opaque panel leaves the panel's pixels to it; drawn
+    /// after the panel, it darkens the panel too.</summary>
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DimmingDarkensEverythingDrawnBeforeIt(bool dimFirst)
+    {
+        RectTransform? panel = null;
+        var run = new WindowRun();
+        var frame = run.Run(() =>
+        {
+            var cam = new GameObject("Camera").AddComponent<Camera>();
+            cam.BackgroundColor = Wall;
+            var canvasGo = new GameObject("PopUp") { Layer = Layers.UI };
+            canvasGo.AddComponent<Canvas>();
+            void AddDim() =>
+                UiFactory.AddImage(UiFactory.Create("Dim", canvasGo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4000, 4000)), Dim);
+            if (dimFirst)
+                AddDim();
+            panel = UiFactory.Create("Panel", canvasGo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 1000));
+            UiFactory.AddImage(panel, Solid);
+            if (!dimFirst)
+                AddDim();
+        }, frames: 6);
+
+        Vector2 At(float x, float y) => UiSpace.WorldToScreen(panel!.Transform.TransformPoint(new Vector3(x, y, 0)));
+        static Color Dimmed(Color c) => new(c.R * 0.4f + Dim.R * 0.6f, c.G * 0.4f + Dim.G * 0.6f, c.B * 0.4f + Dim.B * 0.6f);
+        var inside = dimFirst ? Solid : Dimmed(Solid);
+        PixelAssert.Near(frame, At(0, 0), inside, 0.02f, "middle of the panel");
+        PixelAssert.Near(frame, At(396, 496), inside, 0.02f, "just inside the panel's corner");
+        PixelAssert.Near(frame, At(-396, -496), inside, 0.02f, "just inside the opposite corner");
+        PixelAssert.Near(frame, At(412, 0), Dimmed(Wall), 0.02f, "just beside the panel");
+        PixelAssert.Near(frame, At(0, -512), Dimmed(Wall), 0.02f, "just below the panel");
     }
 }

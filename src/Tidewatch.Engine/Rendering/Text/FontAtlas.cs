@@ -5,13 +5,14 @@ namespace Tidewatch.Engine;
 /// <see cref="GlyphPage"/> made on its first use; a new character is added to the sizes in use when they
 /// are next drawn from (a new Chinese string costs one small addition per size, never a rebuild).
 /// </summary>
-sealed class FontAtlas : IDisposable
+sealed class FontAtlas
 {
     /// <summary>Raster sizes in pixels (of ascent to descent). A glyph is drawn from the smallest that is at
     /// least as large as it appears on screen.</summary>
     static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
 
     readonly string path;
+    readonly TextureAtlas atlas;
     readonly HashSet<int> wanted = new();
     readonly List<int> wantedList = new();
     readonly GlyphPage?[] pages = new GlyphPage?[Sizes.Length];
@@ -20,8 +21,9 @@ sealed class FontAtlas : IDisposable
     readonly Dictionary<int, GlyphPage> outlines = new();
     byte[]? file;
 
-    public FontAtlas(string path, IEnumerable<int> initial)
+    public FontAtlas(TextureAtlas atlas, string path, IEnumerable<int> initial)
     {
+        this.atlas = atlas;
         this.path = path;
         foreach (var c in initial)
             Want(c);
@@ -45,7 +47,7 @@ sealed class FontAtlas : IDisposable
     public bool TryGet(float pixelHeight, int codepoint, out AtlasGlyph glyph)
     {
         var slot = Slot(pixelHeight);
-        var page = pages[slot] ??= new GlyphPage(Sizes[slot]);
+        var page = pages[slot] ??= new GlyphPage(atlas, Sizes[slot]);
         if (page.Covered < wantedList.Count)
         {
             file ??= ReadFile();
@@ -77,7 +79,7 @@ sealed class FontAtlas : IDisposable
     {
         Want(codepoint);
         var slot = Slot(pixelHeight);
-        pages[slot] ??= new GlyphPage(Sizes[slot]);
+        pages[slot] ??= new GlyphPage(atlas, Sizes[slot]);
         if (radiusPerSize > 0f)
             OutlinePage(slot, radiusPerSize)?.Request(codepoint);
     }
@@ -111,7 +113,7 @@ sealed class FontAtlas : IDisposable
         if (key % 1000 == 0)
             return null;
         if (!outlines.TryGetValue(key, out var page))
-            outlines[key] = page = new GlyphPage(Sizes[slot], key % 1000 / 4f);
+            outlines[key] = page = new GlyphPage(atlas, Sizes[slot], key % 1000 / 4f);
 
         return page;
     }
@@ -135,15 +137,5 @@ sealed class FontAtlas : IDisposable
             if (Sizes[i] >= pixelHeight)
                 return i;
         return Sizes.Length - 1;
-    }
-
-    public void Dispose()
-    {
-        foreach (var page in pages)
-            page?.Dispose();
-        Array.Clear(pages);
-        foreach (var page in outlines.Values)
-            page.Dispose();
-        outlines.Clear();
     }
 }

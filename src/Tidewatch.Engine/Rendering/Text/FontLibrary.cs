@@ -8,40 +8,42 @@ namespace Tidewatch.Engine;
 /// TTF, raylib's built-in font draws everything. Glyphs are placed with <see cref="FontMetrics.Current"/> so
 /// what is drawn matches what the layout measured.
 /// </summary>
-sealed class FontLibrary : IDisposable
+sealed class FontLibrary
 {
     /// <summary>Vertical metrics of the face a glyph comes from, as multiples of the em.</summary>
     public readonly record struct Face(float HeightPerEm, float AscentPerEm);
 
     static readonly Face DefaultFace = new(1f, 0.8f);
 
+    readonly TextureAtlas atlas;
     readonly FontAtlas? primary;
     FontAtlas? fallback;
 
-    FontLibrary(SystemFontMetrics? metrics)
+    FontLibrary(TextureAtlas atlas, SystemFontMetrics? metrics)
     {
+        this.atlas = atlas;
         Metrics = metrics;
         if (metrics != null)
-            primary = new FontAtlas(metrics.Primary.Path, InitialCharacters());
+            primary = new FontAtlas(atlas, metrics.Primary.Path, InitialCharacters());
     }
 
     /// <summary>The real-font metrics, or null when raylib's default font is used.</summary>
     public SystemFontMetrics? Metrics { get; }
 
-    /// <summary>Finds the fonts and logs which one is used.</summary>
-    public static FontLibrary Load()
+    /// <summary>Finds the fonts and logs which one is used; glyphs go into <paramref name="atlas"/>.</summary>
+    public static FontLibrary Load(TextureAtlas atlas)
     {
         var path = FontLocator.FindLatin(bold: false);
         var primary = path == null ? null : TrueTypeMetrics.TryLoad(path, out _);
         if (primary == null)
         {
             Log.Warning("Font: no TrueType font found on this system; using raylib's default font");
-            return new FontLibrary(null);
+            return new FontLibrary(atlas, null);
         }
 
         Log.Info($"Font: {Path.GetFileNameWithoutExtension(path)} ({path})");
         var metrics = new SystemFontMetrics(primary, LoadCjk);
-        return new FontLibrary(metrics);
+        return new FontLibrary(atlas, metrics);
     }
 
     static TrueTypeMetrics? LoadCjk()
@@ -148,7 +150,7 @@ sealed class FontLibrary : IDisposable
     FontAtlas? FallbackAtlas()
     {
         if (fallback == null && Metrics?.Fallback is { } m)
-            fallback = new FontAtlas(m.Path, []);
+            fallback = new FontAtlas(atlas, m.Path, []);
         return fallback;
     }
 
@@ -161,11 +163,5 @@ sealed class FontLibrary : IDisposable
             yield return c;
         foreach (var c in "–—‘’“”•…‰€←↑→↓★☆✓♥∞")
             yield return c;
-    }
-
-    public void Dispose()
-    {
-        primary?.Dispose();
-        fallback?.Dispose();
     }
 }

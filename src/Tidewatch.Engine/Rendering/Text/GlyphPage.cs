@@ -13,19 +13,20 @@ readonly record struct AtlasGlyph(uint Texture, int TextureWidth, int TextureHei
 }
 
 /// <summary>
-/// One raster size of a font: a texture that grows by the glyphs asked for, packed in shelves. New glyphs are
-/// rasterised alone and copied in; the texture doubles in height when full, keeping what it holds, so a new
-/// character never redraws the ones before it. An outline page holds each glyph's outline instead: the glyph
+/// One raster size of a font: the glyphs asked for so far, each rasterised alone and placed in the shared
+/// <see cref="TextureAtlas"/> beside the sprites, so a label draws from the texture its button already uses
+/// and a new character never redraws the ones before it. An outline page holds each glyph's outline instead: the glyph
 /// spread by a ring of eight copies <see cref="OutlineRadius"/> pixels away, so an outlined text costs one
 /// more pass instead of eight.
 /// </summary>
-sealed unsafe class GlyphPage : IDisposable
+sealed unsafe class GlyphPage
 {
+    /// <summary>Clear pixels kept around each glyph's picture; its quad reaches this far out, so a pixel partly
+    /// covered at the glyph's edge still blends smoothly.</summary>
     const int Padding = 2;
-    const int MaxHeight = 8192;
 
+    readonly TextureAtlas atlas;
     readonly int size;
-    readonly int width;
     readonly float outline;
 
     // Where the eight copies of an outline sit, worked out once per page rather than once per pixel.
@@ -34,20 +35,14 @@ sealed unsafe class GlyphPage : IDisposable
     readonly int spread;
     readonly HashSet<int> tried = new();
     readonly List<int> requested = new();
-    int dirtyTop = int.MaxValue;
-    int dirtyBottom;
     readonly Dictionary<int, int> index = new();
-    readonly List<(Rectangle Rec, int OffsetX, int OffsetY)> glyphs = new();
-    byte[] pixels; // grey and alpha per pixel, as raylib's own font atlases
-    int height;
-    int shelfX = Padding;
-    int shelfY = Padding;
-    int shelfHeight;
-    Texture2D texture;
+    readonly List<(uint Texture, Rectangle Rec, int OffsetX, int OffsetY)> glyphs = new();
+    byte[] scratch = [];
     bool full;
 
-    public GlyphPage(int size, float outlineRadius = 0f)
+    public GlyphPage(TextureAtlas atlas, int size, float outlineRadius = 0f)
     {
+        this.atlas = atlas;
         this.size = size;
         outline = outlineRadius;
         for (var k = 0; k < 8; k++)
@@ -58,9 +53,6 @@ sealed unsafe class GlyphPage : IDisposable
         }
 
         spread = outlineRadius > 0f ? (int)MathF.Ceiling(outlineRadius) + 1 : 0;
-        width = Math.Clamp(size * 16, 256, 2048);
-        height = Math.Clamp(size * 4, 64, MaxHeight);
-        pixels = new byte[width * height * 2];
     }
 
     /// <summary>How far an outline page spreads its glyphs, in pixels of its raster size (0 for plain glyphs).</summary>
@@ -90,12 +82,10 @@ sealed unsafe class GlyphPage : IDisposable
         {
             Raylib.UnloadFontData(infos, codepoints.Length);
         }
-
-        Upload();
     }
 
     /// <summary>Adds <paramref name="codepoint"/>, with any others requested, when this page has not tried it
-    /// yet (outline pages fill as texts ask, uploading only the rows the new glyphs went into).</summary>
+    /// yet (outline pages fill as texts ask).</summary>
     public void Ensure(byte[] fontFile, int codepoint)
     {
         Request(codepoint);
@@ -110,7 +100,7 @@ sealed unsafe class GlyphPage : IDisposable
             requested.Add(codepoint);
     }
 
-    /// <summary>Rasterises and uploads the glyphs requested since the last call, one upload for them all.</summary>
+    /// <summary>Rasterises and uploads the glyphs requested since the last call.</summary>
     public void AddRequested(byte[] fontFile)
     {
         if (requested.Count == 0)
@@ -122,14 +112,14 @@ sealed unsafe class GlyphPage : IDisposable
 
     public bool TryGet(int codepoint, out AtlasGlyph glyph)
     {
-        if (!index.TryGetValue(codepoint, out var i) || texture.Id == 0)
+        if (!index.TryGetValue(codepoint, out var i) || glyphs[i].Texture == 0)
         {
             glyph = default;
             return false;
         }
 
         var g = glyphs[i];
-        glyph = new AtlasGlyph(texture.Id, texture.Width, texture.Height, g.Rec, g.OffsetX, g.OffsetY, size, Padding);
+        glyph = new AtlasGlyph(g.Texture, TextureAtlas.PageSize, TextureAtlas.PageSize, g.Rec, g.OffsetX, g.OffsetY, size, Padding);
         return true;
     }
 
@@ -140,45 +130,43 @@ sealed unsafe class GlyphPage : IDisposable
         var sourceHeight = image.Data == null ? 0 : image.Height;
         var w = sourceWidth == 0 ? 0 : sourceWidth + 2 * spread;
         var h = sourceHeight == 0 ? 0 : sourceHeight + 2 * spread;
-        if (shelfX + w + Padding > width)
+        if (w == 0 || h == 0)
         {
-            shelfX = Padding;
-            shelfY += shelfHeight + 2 * Padding;
-            shelfHeight = 0;
+            // Nothing to draw (a space): held, so it is not asked for again, but never drawn.
+            index[info.Value] = glyphs.Count;
+            glyphs.Add((0, default, info.OffsetX, info.OffsetY));
+            return;
         }
 
-        while (shelfY + h + Padding > height)
+        // White with the glyph's cover as alpha, inside a clear rim.
+        int pw = w + 2 * Padding, ph = h + 2 * Padding;
+        if (scratch.Length < pw * ph * 4)
+            scratch = new byte[pw * ph * 4];
+        var px = scratch.AsSpan(0, pw * ph * 4);
+        for (var i = 0; i < px.Length; i += 4)
         {
-            if (height * 2 > MaxHeight)
-            {
-                if (!full)
-                    Log.Warning($"Font atlas of {size} px is full; further characters at this size are not drawn");
-                full = true;
-                return;
-            }
-
-            // Same width, so the rows held so far are the start of the taller picture.
-            height *= 2;
-            Array.Resize(ref pixels, width * height * 2);
+            px[i] = px[i + 1] = px[i + 2] = 255;
+            px[i + 3] = 0;
         }
 
         var source = (byte*)image.Data;
         for (var y = 0; y < h; y++)
         {
-            var row = ((shelfY + y) * width + shelfX) * 2;
+            var row = ((y + Padding) * pw + Padding) * 4;
             for (var x = 0; x < w; x++)
-            {
-                pixels[row + x * 2] = 255;
-                pixels[row + x * 2 + 1] = spread == 0 ? source[y * w + x] : Ring(source, sourceWidth, sourceHeight, x - spread, y - spread);
-            }
+                px[row + x * 4 + 3] = spread == 0 ? source[y * w + x] : Ring(source, sourceWidth, sourceHeight, x - spread, y - spread);
         }
 
-        dirtyTop = Math.Min(dirtyTop, shelfY);
-        dirtyBottom = Math.Max(dirtyBottom, shelfY + h);
+        if (!atlas.TryAdd(pw, ph, px, out var slot))
+        {
+            if (!full)
+                Log.Warning($"No room left for glyphs of {size} px; further characters at this size are not drawn");
+            full = true;
+            return;
+        }
+
         index[info.Value] = glyphs.Count;
-        glyphs.Add((new Rectangle(shelfX, shelfY, w, h), info.OffsetX - spread, info.OffsetY - spread));
-        shelfX += w + 2 * Padding;
-        shelfHeight = Math.Max(shelfHeight, h);
+        glyphs.Add((slot.Texture, new Rectangle(slot.X + Padding, slot.Y + Padding, w, h), info.OffsetX - spread, info.OffsetY - spread));
     }
 
     /// <summary>The cover of eight copies of the glyph moved <see cref="outline"/> pixels in the eight
@@ -208,55 +196,5 @@ sealed unsafe class GlyphPage : IDisposable
         var top = At(x0, y0) * (1 - fx) + At(x0 + 1, y0) * fx;
         var bottom = At(x0, y0 + 1) * (1 - fx) + At(x0 + 1, y0 + 1) * fx;
         return top * (1 - fy) + bottom * fy;
-    }
-
-    void Upload()
-    {
-        if (texture.Id != 0 && texture.Height != height)
-        {
-            // Quads already queued this frame point into the old picture with its coordinates: draw them first.
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadTexture(texture);
-            GpuResources.TextureFreed(texture.Width * texture.Height * 2L);
-            texture = default;
-        }
-
-        fixed (byte* data = pixels)
-        {
-            if (texture.Id == 0)
-            {
-                var image = new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = width,
-                    Height = height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedGrayAlpha,
-                };
-                texture = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                GpuResources.TextureCreated(width * height * 2L);
-            }
-            else if (dirtyBottom > dirtyTop)
-            {
-                // Only the rows the new glyphs went into.
-                Raylib.UpdateTextureRec(texture, new Rectangle(0, dirtyTop, width, dirtyBottom - dirtyTop), data + dirtyTop * width * 2);
-                GpuResources.Rewritten((dirtyBottom - dirtyTop) * width * 2L);
-            }
-        }
-
-        dirtyTop = int.MaxValue;
-        dirtyBottom = 0;
-    }
-
-    public void Dispose()
-    {
-        if (texture.Id != 0)
-        {
-            Raylib.UnloadTexture(texture);
-            GpuResources.TextureFreed(texture.Width * texture.Height * 2L);
-        }
-
-        texture = default;
     }
 }

@@ -1,0 +1,139 @@
+using Raylib_cs;
+
+namespace Tidewatch.Engine;
+
+/// <summary>Where a picture lies in the atlas: the page's texture and the top-left pixel of its rectangle.</summary>
+readonly record struct AtlasSlot(uint Texture, int X, int Y);
+
+/// <summary>
+/// Large RGBA textures shared by the painted sprites and the font glyphs, so the screen UI (icons, panels and
+/// their labels) draws from one texture instead of changing texture for nearly every quad: under software
+/// rendering a texture change costs the render thread about 30 µs. Pictures are uploaded into their
+/// rectangle alone; a full page is followed by a new one. Each page holds a small white block, so flat
+/// colours draw from the page in use as well.
+/// </summary>
+sealed unsafe class TextureAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+
+    /// <summary>Transparent pixels between pictures: a quad's filtered edge reads at most half a texel past
+    /// its own rectangle, which then is never a neighbour's.</summary>
+    public const int Gutter = 1;
+
+    /// <summary>Pages enough for every sprite and glyph the game shows many times over; past this, pictures
+    /// are refused (and their owners fall back or go without).</summary>
+    const int MaxPages = 8;
+
+    const int WhiteSize = 4;
+
+    sealed record Page(Texture2D Texture, ShelfPacker Packer);
+
+    readonly List<Page> pages = new();
+    readonly HashSet<uint> pageTextures = new();
+    bool warned;
+
+    public int PageCount => pages.Count;
+
+    /// <summary>Texture coordinates inside every page's white block.</summary>
+    public static float WhiteU => (Gutter + WhiteSize * 0.5f) / PageSize;
+
+    public static float WhiteV => (Gutter + WhiteSize * 0.5f) / PageSize;
+
+    public bool IsPage(uint texture) => pageTextures.Contains(texture);
+
+    /// <summary>Reserves a <paramref name="width"/> x <paramref name="height"/> rectangle and uploads
+    /// <paramref name="rgba"/> (tightly packed rows, top first) into it. False when it does not fit a page.</summary>
+    public bool TryAdd(int width, int height, ReadOnlySpan<byte> rgba, out AtlasSlot slot)
+    {
+        slot = default;
+        if (rgba.Length < width * height * 4)
+            throw new ArgumentException("Pixel data must hold width * height * 4 bytes", nameof(rgba));
+        if (!TryReserve(width, height, out slot))
+            return false;
+        Upload(slot, width, height, rgba);
+        return true;
+    }
+
+    /// <summary>Overwrites a picture already placed (the same size).</summary>
+    public void Write(AtlasSlot slot, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        // Quads queued this frame may read this rectangle: they draw with what they were queued with.
+        Rlgl.DrawRenderBatchActive();
+        Upload(slot, width, height, rgba);
+    }
+
+    /// <summary>A new rectangle needs no flush: nothing queued reads it yet.</summary>
+    static void Upload(AtlasSlot slot, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var texture = new Texture2D { Id = slot.Texture, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (byte* p = rgba)
+            Raylib.UpdateTextureRec(texture, new Rectangle(slot.X, slot.Y, width, height), p);
+        GpuResources.Rewritten(width * height * 4L);
+    }
+
+    bool TryReserve(int width, int height, out AtlasSlot slot)
+    {
+        slot = default;
+        foreach (var page in pages)
+        {
+            if (page.Packer.TryPlace(width, height, out var x, out var y))
+            {
+                slot = new AtlasSlot(page.Texture.Id, x, y);
+                return true;
+            }
+        }
+
+        if (width + 2 * Gutter > PageSize || height + 2 * Gutter > PageSize)
+            return false;
+        if (pages.Count >= MaxPages)
+        {
+            if (!warned)
+                Log.Warning($"Texture atlas is full ({MaxPages} pages of {PageSize} px); further pictures get their own textures or are not drawn");
+            warned = true;
+            return false;
+        }
+
+        var added = AddPage();
+        if (!added.Packer.TryPlace(width, height, out var px, out var py))
+            return false;
+        slot = new AtlasSlot(added.Texture.Id, px, py);
+        return true;
+    }
+
+    Page AddPage()
+    {
+        var blank = new byte[PageSize * PageSize * 4];
+        Texture2D texture;
+        fixed (byte* p = blank)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        GpuResources.TextureCreated(blank.Length);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var page = new Page(texture, new ShelfPacker(PageSize, PageSize, Gutter));
+        pages.Add(page);
+        pageTextures.Add(texture.Id);
+
+        // The white block comes first, so it sits at the same place on every page.
+        Span<byte> white = stackalloc byte[WhiteSize * WhiteSize * 4];
+        white.Fill(255);
+        page.Packer.TryPlace(WhiteSize, WhiteSize, out var x, out var y);
+        Upload(new AtlasSlot(texture.Id, x, y), WhiteSize, WhiteSize, white);
+        return page;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages)
+        {
+            Raylib.UnloadTexture(page.Texture);
+            GpuResources.TextureFreed((long)PageSize * PageSize * 4);
+        }
+
+        pages.Clear();
+        pageTextures.Clear();
+    }
+}
