@@ -20,6 +20,7 @@ public sealed class Transform : Component
     bool inverseKnown;
     bool inverseExists;
     bool worldDirty = true;
+    bool rotationKnown;
 
     /// <summary>Changes whenever this node's world values may differ from when <see cref="LocalToWorld"/> was
     /// last read (a change here or above it); renderers and layouts use it as a cheap check.</summary>
@@ -100,23 +101,28 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>Recomputes the cached world matrix and world rotation (the parents' first).</summary>
+    /// <summary>Recomputes the cached world matrix (the parents' first); the world rotation follows when asked.</summary>
     void UpdateWorld()
     {
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
-        if (parent == null)
-        {
-            localToWorld = local;
-            worldRotation = localRotation;
-        }
-        else
-        {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
-        }
-
+        // Scale, then rotation, then translation, written out: the rows of the rotation scaled and the
+        // translation put in its row give the same matrix as the two full products, for much less work.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        var s = localScale;
+        local.M11 *= s.X;
+        local.M12 *= s.X;
+        local.M13 *= s.X;
+        local.M21 *= s.Y;
+        local.M22 *= s.Y;
+        local.M23 *= s.Y;
+        local.M31 *= s.Z;
+        local.M32 *= s.Z;
+        local.M33 *= s.Z;
+        local.M41 = localPosition.X;
+        local.M42 = localPosition.Y;
+        local.M43 = localPosition.Z;
+        localToWorld = parent == null ? local : local * parent.LocalToWorld;
         worldDirty = false;
+        rotationKnown = false;
         inverseKnown = false;
     }
 
@@ -148,6 +154,14 @@ public sealed class Transform : Component
         {
             if (worldDirty)
                 UpdateWorld();
+            // Most world matrices are read for places only (followers, hit tests), so the rotation of the
+            // chain is worked out the first time someone asks for it.
+            if (!rotationKnown)
+            {
+                worldRotation = parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+                rotationKnown = true;
+            }
+
             return worldRotation;
         }
 
