@@ -65,6 +65,8 @@ public sealed class GameObject : EngineObject
         components.Add(component);
         if (component is RectTransform rt)
             RectTransform ??= rt;
+        if (component is Canvas canvas)
+            Canvas ??= canvas;
         UiSystem.NoteTreeChange(this);
     }
 
@@ -72,13 +74,22 @@ public sealed class GameObject : EngineObject
     /// time, up and down the UI trees), or null.</summary>
     internal RectTransform? RectTransform { get; private set; }
 
-    /// <summary>True when a graphic here can be hit by the pointer (turning the flag on counts as a tree change).</summary>
-    internal bool HasRaycastTarget()
+    /// <summary>The first canvas among the components, or null: a UI change walks up the tree to tell the
+    /// canvases above it.</summary>
+    internal Canvas? Canvas { get; private set; }
+
+    /// <summary>This object moved: when a graphic here can be hit by the pointer, the hits at the pointer may
+    /// change, on the canvas that drew it (turning the flag on counts as a tree change).</summary>
+    internal void NoteHitTargetsMoved()
     {
         for (var i = 0; i < components.Count; i++)
-            if (components[i].isGraphic && System.Runtime.CompilerServices.Unsafe.As<Graphic>(components[i]).RaycastTarget)
-                return true;
-        return false;
+        {
+            if (!components[i].isGraphic)
+                continue;
+            var g = System.Runtime.CompilerServices.Unsafe.As<Graphic>(components[i]);
+            if (g.RaycastTarget)
+                UiSystem.NoteMove(g.Canvas);
+        }
     }
 
     internal void RefreshHierarchyActive()
@@ -148,6 +159,8 @@ public sealed class GameObject : EngineObject
         components.Add(component);
         if (component is RectTransform rt)
             RectTransform ??= rt;
+        if (component is Canvas canvas)
+            Canvas ??= canvas;
         UiSystem.NoteTreeChange(this);
         if (component is Behaviour b && !IsTemplate)
         {
@@ -165,6 +178,8 @@ public sealed class GameObject : EngineObject
         components.Remove(component);
         if (component == RectTransform)
             RectTransform = GetComponent<RectTransform>();
+        if (component == Canvas)
+            Canvas = GetComponent<Canvas>();
     }
 
     public T? GetComponent<T>() where T : class

@@ -222,6 +222,8 @@ public sealed class Transform : Component
         }
 
         MarkDirty();
+        // The old parent's canvases heard of it above; now the new parent's.
+        UiSystem.NoteTreeChange(GameObject);
         GameObject.RefreshHierarchyActive();
     }
 
@@ -305,8 +307,8 @@ public sealed class Transform : Component
         // A hit depends only on the world place of a graphic the pointer can hit: fly coins and other moving
         // pictures leave the last hits standing. (A parent's move reaches its graphics through the walk below,
         // and a child still dirty from an earlier move was noted then and has not been read since.)
-        if (GameObject.RectTransform != null && GameObject.HasRaycastTarget())
-            UiSystem.NoteMove();
+        if (GameObject.RectTransform != null)
+            GameObject.NoteHitTargetsMoved();
         if (worldDirty)
             return;
         worldDirty = true;
@@ -324,9 +326,9 @@ public sealed class Transform : Component
 
     internal void AddChildForClone(Transform child)
     {
-        UiSystem.NoteTreeChange(child.GameObject);
         child.parent = this;
         children.Add(child);
+        UiSystem.NoteTreeChange(child.GameObject);
         child.MarkDirty();
     }
 }
