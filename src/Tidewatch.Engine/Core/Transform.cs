@@ -21,6 +21,8 @@ public sealed class Transform : Component
     bool inverseExists;
     bool worldDirty = true;
     bool rotationKnown;
+    Vector3 worldPosition;
+    bool positionKnown;
 
     /// <summary>Changes whenever this node's world values may differ from when <see cref="LocalToWorld"/> was
     /// last read (a change here or above it); renderers and layouts use it as a cheap check.</summary>
@@ -144,7 +146,21 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get
+        {
+            if (!worldDirty)
+                return localToWorld.Translation;
+            // Swimmers and followers move every frame and are asked where they are more often than anything
+            // needs their whole matrix: the place alone is the parent's matrix applied to the local position.
+            if (!positionKnown)
+            {
+                worldPosition = parent == null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorld);
+                positionKnown = true;
+            }
+
+            return worldPosition;
+        }
+
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
@@ -299,11 +315,13 @@ public sealed class Transform : Component
         if (parent != null)
             parent.children.Remove(this);
         parent = null;
+        positionKnown = false;
     }
 
     void MarkDirty()
     {
         Version++;
+        positionKnown = false;
         // A hit depends only on the world place of a graphic the pointer can hit: fly coins and other moving
         // pictures leave the last hits standing. (A parent's move reaches its graphics through the walk below,
         // and a child still dirty from an earlier move was noted then and has not been read since.)
