@@ -32,6 +32,12 @@ public sealed class Canvas : Behaviour
     int collectedChange = -1;
     int collectedWide = -1;
     int moveVersion;
+
+    // What the canvas was last placed on screen for (see PlaceOnScreen).
+    int placedWidth = -1;
+    int placedHeight = -1;
+    int placedTransform = -1;
+    int placedChange = -1;
     bool collectedActive;
     bool collectedMask;
     RenderMode renderMode = RenderMode.ScreenSpaceCamera;
@@ -122,12 +128,17 @@ public sealed class Canvas : Behaviour
     {
         if (RenderMode != RenderMode.ScreenSpaceCamera)
             return;
+        // Placed already for this window, and nothing has moved the canvas or changed its rectangle since
+        // (a change above it bumps its transform's version, one of its rectangle is told to the canvas).
+        var tr = Transform;
+        if (placedWidth == Screen.Width && placedHeight == Screen.Height && placedTransform == tr.Version &&
+            placedChange == changeVersion)
+            return;
         var rt = RectTransform;
         var size = UiSpace.CanvasSize;
         if (rt.AnchorMin != new Vector2(0.5f) || rt.AnchorMax != new Vector2(0.5f) || rt.Pivot != new Vector2(0.5f) ||
             rt.SizeDelta != size)
             rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
-        var tr = Transform;
         var worldPos = new Vector3(0, 0, UiSpace.PlaneDistance);
         if (tr.Position != worldPos)
             tr.Position = worldPos;
@@ -138,6 +149,10 @@ public sealed class Canvas : Behaviour
         var local = new Vector3(k / NonZero(parentScale.X), k / NonZero(parentScale.Y), k / NonZero(parentScale.Z));
         if (Vector3.DistanceSquared(tr.LocalScale, local) > 1e-12f)
             tr.LocalScale = local;
+        placedWidth = Screen.Width;
+        placedHeight = Screen.Height;
+        placedTransform = tr.Version;
+        placedChange = changeVersion;
     }
 
     static float NonZero(float v) => v == 0 ? 1 : v;
@@ -268,5 +283,6 @@ public sealed class Canvas : Behaviour
         graphics = new List<Graphic>();
         lastGraphics = new List<Graphic>();
         collectedChange = -1;
+        placedWidth = -1;
     }
 }

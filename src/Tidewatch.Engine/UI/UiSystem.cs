@@ -108,7 +108,7 @@ public static class UiSystem
         EnsureScene();
         for (var i = 0; i < grids.Count; i++)
             if (grids[i].IsActiveAndEnabled)
-                grids[i].Layout();
+                grids[i].LayoutIfChanged();
         var list = Canvases;
         for (var i = 0; i < list.Count; i++)
             list[i].Rebuild();
