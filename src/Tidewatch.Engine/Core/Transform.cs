@@ -103,7 +103,7 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>Recomputes the cached world matrix (the parents' first); the world rotation follows when asked.</summary>
+    /// <summary>Recomputes the cached world matrix (the parents' first).</summary>
     void UpdateWorld()
     {
         // Scale, then rotation, then translation, written out: the rows of the rotation scaled and the
@@ -124,7 +124,6 @@ public sealed class Transform : Component
         local.M43 = localPosition.Z;
         localToWorld = parent == null ? local : local * parent.LocalToWorld;
         worldDirty = false;
-        rotationKnown = false;
         inverseKnown = false;
     }
 
@@ -168,13 +167,22 @@ public sealed class Transform : Component
     {
         get
         {
-            if (worldDirty)
-                UpdateWorld();
-            // Most world matrices are read for places only (followers, hit tests), so the rotation of the
-            // chain is worked out the first time someone asks for it.
+            // Like the place, the rotation is worked out on its own when asked: agents turn every frame
+            // without anyone needing their matrix. The parent's matrix is brought up to date first, so that
+            // a change above reaches this node (a change only walks down from a parent that was up to date).
             if (!rotationKnown)
             {
-                worldRotation = parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+                if (parent == null)
+                {
+                    worldRotation = localRotation;
+                }
+                else
+                {
+                    if (parent.worldDirty)
+                        parent.UpdateWorld();
+                    worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+                }
+
                 rotationKnown = true;
             }
 
@@ -316,12 +324,14 @@ public sealed class Transform : Component
             parent.children.Remove(this);
         parent = null;
         positionKnown = false;
+        rotationKnown = false;
     }
 
     void MarkDirty()
     {
         Version++;
         positionKnown = false;
+        rotationKnown = false;
         // A hit depends only on the world place of a graphic the pointer can hit: fly coins and other moving
         // pictures leave the last hits standing. (A parent's move reaches its graphics through the walk below,
         // and a child still dirty from an earlier move was noted then and has not been read since.)
