@@ -101,25 +101,40 @@ public sealed class GameObject : EngineObject
         activeInHierarchy = now;
         UiSystem.NoteTreeChange(this);
 
-        // Callbacks may add, remove or reparent, so walk copies (pooled: pooled objects toggle often).
+        // Callbacks may add, remove or reparent, so walk copies (pooled: pooled objects toggle often). Most
+        // nodes of a pooled tree are a transform and a mesh, with no behaviour and no child: nothing to copy.
         var scene = Scene.Current;
-        var own = ScratchList<Component>.Rent(components);
-        foreach (var c in own)
+        if (HasBehaviour())
         {
-            if (c is not Behaviour b)
-                continue;
-            if (now)
-                scene.OnBecameActive(b);
-            else
-                scene.OnBecameInactive(b);
+            var own = ScratchList<Component>.Rent(components);
+            foreach (var c in own)
+            {
+                if (c is not Behaviour b)
+                    continue;
+                if (now)
+                    scene.OnBecameActive(b);
+                else
+                    scene.OnBecameInactive(b);
+            }
+
+            ScratchList<Component>.Return(own);
         }
 
-        ScratchList<Component>.Return(own);
+        if (Transform.ChildCount == 0)
+            return;
         var kids = ScratchList<Transform>.Rent(Transform.Children);
         foreach (var child in kids)
             if (child.Parent == Transform)
                 child.GameObject.RefreshHierarchyActive();
         ScratchList<Transform>.Return(kids);
+    }
+
+    bool HasBehaviour()
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour)
+                return true;
+        return false;
     }
 
     /// <summary>This object or one above it waits for destruction at the end of the frame.</summary>
