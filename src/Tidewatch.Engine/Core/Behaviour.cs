@@ -37,8 +37,19 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
-    /// <summary>Active, enabled and not on its way out: what the frame calls and the type search need.</summary>
-    internal bool IsLive => IsActiveAndEnabled && !destroyQueued && !(Scene.Current.HasQueuedDestroys && GameObject.InDestroyQueue);
+    /// <summary>Active, enabled and not on its way out: what the frame calls and the type search need. Asked of
+    /// every behaviour of the frame lists every frame, so it reads the owner's field without the checks of
+    /// <see cref="Component.GameObject"/> (a registered behaviour always has one).</summary>
+    internal bool IsLive
+    {
+        get
+        {
+            if (!enabled || IsDestroyed || destroyQueued)
+                return false;
+            var go = Owner!;
+            return go.ActiveInHierarchy && !(Scene.Current.HasQueuedDestroys && go.InDestroyQueue);
+        }
+    }
 
     protected internal virtual void Awake()
     {

@@ -10,6 +10,9 @@ public abstract class Component : EngineObject
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
 
+    /// <summary>The owner, or null before the part is attached.</summary>
+    internal GameObject? Owner => gameObject;
+
     public Transform Transform => GameObject.Transform;
 
     public override string Name

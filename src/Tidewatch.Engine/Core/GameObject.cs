@@ -65,6 +65,8 @@ public sealed class GameObject : EngineObject
         components.Add(component);
         if (component is RectTransform rt)
             RectTransform ??= rt;
+        if (component is Canvas canvas)
+            Canvas ??= canvas;
         UiSystem.NoteTreeChange(this);
     }
 
@@ -72,13 +74,22 @@ public sealed class GameObject : EngineObject
     /// time, up and down the UI trees), or null.</summary>
     internal RectTransform? RectTransform { get; private set; }
 
-    /// <summary>True when a graphic here can be hit by the pointer (turning the flag on counts as a tree change).</summary>
-    internal bool HasRaycastTarget()
+    /// <summary>The first canvas among the components, or null: a UI change walks up the tree to tell the
+    /// canvases above it.</summary>
+    internal Canvas? Canvas { get; private set; }
+
+    /// <summary>This object moved: when a graphic here can be hit by the pointer, the hits at the pointer may
+    /// change, on the canvas that drew it (turning the flag on counts as a tree change).</summary>
+    internal void NoteHitTargetsMoved()
     {
         for (var i = 0; i < components.Count; i++)
-            if (components[i].isGraphic && System.Runtime.CompilerServices.Unsafe.As<Graphic>(components[i]).RaycastTarget)
-                return true;
-        return false;
+        {
+            if (!components[i].isGraphic)
+                continue;
+            var g = System.Runtime.CompilerServices.Unsafe.As<Graphic>(components[i]);
+            if (g.RaycastTarget)
+                UiSystem.NoteMove(g.Canvas);
+        }
     }
 
     internal void RefreshHierarchyActive()
@@ -90,25 +101,40 @@ public sealed class GameObject : EngineObject
         activeInHierarchy = now;
         UiSystem.NoteTreeChange(this);
 
-        // Callbacks may add, remove or reparent, so walk copies (pooled: pooled objects toggle often).
+        // Callbacks may add, remove or reparent, so walk copies (pooled: pooled objects toggle often). Most
+        // nodes of a pooled tree are a transform and a mesh, with no behaviour and no child: nothing to copy.
         var scene = Scene.Current;
-        var own = ScratchList<Component>.Rent(components);
-        foreach (var c in own)
+        if (HasBehaviour())
         {
-            if (c is not Behaviour b)
-                continue;
-            if (now)
-                scene.OnBecameActive(b);
-            else
-                scene.OnBecameInactive(b);
+            var own = ScratchList<Component>.Rent(components);
+            foreach (var c in own)
+            {
+                if (c is not Behaviour b)
+                    continue;
+                if (now)
+                    scene.OnBecameActive(b);
+                else
+                    scene.OnBecameInactive(b);
+            }
+
+            ScratchList<Component>.Return(own);
         }
 
-        ScratchList<Component>.Return(own);
+        if (Transform.ChildCount == 0)
+            return;
         var kids = ScratchList<Transform>.Rent(Transform.Children);
         foreach (var child in kids)
             if (child.Parent == Transform)
                 child.GameObject.RefreshHierarchyActive();
         ScratchList<Transform>.Return(kids);
+    }
+
+    bool HasBehaviour()
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour)
+                return true;
+        return false;
     }
 
     /// <summary>This object or one above it waits for destruction at the end of the frame.</summary>
@@ -148,6 +174,8 @@ public sealed class GameObject : EngineObject
         components.Add(component);
         if (component is RectTransform rt)
             RectTransform ??= rt;
+        if (component is Canvas canvas)
+            Canvas ??= canvas;
         UiSystem.NoteTreeChange(this);
         if (component is Behaviour b && !IsTemplate)
         {
@@ -165,6 +193,8 @@ public sealed class GameObject : EngineObject
         components.Remove(component);
         if (component == RectTransform)
             RectTransform = GetComponent<RectTransform>();
+        if (component == Canvas)
+            Canvas = GetComponent<Canvas>();
     }
 
     public T? GetComponent<T>() where T : class

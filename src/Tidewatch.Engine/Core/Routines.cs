@@ -75,11 +75,22 @@ public sealed class Routine
 
     internal int DoneFrame { get; set; }
 
+    // One name per iterator class: routines start all the time (every rescue, every coin), and cutting the
+    // name out of the class's name each time made a string per start.
+    static readonly Dictionary<Type, string> methodNames = new();
+
     internal static string MethodNameOf(IEnumerator e)
+    {
+        var type = e.GetType();
+        if (!methodNames.TryGetValue(type, out var name))
+            methodNames[type] = name = MethodNameOf(type.Name);
+        return name;
+    }
+
+    static string MethodNameOf(string name)
     {
         // Compiler-generated iterator classes are named "<Method>d__N", or "<<Outer>g__Local|N_M>d" for a
         // local function; anything else goes by its type name.
-        var name = e.GetType().Name;
         var local = name.IndexOf(">g__", StringComparison.Ordinal);
         if (local >= 0)
         {

@@ -20,6 +20,9 @@ public sealed class Transform : Component
     bool inverseKnown;
     bool inverseExists;
     bool worldDirty = true;
+    bool rotationKnown;
+    Vector3 worldPosition;
+    bool positionKnown;
 
     /// <summary>Changes whenever this node's world values may differ from when <see cref="LocalToWorld"/> was
     /// last read (a change here or above it); renderers and layouts use it as a cheap check.</summary>
@@ -100,22 +103,26 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>Recomputes the cached world matrix and world rotation (the parents' first).</summary>
+    /// <summary>Recomputes the cached world matrix (the parents' first).</summary>
     void UpdateWorld()
     {
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
-        if (parent == null)
-        {
-            localToWorld = local;
-            worldRotation = localRotation;
-        }
-        else
-        {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
-        }
-
+        // Scale, then rotation, then translation, written out: the rows of the rotation scaled and the
+        // translation put in its row give the same matrix as the two full products, for much less work.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        var s = localScale;
+        local.M11 *= s.X;
+        local.M12 *= s.X;
+        local.M13 *= s.X;
+        local.M21 *= s.Y;
+        local.M22 *= s.Y;
+        local.M23 *= s.Y;
+        local.M31 *= s.Z;
+        local.M32 *= s.Z;
+        local.M33 *= s.Z;
+        local.M41 = localPosition.X;
+        local.M42 = localPosition.Y;
+        local.M43 = localPosition.Z;
+        localToWorld = parent == null ? local : local * parent.LocalToWorld;
         worldDirty = false;
         inverseKnown = false;
     }
@@ -138,7 +145,21 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get
+        {
+            if (!worldDirty)
+                return localToWorld.Translation;
+            // Swimmers and followers move every frame and are asked where they are more often than anything
+            // needs their whole matrix: the place alone is the parent's matrix applied to the local position.
+            if (!positionKnown)
+            {
+                worldPosition = parent == null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorld);
+                positionKnown = true;
+            }
+
+            return worldPosition;
+        }
+
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
@@ -146,8 +167,25 @@ public sealed class Transform : Component
     {
         get
         {
-            if (worldDirty)
-                UpdateWorld();
+            // Like the place, the rotation is worked out on its own when asked: agents turn every frame
+            // without anyone needing their matrix. The parent's matrix is brought up to date first, so that
+            // a change above reaches this node (a change only walks down from a parent that was up to date).
+            if (!rotationKnown)
+            {
+                if (parent == null)
+                {
+                    worldRotation = localRotation;
+                }
+                else
+                {
+                    if (parent.worldDirty)
+                        parent.UpdateWorld();
+                    worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+                }
+
+                rotationKnown = true;
+            }
+
             return worldRotation;
         }
 
@@ -208,6 +246,8 @@ public sealed class Transform : Component
         }
 
         MarkDirty();
+        // The old parent's canvases heard of it above; now the new parent's.
+        UiSystem.NoteTreeChange(GameObject);
         GameObject.RefreshHierarchyActive();
     }
 
@@ -283,16 +323,20 @@ public sealed class Transform : Component
         if (parent != null)
             parent.children.Remove(this);
         parent = null;
+        positionKnown = false;
+        rotationKnown = false;
     }
 
     void MarkDirty()
     {
         Version++;
+        positionKnown = false;
+        rotationKnown = false;
         // A hit depends only on the world place of a graphic the pointer can hit: fly coins and other moving
         // pictures leave the last hits standing. (A parent's move reaches its graphics through the walk below,
         // and a child still dirty from an earlier move was noted then and has not been read since.)
-        if (GameObject.RectTransform != null && GameObject.HasRaycastTarget())
-            UiSystem.NoteMove();
+        if (GameObject.RectTransform != null)
+            GameObject.NoteHitTargetsMoved();
         if (worldDirty)
             return;
         worldDirty = true;
@@ -310,9 +354,9 @@ public sealed class Transform : Component
 
     internal void AddChildForClone(Transform child)
     {
-        UiSystem.NoteTreeChange(child.GameObject);
         child.parent = this;
         children.Add(child);
+        UiSystem.NoteTreeChange(child.GameObject);
         child.MarkDirty();
     }
 }

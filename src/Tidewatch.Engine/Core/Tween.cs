@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tidewatch.Engine;
 
 /// <summary>
@@ -8,8 +10,29 @@ namespace Tidewatch.Engine;
 /// </summary>
 public sealed class Tween
 {
+    /// <summary>What a step writes. The common transform moves keep their ends in the tween itself instead of
+    /// a closure: coins and swimmers start them all the time, and each closure was two more objects.</summary>
+    internal enum Drive : byte
+    {
+        Apply,
+        Value,
+        LocalMove,
+        Move,
+        LocalMoveX,
+        Scale,
+        Slerp,
+        Euler,
+    }
+
     readonly Action<float>? apply;
     readonly Tween[]? parts;
+    readonly Drive drive;
+    readonly Transform? transform;
+    readonly Vector3 from;
+    readonly Vector3 to;
+    readonly Quaternion fromRotation;
+    readonly Quaternion toRotation;
+    readonly bool world;
     Action? onComplete;
     float elapsed;
     float delay;
@@ -20,6 +43,21 @@ public sealed class Tween
         Duration = MathF.Max(0f, duration);
         this.apply = apply;
         this.parts = parts;
+    }
+
+    /// <summary>A tween of <paramref name="transform"/> (or, for <see cref="Drive.Value"/>, of a value handed to
+    /// <paramref name="setter"/>) between the given ends.</summary>
+    internal Tween(object target, float duration, Drive drive, Transform? transform, Vector3 from, Vector3 to,
+        Quaternion fromRotation = default, Quaternion toRotation = default, bool world = false, Action<float>? setter = null)
+        : this(target, duration, setter)
+    {
+        this.drive = drive;
+        this.transform = transform;
+        this.from = from;
+        this.to = to;
+        this.fromRotation = fromRotation;
+        this.toRotation = toRotation;
+        this.world = world;
     }
 
     public object? Target { get; }
@@ -137,8 +175,54 @@ public sealed class Tween
             return false;
         }
 
-        apply?.Invoke(Easing.Evaluate(Ease, elapsed / Duration));
+        Write(Easing.Evaluate(Ease, elapsed / Duration));
         return true;
+    }
+
+    static float Lerp(float from, float to, float t) => t == 1f ? to : from + (to - from) * t;
+
+    static Vector3 Lerp(Vector3 from, Vector3 to, float t) => t == 1f ? to : from + (to - from) * t;
+
+    /// <summary>Writes the value at progress <paramref name="t"/> (1 writes the end exactly).</summary>
+    void Write(float t)
+    {
+        var tr = transform!;
+        switch (drive)
+        {
+            case Drive.Apply:
+                apply?.Invoke(t);
+                break;
+            case Drive.Value:
+                apply!(Lerp(from.X, to.X, t));
+                break;
+            case Drive.LocalMove:
+                tr.LocalPosition = Lerp(from, to, t);
+                break;
+            case Drive.Move:
+                tr.Position = Lerp(from, to, t);
+                break;
+            case Drive.LocalMoveX:
+                var p = tr.LocalPosition;
+                tr.LocalPosition = p with { X = Lerp(from.X, to.X, t) };
+                break;
+            case Drive.Scale:
+                tr.LocalScale = Lerp(from, to, t);
+                break;
+            case Drive.Slerp:
+                var q = t == 1f ? toRotation : Quaternion.Slerp(fromRotation, toRotation, t);
+                if (world)
+                    tr.Rotation = q;
+                else
+                    tr.LocalRotation = q;
+                break;
+            case Drive.Euler:
+                var e = Lerp(from, to, t);
+                if (world)
+                    tr.EulerAngles = e;
+                else
+                    tr.LocalEulerAngles = e;
+                break;
+        }
     }
 
     bool StepParts(float scaledDelta, float unscaledDelta)
@@ -164,7 +248,7 @@ public sealed class Tween
         }
         else
         {
-            apply?.Invoke(1f);
+            Write(1f);
         }
 
         IsComplete = true;

@@ -20,42 +20,26 @@ public static class TweenExtensions
     static Tween Add(object target, float duration, Action<float> apply) =>
         Scene.Current.Tweens.Add(new Tween(target, duration, apply));
 
-    static float Lerp(float from, float to, float t) => t == 1f ? to : from + (to - from) * t;
-
-    static Vector3 Lerp(Vector3 from, Vector3 to, float t) => t == 1f ? to : from + (to - from) * t;
+    static Tween Add(Transform tr, float duration, Tween.Drive drive, Vector3 from, Vector3 to) =>
+        Scene.Current.Tweens.Add(new Tween(tr, duration, drive, tr, from, to));
 
     public static Tween TweenValue(object target, float from, float to, float duration, Action<float> setter) =>
-        Add(target, duration, t => setter(Lerp(from, to, t)));
+        Scene.Current.Tweens.Add(new Tween(target, duration, Tween.Drive.Value, null, new Vector3(from, 0, 0),
+            new Vector3(to, 0, 0), setter: setter));
 
-    public static Tween TweenLocalMove(this Transform tr, Vector3 to, float duration)
-    {
-        var from = tr.LocalPosition;
-        return Add(tr, duration, t => tr.LocalPosition = Lerp(from, to, t));
-    }
+    public static Tween TweenLocalMove(this Transform tr, Vector3 to, float duration) =>
+        Add(tr, duration, Tween.Drive.LocalMove, tr.LocalPosition, to);
 
-    public static Tween TweenMove(this Transform tr, Vector3 to, float duration)
-    {
-        var from = tr.Position;
-        return Add(tr, duration, t => tr.Position = Lerp(from, to, t));
-    }
+    public static Tween TweenMove(this Transform tr, Vector3 to, float duration) =>
+        Add(tr, duration, Tween.Drive.Move, tr.Position, to);
 
-    public static Tween TweenLocalMoveX(this Transform tr, float to, float duration)
-    {
-        var from = tr.LocalPosition.X;
-        return Add(tr, duration, t =>
-        {
-            var p = tr.LocalPosition;
-            tr.LocalPosition = p with { X = Lerp(from, to, t) };
-        });
-    }
+    public static Tween TweenLocalMoveX(this Transform tr, float to, float duration) =>
+        Add(tr, duration, Tween.Drive.LocalMoveX, new Vector3(tr.LocalPosition.X, 0, 0), new Vector3(to, 0, 0));
 
     public static Tween TweenScale(this Transform tr, float to, float duration) => tr.TweenScale(new Vector3(to), duration);
 
-    public static Tween TweenScale(this Transform tr, Vector3 to, float duration)
-    {
-        var from = tr.LocalScale;
-        return Add(tr, duration, t => tr.LocalScale = Lerp(from, to, t));
-    }
+    public static Tween TweenScale(this Transform tr, Vector3 to, float duration) =>
+        Add(tr, duration, Tween.Drive.Scale, tr.LocalScale, to);
 
     public static Tween TweenRotate(this Transform tr, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
         RotateTween(tr, euler, duration, mode, world: true);
@@ -65,29 +49,16 @@ public static class TweenExtensions
 
     static Tween RotateTween(Transform tr, Vector3 euler, float duration, RotateMode mode, bool world)
     {
+        var tweens = Scene.Current.Tweens;
         if (mode == RotateMode.Fast)
         {
             var fromQ = world ? tr.Rotation : tr.LocalRotation;
             var toQ = MathUtil.FromEuler(euler);
-            return Add(tr, duration, t =>
-            {
-                var q = t == 1f ? toQ : Quaternion.Slerp(fromQ, toQ, t);
-                if (world)
-                    tr.Rotation = q;
-                else
-                    tr.LocalRotation = q;
-            });
+            return tweens.Add(new Tween(tr, duration, Tween.Drive.Slerp, tr, default, default, fromQ, toQ, world));
         }
 
         var from = world ? tr.EulerAngles : tr.LocalEulerAngles;
-        return Add(tr, duration, t =>
-        {
-            var e = Lerp(from, euler, t);
-            if (world)
-                tr.EulerAngles = e;
-            else
-                tr.LocalEulerAngles = e;
-        });
+        return tweens.Add(new Tween(tr, duration, Tween.Drive.Euler, tr, from, euler, world: world));
     }
 
     /// <summary>Moves through <paramref name="points"/> (world positions) on a Catmull-Rom curve that starts at

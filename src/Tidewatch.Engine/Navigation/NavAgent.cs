@@ -120,20 +120,22 @@ public sealed class NavAgent : Behaviour
         var next = move >= travel ? goal - direction * MathF.Max(0f, StoppingDistance) : position + direction * move;
         if (NavMesh.HasAreas)
             next = NavMesh.ClosestPoint(next) + new Vector3(0, BaseOffset, 0);
-        Transform.Position = next;
+        var transform = Transform;
+        // The turn starts from the rotation before the move: read now, the world values are still fresh.
+        var current = UpdateRotation ? transform.Rotation : Quaternion.Identity;
+        transform.Position = next;
         Velocity = (next - position) / deltaTime;
         if (UpdateRotation)
-            TurnToward(next - position, deltaTime);
+            TurnToward(current, next - position, deltaTime);
     }
 
-    void TurnToward(Vector3 direction, float deltaTime)
+    void TurnToward(Quaternion current, Vector3 direction, float deltaTime)
     {
         direction.Y = 0f;
         if (direction.LengthSquared() < 1e-10f)
             return;
         var yaw = MathF.Atan2(direction.X, direction.Z);
         var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        var current = Transform.Rotation;
         var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(current, target)));
         var angle = 2f * MathF.Acos(dot) * MathUtil.Rad2Deg;
         var maxTurn = AngularSpeed * deltaTime;

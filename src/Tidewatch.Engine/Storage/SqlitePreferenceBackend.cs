@@ -104,25 +104,41 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             deleteAll.ExecuteNonQuery();
         }
 
-        foreach (var (key, change) in changes)
+        // The store hands its own dictionary: walked as one, the loop boxes no enumerator each frame.
+        if (changes is Dictionary<string, PreferenceValue?> dictionary)
         {
-            if (change is { } value)
-            {
-                upsert.Transaction = transaction;
-                upsert.Parameters["$key"].Value = key;
-                upsert.Parameters["$kind"].Value = (int)value.Kind;
-                upsert.Parameters["$value"].Value = StoredValue(value);
-                upsert.ExecuteNonQuery();
-            }
-            else
-            {
-                deleteOne.Transaction = transaction;
-                deleteOne.Parameters["$key"].Value = key;
-                deleteOne.ExecuteNonQuery();
-            }
+            foreach (var (key, change) in dictionary)
+                Write(transaction, key, change);
+        }
+        else
+        {
+            foreach (var (key, change) in changes)
+                Write(transaction, key, change);
         }
 
         transaction.Commit();
+    }
+
+    // The stored kind numbers, boxed once (indexed by the number).
+    static readonly object[] KindValues = { 0, 1, 2, 3 };
+
+    void Write(SqliteTransaction transaction, string key, PreferenceValue? change)
+    {
+        if (change is { } value)
+        {
+            upsert.Transaction = transaction;
+            upsert.Parameters["$key"].Value = key;
+            var kind = (int)value.Kind;
+            upsert.Parameters["$kind"].Value = kind >= 0 && kind < KindValues.Length ? KindValues[kind] : kind;
+            upsert.Parameters["$value"].Value = StoredValue(value);
+            upsert.ExecuteNonQuery();
+        }
+        else
+        {
+            deleteOne.Transaction = transaction;
+            deleteOne.Parameters["$key"].Value = key;
+            deleteOne.ExecuteNonQuery();
+        }
     }
 
     public void Dispose()

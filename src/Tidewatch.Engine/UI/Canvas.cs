@@ -20,7 +20,7 @@ public enum RenderMode
 /// Every frame the UI system refreshes each canvas's draw list: its active, enabled graphics in hierarchy
 /// order (parents before children, siblings in order), skipping nested canvases, which draw themselves. The
 /// same walk is the layout pass: each rect transform, parents first, moves with its parent's rectangle. The
-/// walk is left out while nothing it depends on has changed (see <see cref="UiSystem.TreeVersion"/>).
+/// walk is left out while nothing at or below the canvas's object has changed (see <see cref="UiSystem.TreeVersion"/>).
 /// Canvases draw and take touches by <see cref="SortingOrder"/>; screen canvases lie over world canvases.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -28,7 +28,16 @@ public sealed class Canvas : Behaviour
     List<Graphic> graphics = new();
     List<Graphic> lastGraphics = new();
     int stamp;
-    int collectedVersion = -1;
+    int changeVersion;
+    int collectedChange = -1;
+    int collectedWide = -1;
+    int moveVersion;
+
+    // What the canvas was last placed on screen for (see PlaceOnScreen).
+    int placedWidth = -1;
+    int placedHeight = -1;
+    int placedTransform = -1;
+    int placedChange = -1;
     bool collectedActive;
     bool collectedMask;
     RenderMode renderMode = RenderMode.ScreenSpaceCamera;
@@ -87,6 +96,17 @@ public sealed class Canvas : Behaviour
     /// <summary>The last collection met an enabled clip mask (whose clip follows moving transforms).</summary>
     internal bool CollectedMask => collectedMask;
 
+    /// <summary>Counts the times the draw list was made again (or emptied): hits kept from before are stale.</summary>
+    internal int Collections { get; private set; }
+
+    /// <summary>Counts moves of the hittable graphics this canvas drew.</summary>
+    internal int MoveVersion => moveVersion;
+
+    /// <summary>Something at or below this canvas's object changed (see <see cref="UiSystem.TreeVersion"/>).</summary>
+    internal void NoteChange() => changeVersion++;
+
+    internal void NoteMove() => moveVersion++;
+
     protected internal override void OnEnable()
     {
         PlaceOnScreen();
@@ -99,6 +119,7 @@ public sealed class Canvas : Behaviour
         foreach (var g in graphics)
             g.Depth = -1;
         graphics.Clear();
+        Collections++;
     }
 
     /// <summary>Puts a screen canvas on the canvas plane at the window's canvas size (no effect on world
@@ -107,12 +128,17 @@ public sealed class Canvas : Behaviour
     {
         if (RenderMode != RenderMode.ScreenSpaceCamera)
             return;
+        // Placed already for this window, and nothing has moved the canvas or changed its rectangle since
+        // (a change above it bumps its transform's version, one of its rectangle is told to the canvas).
+        var tr = Transform;
+        if (placedWidth == Screen.Width && placedHeight == Screen.Height && placedTransform == tr.Version &&
+            placedChange == changeVersion)
+            return;
         var rt = RectTransform;
         var size = UiSpace.CanvasSize;
         if (rt.AnchorMin != new Vector2(0.5f) || rt.AnchorMax != new Vector2(0.5f) || rt.Pivot != new Vector2(0.5f) ||
             rt.SizeDelta != size)
             rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
-        var tr = Transform;
         var worldPos = new Vector3(0, 0, UiSpace.PlaneDistance);
         if (tr.Position != worldPos)
             tr.Position = worldPos;
@@ -123,6 +149,10 @@ public sealed class Canvas : Behaviour
         var local = new Vector3(k / NonZero(parentScale.X), k / NonZero(parentScale.Y), k / NonZero(parentScale.Z));
         if (Vector3.DistanceSquared(tr.LocalScale, local) > 1e-12f)
             tr.LocalScale = local;
+        placedWidth = Screen.Width;
+        placedHeight = Screen.Height;
+        placedTransform = tr.Version;
+        placedChange = changeVersion;
     }
 
     static float NonZero(float v) => v == 0 ? 1 : v;
@@ -138,13 +168,17 @@ public sealed class Canvas : Behaviour
     public void Rebuild()
     {
         PlaceOnScreen();
-        // Nothing that decides the list changed since the last collection: most frames of play.
+        // Nothing that decides the list changed since the last collection: most frames of play, and every
+        // frame for the canvases the changes of a frame are not under.
         var active = IsActiveAndEnabled;
-        if (collectedVersion == UiSystem.TreeVersion && collectedActive == active && !collectedMask)
+        if (collectedChange == changeVersion && collectedWide == UiSystem.CanvasWideVersion && collectedActive == active &&
+            !collectedMask)
             return;
-        collectedVersion = UiSystem.TreeVersion;
+        collectedChange = changeVersion;
+        collectedWide = UiSystem.CanvasWideVersion;
         collectedActive = active;
         collectedMask = false;
+        Collections++;
         lastGraphics.Clear();
         lastGraphics.AddRange(graphics);
         graphics.Clear();
@@ -248,6 +282,7 @@ public sealed class Canvas : Behaviour
     {
         graphics = new List<Graphic>();
         lastGraphics = new List<Graphic>();
-        collectedVersion = -1;
+        collectedChange = -1;
+        placedWidth = -1;
     }
 }

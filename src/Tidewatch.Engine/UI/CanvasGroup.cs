@@ -19,7 +19,7 @@ public sealed class CanvasGroup : Behaviour
             if (clamped == alpha)
                 return;
             alpha = clamped;
-            UiSystem.NoteTreeChange();
+            UiSystem.NoteChange(this);
         }
     }
 
@@ -35,7 +35,7 @@ public sealed class CanvasGroup : Behaviour
             if (blocksRaycasts == value)
                 return;
             blocksRaycasts = value;
-            UiSystem.NoteTreeChange();
+            UiSystem.NoteChange(this);
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class CanvasGroup : Behaviour
             if (ignoreParentGroups == value)
                 return;
             ignoreParentGroups = value;
-            UiSystem.NoteTreeChange();
+            UiSystem.NoteChange(this);
         }
     }
 

@@ -22,7 +22,7 @@ public abstract class Graphic : Behaviour
             if (raycastTarget == value)
                 return;
             raycastTarget = value;
-            UiSystem.NoteTreeChange();
+            UiSystem.NoteChange(this);
         }
     }
 

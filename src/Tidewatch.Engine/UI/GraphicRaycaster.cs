@@ -14,6 +14,18 @@ public class GraphicRaycaster : Behaviour
 {
     List<RaycastResult> scratch = new();
 
+    // The last hits at the pointer and what they depended on (see RaycastOrReuse).
+    List<RaycastResult> kept = new();
+    Canvas? keptCanvas;
+    Vector2 keptPosition;
+    int keptCollections = -1;
+    int keptMoves;
+    int keptCanvasWide;
+    int keptWidth;
+    int keptHeight;
+    bool keptHasView;
+    UiSystem.CameraView keptView;
+
     public bool IgnoreReversedGraphics { get; set; } = true;
 
     public Canvas? Canvas => GameObject.GetComponent<Canvas>();
@@ -47,6 +59,37 @@ public class GraphicRaycaster : Behaviour
         scratch.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         foreach (var r in scratch)
             resultAppendList.Add(r with { Index = resultAppendList.Count });
+    }
+
+    /// <summary>Appends the hits at <paramref name="screenPosition"/>, the same as <see cref="Raycast"/>; the last
+    /// hits are handed back while the point, the window, the camera and the canvas's draw list are as they were
+    /// and none of its hittable graphics moved (never under a clip mask, which follows moving transforms).</summary>
+    internal void RaycastOrReuse(Vector2 screenPosition, List<RaycastResult> resultAppendList)
+    {
+        var canvas = Canvas;
+        var camera = EventCamera as Camera;
+        var view = camera != null ? new UiSystem.CameraView(camera) : default;
+        var same = canvas != null && canvas == keptCanvas && !canvas.CollectedMask && screenPosition == keptPosition &&
+                   canvas.Collections == keptCollections && canvas.MoveVersion == keptMoves &&
+                   UiSystem.CanvasWideVersion == keptCanvasWide && Screen.Width == keptWidth && Screen.Height == keptHeight &&
+                   (camera != null) == keptHasView && (camera == null || view.Same(keptView));
+        if (!same)
+        {
+            kept.Clear();
+            Raycast(screenPosition, kept);
+            keptCanvas = canvas;
+            keptPosition = screenPosition;
+            keptCollections = canvas?.Collections ?? -1;
+            keptMoves = canvas?.MoveVersion ?? 0;
+            keptCanvasWide = UiSystem.CanvasWideVersion;
+            keptWidth = Screen.Width;
+            keptHeight = Screen.Height;
+            keptHasView = camera != null;
+            keptView = view;
+        }
+
+        for (var i = 0; i < kept.Count; i++)
+            resultAppendList.Add(kept[i] with { Index = resultAppendList.Count });
     }
 
     /// <summary>Canvases see only points inside the window.</summary>
@@ -88,5 +131,11 @@ public class GraphicRaycaster : Behaviour
         SortingOrder = canvas.SortingOrder,
     };
 
-    protected internal override void OnCloned(Component original) => scratch = new List<RaycastResult>();
+    protected internal override void OnCloned(Component original)
+    {
+        scratch = new List<RaycastResult>();
+        kept = new List<RaycastResult>();
+        keptCanvas = null;
+        keptCollections = -1;
+    }
 }

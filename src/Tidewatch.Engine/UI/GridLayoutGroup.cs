@@ -16,10 +16,16 @@ public record struct Padding(float Left, float Right, float Top, float Bottom);
 /// <summary>
 /// Places the active children in cells, row by row from the top-left (inactive children are skipped and keep
 /// no cell). Each placed child gets a top-left anchor and the cell size; the block of cells is aligned in the
-/// rectangle by <see cref="ChildAlignment"/>. Runs every frame through the UI system, or on <see cref="Layout"/>.
+/// rectangle by <see cref="ChildAlignment"/>. Runs every frame through the UI system (left out while nothing it
+/// reads has changed), or on <see cref="Layout"/>.
 /// </summary>
 public sealed class GridLayoutGroup : Behaviour
 {
+    // What the last layout saw: any UI change, the children's transforms and the settings.
+    int laidTreeVersion = -1;
+    long laidChildVersions = -1;
+    (Vector2, Vector2, Padding, GridConstraint, int, TextAnchor) laidSettings;
+
     public Vector2 CellSize { get; set; } = new(100, 100);
 
     public Vector2 Spacing { get; set; }
@@ -44,6 +50,29 @@ public sealed class GridLayoutGroup : Behaviour
     }
 
     protected internal override void OnDisable() => UiSystem.Unregister(this);
+
+    /// <summary>Lays out the children unless no UI value, child transform or setting changed since the last time
+    /// (the UI system's pass; a child moved by a tween is put back next frame as before).</summary>
+    internal void LayoutIfChanged()
+    {
+        var settings = (CellSize, Spacing, Padding, Constraint, ConstraintCount, ChildAlignment);
+        if (laidTreeVersion == UiSystem.TreeVersion && laidChildVersions == ChildVersions() && laidSettings == settings)
+            return;
+        Layout();
+        laidTreeVersion = UiSystem.TreeVersion;
+        laidChildVersions = ChildVersions();
+        laidSettings = settings;
+    }
+
+    /// <summary>Versions only grow, so their sum (with the count) changes whenever a child's transform does.</summary>
+    long ChildVersions()
+    {
+        var children = Transform.Children;
+        long sum = children.Count;
+        for (var i = 0; i < children.Count; i++)
+            sum += children[i].Version;
+        return sum;
+    }
 
     public void Layout()
     {

@@ -231,7 +231,7 @@ public sealed class RectTransform : Component
     /// <summary>The layout value changed: the anchored position is kept, and the descendants follow.</summary>
     void EndLayoutChange(Vector2 before)
     {
-        UiSystem.NoteTreeChange();
+        UiSystem.NoteChange(this);
         hasApplied = false;
         Sync();
         AnchoredPosition = before;

@@ -108,7 +108,7 @@ public static class UiSystem
         EnsureScene();
         for (var i = 0; i < grids.Count; i++)
             if (grids[i].IsActiveAndEnabled)
-                grids[i].Layout();
+                grids[i].LayoutIfChanged();
         var list = Canvases;
         for (var i = 0; i < list.Count; i++)
             list[i].Rebuild();
@@ -140,7 +140,7 @@ public static class UiSystem
 
         if (!HitsStillHold(pos))
         {
-            RaycastAll(pos, results);
+            CastAtPointer(pos);
             RememberHitState(pos);
         }
 
@@ -158,8 +158,19 @@ public static class UiSystem
             Execute<IScrollHandler>(FindHandler<IScrollHandler>(target), h => h.OnScroll(pointer));
     }
 
+    /// <summary><see cref="RaycastAll"/> at the pointer, where each tester whose canvas, camera and pointer are
+    /// as they were hands back its last hits: a button popping on one canvas recasts that canvas alone.</summary>
+    static void CastAtPointer(Vector2 pos)
+    {
+        results.Clear();
+        for (var i = 0; i < raycasters.Count; i++)
+            if (raycasters[i].IsActiveAndEnabled)
+                raycasters[i].RaycastOrReuse(pos, results);
+        results.Sort(HitOrder);
+    }
+
     /// <summary>What a camera's rays depend on.</summary>
-    readonly struct CameraView(Camera camera)
+    internal readonly struct CameraView(Camera camera)
     {
         readonly Camera camera = camera;
         readonly int version = camera.Transform.Version;
@@ -394,14 +405,14 @@ public static class UiSystem
         if (!canvases.Contains(c))
             canvases.Add(c);
         canvasesDirty = true;
-        TreeVersion++;
+        NoteCanvasWideChange();
     }
 
     internal static void Unregister(Canvas c)
     {
         canvases.Remove(c);
         canvasesDirty = true;
-        TreeVersion++;
+        NoteCanvasWideChange();
     }
 
     internal static void Register(GraphicRaycaster r)
@@ -428,31 +439,62 @@ public static class UiSystem
     internal static void Unregister(GridLayoutGroup g) => grids.Remove(g);
 
     /// <summary>Counts changes that can alter what a canvas collects: objects shown, hidden, made, moved in the
-    /// tree or destroyed, parts added, removed, enabled or disabled, group and layout values. A canvas whose
-    /// last collection saw the current count (and no mask, whose clip follows moving transforms) keeps it.</summary>
+    /// tree or destroyed, parts added, removed, enabled or disabled, group and layout values. Each change is also
+    /// told to the canvases at and above the object (<see cref="Canvas.Rebuild"/>); this count is the quick test
+    /// that nothing changed anywhere.</summary>
     internal static int TreeVersion { get; private set; }
 
-    internal static void NoteTreeChange() => TreeVersion++;
+    /// <summary>Counts changes every canvas must see: canvases coming and going, sorting orders.</summary>
+    internal static int CanvasWideVersion { get; private set; }
 
     /// <summary>Counts moves of UI objects (and of anything above them), which can change what lies under the
     /// pointer.</summary>
     internal static int MoveVersion { get; private set; }
 
-    internal static void NoteMove() => MoveVersion++;
+    /// <summary>A hittable graphic drawn by <paramref name="canvas"/> (null: by none yet) moved.</summary>
+    internal static void NoteMove(Canvas? canvas)
+    {
+        MoveVersion++;
+        canvas?.NoteMove();
+    }
 
     /// <summary>Notes a change of <paramref name="go"/> when it is a UI object: the many changes to the 3D
     /// world (swimmers, labels) leave the canvases alone.</summary>
     internal static void NoteTreeChange(GameObject go)
     {
         if (go.RectTransform != null)
-            TreeVersion++;
+            NoteChangeAt(go);
+    }
+
+    /// <summary>Notes a change of a UI part (a group's alpha, a layout value, a graphic's hit flag).</summary>
+    internal static void NoteChange(Component part)
+    {
+        if (part.Owner is { } go)
+            NoteChangeAt(go);
+        else
+            NoteCanvasWideChange();
+    }
+
+    /// <summary>Tells the canvases at and above <paramref name="go"/>: only they draw it, so only they collect
+    /// again (a canvas nested in another is told along with the outer one).</summary>
+    static void NoteChangeAt(GameObject go)
+    {
+        TreeVersion++;
+        for (var t = go.Transform; t != null; t = t.Parent)
+            t.GameObject.Canvas?.NoteChange();
+    }
+
+    static void NoteCanvasWideChange()
+    {
+        TreeVersion++;
+        CanvasWideVersion++;
     }
 
     /// <summary>Marks the canvas order stale (a sorting order changed).</summary>
     public static void SetCanvasOrderDirty()
     {
         canvasesDirty = true;
-        TreeVersion++;
+        NoteCanvasWideChange();
     }
 
     /// <summary>Forgets everything registered for an old scene (tests reset the scene between games).</summary>

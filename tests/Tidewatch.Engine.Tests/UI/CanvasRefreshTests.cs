@@ -97,4 +97,78 @@ public sealed class CanvasRefreshTests : IDisposable
         ui.Host.Frames(1);
         Assert.False(button.IsHovered);
     }
+
+    [Fact]
+    public void Only_the_canvases_above_a_change_collect_again()
+    {
+        var left = ui.ScreenCanvas("left");
+        var right = ui.ScreenCanvas("right");
+        var holder = UiFactory.Create("holder", left.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 400));
+        var deep = UiTestScene.Box("deep", holder.Transform, Vector2.Zero, new Vector2(100, 100));
+        UiTestScene.Box("other", right.Transform, Vector2.Zero, new Vector2(100, 100));
+        ui.Host.Frames(2);
+        var leftBefore = left.Collections;
+        var rightBefore = right.Collections;
+
+        deep.GameObject.SetActive(false);
+        ui.Host.Frames(2);
+
+        Assert.Equal(leftBefore + 1, left.Collections);
+        Assert.Equal(rightBefore, right.Collections);
+        Assert.DoesNotContain(deep, left.Graphics);
+
+        // Moving a picture from one canvas to the other changes both lists.
+        deep.GameObject.SetActive(true);
+        ui.Host.Frames(1);
+        deep.Transform.SetParent(right.Transform, worldPositionStays: false);
+        ui.Host.Frames(1);
+
+        Assert.DoesNotContain(deep, left.Graphics);
+        Assert.Contains(deep, right.Graphics);
+        Assert.Same(right, deep.Canvas);
+    }
+
+    [Fact]
+    public void A_button_moving_on_one_canvas_recasts_that_canvas_alone()
+    {
+        var moving = ui.ScreenCanvas("moving");
+        var still = ui.ScreenCanvas("still", sortingOrder: 1);
+        var movingCaster = CountingRaycaster.Replace(moving);
+        var stillCaster = CountingRaycaster.Replace(still);
+        var button = UiTestScene.Box("b", moving.Transform, new Vector2(300, 0), new Vector2(100, 100)).GameObject.AddComponent<Button>();
+        UiTestScene.Box("s", still.Transform, new Vector2(0, 600), new Vector2(100, 100));
+        ui.Hover(Vector2.Zero);
+        ui.Host.Frames(2);
+        var movingBefore = movingCaster.Casts;
+        var stillBefore = stillCaster.Casts;
+
+        button.Transform.LocalPosition = Vector3.Zero;
+        ui.Host.Frames(1);
+
+        Assert.True(button.IsHovered);
+        Assert.Equal(movingBefore + 1, movingCaster.Casts);
+        Assert.Equal(stillBefore, stillCaster.Casts);
+
+        // The pointer moves: every canvas is asked again.
+        ui.Hover(new Vector2(0, 600));
+        Assert.False(button.IsHovered);
+        Assert.Equal(stillBefore + 1, stillCaster.Casts);
+    }
+
+    sealed class CountingRaycaster : GraphicRaycaster
+    {
+        public int Casts { get; private set; }
+
+        public static CountingRaycaster Replace(Canvas canvas)
+        {
+            EngineObject.DestroyImmediate(canvas.GameObject.GetComponent<GraphicRaycaster>()!);
+            return canvas.GameObject.AddComponent<CountingRaycaster>();
+        }
+
+        public override void Raycast(Vector2 screenPosition, List<RaycastResult> resultAppendList)
+        {
+            Casts++;
+            base.Raycast(screenPosition, resultAppendList);
+        }
+    }
 }

@@ -129,6 +129,31 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void GridPutsBackAMovedCellAndFollowsNewSettingsAfterQuietFrames()
+    {
+        var canvas = ui.ScreenCanvas("c");
+        var gridRt = UiFactory.Create("grid", canvas.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(340, 400));
+        var grid = gridRt.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(100, 50);
+        var cells = Enumerable.Range(0, 3).Select(i => UiFactory.Create("cell" + i, gridRt.Transform)).ToArray();
+        cells[2].GameObject.SetActive(false);
+        ui.Host.Frames(3);
+
+        // A cell moved by hand (or a tween) goes back to its place.
+        cells[0].AnchoredPosition = new Vector2(500, 500);
+        ui.Host.Frames(1);
+        Assert.Equal(new Vector2(50, -25), cells[0].AnchoredPosition);
+
+        // A new cell size, and a cell shown again, take effect on the next frame.
+        grid.CellSize = new Vector2(80, 40);
+        ui.Host.Frames(1);
+        Assert.Equal(new Vector2(120, -20), cells[1].AnchoredPosition);
+        cells[2].GameObject.SetActive(true);
+        ui.Host.Frames(1);
+        Assert.Equal(new Vector2(200, -20), cells[2].AnchoredPosition);
+    }
+
+    [Fact]
     public void CanvasGroupAlphaMultipliesDownTheTree()
     {
         var canvas = ui.ScreenCanvas("c");
