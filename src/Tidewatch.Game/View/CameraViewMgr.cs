@@ -13,11 +13,8 @@ namespace Tidewatch.Game.View;
 /// </summary>
 public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 {
-    /// <summary>Where the camera stands over a beach before any drag, and its downward pitch. The follow
-    /// offset below adds these coordinates to the swimmer's position, so it centres the swimmer only while
-    /// height ÷ tan(pitch) ≈ 9.94 − home z: 18 ÷ tan 45° = 18 against 18. From there, at 540 x 960, the
-    /// line head and the first floor slots show with the beach around them, about 10 units across.</summary>
-    public static readonly Vector3 HomePosition = new(0f, 18f, -8.06f);
+    /// <summary>Where the camera stands over a 9:16 phone's beach before any drag (<see cref="HomeFor"/>).</summary>
+    public static readonly Vector3 HomePosition = HomeFor(9f / 16f);
 
     public const float HomePitch = 45f;
 
@@ -29,6 +26,21 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 
     /// <summary>World units per wheel notch: half a floor.</summary>
     public const float WheelUnits = 2.5f;
+
+    /// <summary>Where the camera stands over a beach before any drag, by the window's shape. Its height
+    /// decides how much of the beach a window shows (on a 9:16 phone only as high as keeps the floors'
+    /// captions 20 px tall), its x keeps the floors' signs right of the left column and the ambulance left of the right
+    /// one, and its z is chosen so that at home, at the new-floor shortcut and at the top of the drag no
+    /// floor's sign is cut in half by the wallet bar or the bottom buttons. The follow offset adds these
+    /// coordinates to the swimmer's position, so it centres the swimmer when height ÷ tan(pitch) = 9.94 −
+    /// home z; these homes miss that by at most 3.7 units, which leaves the swimmer well inside the picture.
+    /// The z values are whole quarters, so the bounds a whole number of floors away stay exact.</summary>
+    public static Vector3 HomeFor(float aspect) => aspect switch
+    {
+        > 0.7f => new Vector3(0f, 24f, -12.5f),
+        > 0.5f => new Vector3(-0.6f, 20.5f, -12f),
+        _ => new Vector3(-0.75f, 22f, -15.75f),
+    };
 
     const float FollowOffsetX = -0.67f;
     const float FollowOffsetZ = -9.94f;
@@ -90,9 +102,9 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         if (m_camera != null)
         {
             var tr = m_camera.Transform;
-            tr.Position = HomePosition;
-            tr.EulerAngles = new Vector3(HomePitch, 0f, 0f);
             var aspect = Screen.Aspect;
+            tr.Position = HomeFor(aspect);
+            tr.EulerAngles = new Vector3(HomePitch, 0f, 0f);
             if (aspect > 0.7f)
                 m_camera.FieldOfView = 30f;
             else if (aspect <= 0.5f)

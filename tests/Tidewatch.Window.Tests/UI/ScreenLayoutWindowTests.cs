@@ -157,6 +157,134 @@ public sealed class ScreenLayoutWindowTests : IDisposable
         return WindowMgr.Instance.GetWindow(typeof(T).Name);
     }
 
+    /// <summary>Pixels kept between a sign of the beach and a screen control, so they do not touch.</summary>
+    const float BeachMargin = 4f;
+
+    /// <summary>
+    /// Where the camera rests on a beach of one floor and of four, its signs and the ambulance are not under the
+    /// screen's buttons or the wallet bar: at the start (one floor seaward of home), at home, at the new-floor
+    /// shortcut and at the top of the drag. There, what the view frames — the build sign and the ambulance — is
+    /// whole in the open band between the wallet bar and the bottom buttons, the ambulance stands clear of the
+    /// sign, and everything else centred in that band is inside the window and clear of every control. Between the rests, one wheel notch at a time from
+    /// the top to the sea, whatever lies wholly in the band is clear of the side columns and their buttons.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]
+    [InlineData(1280, 720)]
+    public void TheBeachsSignsAndAmbulanceStayClearOfTheScreenControls(int width, int height)
+    {
+        var run = new WindowRun(width, height);
+        var input = new SyntheticInputSource();
+        run.Host.InputSource = input;
+        Application.DataPath = saveDir;
+        var middle = new Vector2(width * 0.5f, height * 0.5f);
+        var faults = new List<string>();
+        var photos = new List<(string File, FrameCapture Picture)>();
+        var checkedItems = 0;
+
+        void Check(string where, bool rest, bool framesSign)
+        {
+            var items = BeachOnScreen.Items(Camera.Main!);
+            var controls = BeachOnScreen.ScreenControls();
+            var (bottom, top) = BeachOnScreen.OpenBand();
+            // The ambulance waits beside the build sign, not in front of its button.
+            if (rest && items.FirstOrDefault(i => i.Name == "ambulance") is { } van)
+                foreach (var sign in items.Where(i => i.Name.StartsWith("build sign", StringComparison.Ordinal) && i.Area.Overlaps(van.Area)))
+                    faults.Add($"{where}: the ambulance {van.Area} stands over the {sign.Name} {sign.Area}");
+            foreach (var item in items)
+            {
+                var a = item.Area;
+                var whole = a.Y >= bottom && a.YMax <= top && a.X >= 0 && a.XMax <= width;
+                var centred = a.Center.Y > bottom && a.Center.Y < top && a.Center.X > 0 && a.Center.X < width;
+                var framed = item.Name == "ambulance" || item.Name.StartsWith("build sign", StringComparison.Ordinal);
+                if (rest && framed && (framesSign || item.Name == "ambulance" && centred) && !whole)
+                    faults.Add($"{where}: {item.Name} {a} is not whole between the bottom buttons ({bottom:0}) and the wallet bar ({top:0})");
+                else if (rest && centred && !whole && !(a.X >= 0 && a.XMax <= width))
+                    faults.Add($"{where}: {item.Name} {a} is cut by the window's side");
+                if (!(rest ? centred : whole))
+                    continue;
+                checkedItems++;
+                foreach (var control in controls)
+                {
+                    // Between rests only the side columns matter: the bars hide what scrolls past them.
+                    if (!rest && (control.Area.Y < bottom || control.Area.YMax > top))
+                        continue;
+                    var grown = new Rect(control.Area.X - BeachMargin, control.Area.Y - BeachMargin,
+                        control.Area.Width + 2 * BeachMargin, control.Area.Height + 2 * BeachMargin);
+                    if (grown.Overlaps(a))
+                        faults.Add($"{where}: {item.Name} {a} lies under {control.Name} {control.Area}");
+                }
+            }
+        }
+
+        WindowSteps Rest(WindowSteps steps, string name, bool framesSign, Action move) => steps
+            .Do(move)
+            .Wait(1.2)
+            .Do(() => Check($"{name} {width}x{height}", rest: true, framesSign))
+            .Photograph(run, c => photos.Add(($"beach-{name}-{width}x{height}.png", c)));
+
+        // From anywhere, down to the sea and six notches back up: one floor seaward of home, where a game starts.
+        void ToStart()
+        {
+            input.Scroll(middle, -60f).Wait(2);
+            input.Scroll(middle, 6f).Wait(2);
+        }
+
+        var steps = new WindowSteps()
+            .AfterLoading()
+            .Do(() =>
+            {
+                FactoryViewMgr.Instance.IsFirstNPC = false;
+                WindowMgr.Instance.OpenWindow<MainWindow>();
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                // A left column as most players see it: both bonuses running, three tips waiting and one CEO
+                // hired (a full roster folds the column into two, which no beach can keep clear of).
+                RichGame.SetUp();
+                foreach (var ceo in CEOMgr.Instance.InfoList.Skip(1))
+                    ceo.Lv = 0;
+                Send.SendMsg(SendType.CEOUpgrade, Send.NoArgs);
+            });
+        steps = Rest(steps, "one-floor-start", true, ToStart);
+        steps = Rest(steps, "one-floor-home", true, () => input.Scroll(middle, 2f).Wait(2));
+        steps = Rest(steps, "one-floor-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
+        steps = Rest(steps, "one-floor-top", true, () => input.Scroll(middle, 20f).Wait(2));
+        steps.Do(() =>
+        {
+            var beach = FactoryMgr.Instance.GetCurrentFactory()!;
+            for (var k = 1; k < 4; k++)
+            {
+                CurrencyMgr.Instance.Gold = 1e30;
+                beach.FloorList[k].TryUnlock(true, false);
+                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+            }
+
+            CurrencyMgr.Instance.Gold = 9.87e14;
+        }).Wait(0.5);
+        steps = Rest(steps, "four-floors-start", false, ToStart);
+        steps = Rest(steps, "four-floors-home", false, () => input.Scroll(middle, 2f).Wait(2));
+        steps = Rest(steps, "four-floors-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
+        steps = Rest(steps, "four-floors-top", true, () => input.Scroll(middle, 20f).Wait(2));
+        for (var notch = 1; notch <= 16; notch++)
+        {
+            var at = notch;
+            steps.Do(() => input.Scroll(middle, -1f).Wait(2)).Wait(0.6)
+                .Do(() => Check($"{at} notches below the top {width}x{height}", rest: false, framesSign: false));
+        }
+
+        steps.Play(run, StartSceneSteps.Build, timeLimit: 90);
+
+        foreach (var (file, picture) in photos)
+            picture.SavePng(WindowTestEnvironment.Artifact(file));
+        Assert.True(steps.Finished, "stopped at " + steps.Progress);
+        Assert.False(CameraViewMgr.Instance.IsFollow);
+        Assert.Equal(4, FactoryMgr.Instance.GetUnlcokFloorCount());
+        Assert.True(checkedItems > 40, $"only {checkedItems} signs of the beach were found in the open band");
+        foreach (var fault in faults)
+            output.WriteLine(fault);
+        Assert.True(faults.Count == 0, $"{faults.Count} signs of the beach under screen controls, the first: " + string.Join(Environment.NewLine, faults.Take(30)));
+    }
+
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(540, 1170)]

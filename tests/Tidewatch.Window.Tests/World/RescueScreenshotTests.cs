@@ -87,7 +87,9 @@ public sealed class RescueScreenshotTests : IDisposable
             }
 
             Shoot("trouble", swimmers.All(n => n.npcState is NPCState.NeedHelp or NPCState.WaitSave && n.Agent!.Velocity == Vector3.Zero),
-                () => Around(swimmers.Select(n => n.Transform.Position + new Vector3(0f, 1.2f, 0f)), 40f));
+                // From the swimmers' heads up to the first swimmer's bubble, however far the camera stands.
+                () => Around(swimmers.SelectMany(n => new[] { n.Transform.Position + new Vector3(0f, 1.2f, 0f),
+                    n.Transform.Position + new Vector3(0f, NPC.BubbleHeight, 0f) }), 40f));
             Shoot("rope", guard.state == LifeguardState.ToSave && guard.npcList.Count == 2 && guard.npcList[0].npcState == NPCState.Follow &&
                 Vector3.Distance(guard.Transform.Position, guard.npcList[0].Transform.Position) > 1.15f,
                 () => Around(new[] { guard.RopePoint!.Position, guard.npcList[0].TowRope!.StartPoint!.Position }, 4f));

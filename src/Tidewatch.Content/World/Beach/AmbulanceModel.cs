@@ -13,16 +13,18 @@ public static class AmbulanceModel
 {
     public const string Name = "PRAmbulance";
 
-    /// <summary>Authored place (the game keeps x and y and recomputes z): a little right of the line's axis,
-    /// clear of the build sign over the next slot.</summary>
-    public static readonly Vector3 Position = new(BeachLayout.StartPoint.X + 0.35f, 0f, 7f);
+    /// <summary>Authored place (the game keeps x and y and recomputes z): on the line's axis, a little to its
+    /// left, so on a narrow phone it stays left of the screen's right column; the build sign over the next
+    /// slot hangs left of it.</summary>
+    public static readonly Vector3 Position = new(BeachLayout.StartPoint.X - 0.15f, 0f, 7f);
 
     /// <summary>From the node (last floor's z − 0.5) to the van's centre: its back doors just clear of the
     /// last floor's belt, which ends half a floor past that floor's z.</summary>
     public const float VanOffsetZ = 4.9f;
 
-    /// <summary>The van as built is a truck beside the floors; at the end of the line it is kept smaller.</summary>
-    public const float VanScale = 0.85f;
+    /// <summary>The van as built is a truck beside the floors; at the end of the line it is kept smaller, no
+    /// wider than the belt and a little more.</summary>
+    public const float VanScale = 0.72f;
 
     public static GameObject Build(Transform root)
     {

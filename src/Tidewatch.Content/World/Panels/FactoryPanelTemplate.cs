@@ -19,12 +19,15 @@ public static class FactoryPanelTemplate
     public static readonly Vector2 SkipButtonSize = new(250, 140);
 
     /// <summary>The signs hang mostly below the panel's point, two units up: they stand in the empty slot
-    /// rather than float over the next one, and show lower on the screen, clear of the wallet bar.</summary>
-    public static readonly Vector2 HangingPivot = new(0.5f, 0.8f);
+    /// rather than float over the next one, and show lower on the screen, clear of the wallet bar. They also
+    /// stand left of the point, over the slot's floor rather than the line, so the ambulance waiting at the
+    /// line's end beside them does not cover their right edge.</summary>
+    public static readonly Vector2 HangingPivot = new(0.71f, 0.8f);
 
-    /// <summary>The taller permit sign hangs no lower than the build sign: any lower and its skip buttons sink
-    /// into the sand.</summary>
-    public static readonly Vector2 TimeLockPivot = new(0.5f, LockSize.Y * HangingPivot.Y / TimeLockSize.Y);
+    /// <summary>The taller permit sign hangs no lower than the build sign (any lower and its skip buttons sink
+    /// into the sand) and ends on the right where the build sign does.</summary>
+    public static readonly Vector2 TimeLockPivot = new(1f - LockSize.X * (1f - HangingPivot.X) / TimeLockSize.X,
+        LockSize.Y * HangingPivot.Y / TimeLockSize.Y);
 
     public static GameObject Build(Transform beachRoot)
     {

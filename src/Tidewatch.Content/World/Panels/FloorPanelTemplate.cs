@@ -43,12 +43,12 @@ public static class FloorPanelTemplate
         Stars(root);
 
         UiKit.Icon(root, "imgCoin", "coin", UiKit.Center, new Vector2(-86, 0), new Vector2(42));
-        var income = Caption(root, "TextEfficiency", "0/s", 50, UiKit.Center, new Vector2(14, 0), new Vector2(148, 70));
+        var income = Caption(root, "TextEfficiency", "0/s", 56, UiKit.Center, new Vector2(14, 0), new Vector2(148, 70));
         income.Color = UiPalette.Sun;
         income.MinFontSize = 30;
 
         var upgrade = UiKit.Button(root, "btnUpgrade", "", new Vector2(1f, 0.5f), new Vector2(-ButtonSize.X * 0.5f - 10, 0), ButtonSize, Color.White);
-        var cost = Caption(upgrade.Transform, "Text", "0", 48, UiKit.Center, new Vector2(0, -14), new Vector2(ButtonSize.X - 16, 64), UiPalette.Hex(0x0B4F6C));
+        var cost = Caption(upgrade.Transform, "Text", "0", 58, UiKit.Center, new Vector2(0, -16), new Vector2(ButtonSize.X - 12, 70), UiPalette.Hex(0x0B4F6C));
         cost.MinFontSize = 28;
         UpArrow(upgrade.Transform);
         CoinBurst(upgrade.Transform);

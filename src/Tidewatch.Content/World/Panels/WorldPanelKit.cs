@@ -8,7 +8,7 @@ namespace Tidewatch.Content.World.Panels;
 /// <summary>
 /// Shared parts of the panels that stand in the beach: a world canvas turned to face the camera at its
 /// home pitch, and the readable caption style. One canvas unit is 1/100 of a world unit; at 540 x 960 a
-/// world unit near the floors is about 60 pixels, so a 60-unit font has a cap height of about 25 pixels.
+/// world unit near the floors is about 50 pixels, so a 60-unit font has a cap height of about 20 pixels.
 /// </summary>
 public static class WorldPanelKit
 {
