@@ -18,6 +18,10 @@ public sealed partial class AutoPlayer
     /// <summary>A gold card for at most this share of the wallet: cards last, but floors come first.</summary>
     const double CardShareOfWallet = 0.5;
 
+    /// <summary>A gold card for at most this many seconds of income, so buying one while nothing else is
+    /// affordable holds the next level-up back by no more than that.</summary>
+    const double CardSecondsOfIncome = 10;
+
     /// <summary>One lasting diamond purchase: a hire when neither a CEO nor a card is named.</summary>
     readonly record struct DiamondBuy(double Cost, CEOInfo? Ceo = null, UpgradeInfo? Card = null);
 
@@ -74,11 +78,12 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>The cheapest gold card of this world that costs at most <see cref="CardShareOfWallet"/> of the
-    /// wallet.</summary>
+    /// wallet and <see cref="CardSecondsOfIncome"/> of income.</summary>
     static UpgradeInfo? WorthyGoldCard()
     {
         var cheapest = UpgradeMgr.Instance.GetTypeList(UpgradeType.Common).Where(c => c.IsUnLock() && !c.IsMax()).MinBy(c => c.GetCost());
-        return cheapest != null && cheapest.GetCost() <= CurrencyMgr.Instance.Gold * CardShareOfWallet ? cheapest : null;
+        var budget = Math.Min(CurrencyMgr.Instance.Gold * CardShareOfWallet, FactoryMgr.Instance.FactorysPerSecondIncome * CardSecondsOfIncome);
+        return cheapest != null && cheapest.GetCost() <= budget ? cheapest : null;
     }
 
     /// <summary>The card to buy in the upgrade window now: a diamond card first (it was why the window was
