@@ -93,14 +93,18 @@ public static partial class Resources
         {
             if (!cache.TryGetValue(path, out entry))
             {
-                var loader = FindLoader(path, out _);
-                entry = new Lazy<object?>(() => Run(path, loader), LazyThreadSafetyMode.ExecutionAndPublication);
+                entry = NewEntry(path, FindLoader(path, out _));
                 cache[path] = entry;
             }
         }
 
         return entry.Value as T;
     }
+
+    // Its own method so the lambda's captures are allocated only on a miss: captured parameters of Load
+    // itself would be boxed on every call, hits included.
+    static Lazy<object?> NewEntry(string path, Func<object?>? loader) =>
+        new(() => Run(path, loader), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Whether <paramref name="path"/> has been loaded (or is being loaded).</summary>
     static bool IsLoaded(string path)

@@ -22,6 +22,9 @@ public sealed partial class FactoryView
     public const string SwimmerPrefix = "PR_NPC_0";
     public const string LifeguardTemplate = "PR_NPC_00";
 
+    // The three swimmer templates by type, named once rather than on every spawn.
+    static readonly string[] SwimmerTemplates = [SwimmerPrefix + "1", SwimmerPrefix + "2", SwimmerPrefix + "3"];
+
     /// <summary>Every child a beach template must have, with what the scene takes from it.</summary>
     public static readonly IReadOnlyList<(string Path, Type Kind)> ChildPaths = new (string, Type)[]
     {
@@ -218,7 +221,7 @@ public sealed partial class FactoryView
     {
         var r = ToolMgr.Instance.Range(0, 10);
         var type = r == 0 ? 3 : r <= 3 ? 2 : 1;
-        var go = ObjectPool.Instance.Get(NpcFolder, SwimmerPrefix + type.ToString(System.Globalization.CultureInfo.InvariantCulture), npcRoot, false);
+        var go = ObjectPool.Instance.Get(NpcFolder, SwimmerTemplates[type - 1], npcRoot, false);
         if (go == null)
             return null;
         var npc = Util.AddMissingComponent<NPC>(go);
