@@ -165,11 +165,14 @@ public sealed class WindowHost : IHost
                 var delay = pacer.Delay(shown);
                 if (Resources.PreloadsLeft > 0 || SpareTime.Pending > 0 || Renderer.HasWarmWork)
                 {
-                    // Spare time before the next frame goes to pictures queued ahead of need, then to other work
-                    // done ahead of need (pop-ups made hidden), then to readying what that work made for drawing.
+                    // Spare time before the next frame goes to the signs the loading screen waits on, then to
+                    // pictures queued ahead of need, then to other work done ahead of need (pop-ups made hidden),
+                    // then to readying what that work made for drawing.
                     var spent = watch.Elapsed.TotalSeconds;
                     var budget = TimeSpan.FromSeconds(Math.Clamp(delay - 0.002, PreloadBudget, 0.012));
-                    if (Resources.PreloadsLeft > 0)
+                    if (RenderWarmup.SignsPending > 0)
+                        Renderer.Warm(budget);
+                    else if (Resources.PreloadsLeft > 0)
                         Resources.PreloadFor(budget, useWorker: true);
                     else if (SpareTime.Pending > 0)
                         SpareTime.RunFor(budget);

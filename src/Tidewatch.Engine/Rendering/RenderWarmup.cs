@@ -7,21 +7,47 @@ namespace Tidewatch.Engine;
 /// </summary>
 public static class RenderWarmup
 {
-    static readonly Queue<GameObject> pending = new();
+    static readonly Queue<(GameObject Root, Camera? Through)> pending = new();
 
     /// <summary>True while a window's renderer runs and takes the queue.</summary>
     internal static bool Active { get; set; }
 
     public static int Pending => pending.Count;
 
+    /// <summary>Queued world canvases: the beach's signs, readied while the loading screen waits on them, so
+    /// they go before pictures preloaded for later.</summary>
+    public static int SignsPending { get; private set; }
+
     /// <summary>Queues <paramref name="root"/>'s images and texts, inactive ones included.</summary>
     public static void Queue(GameObject root)
     {
         if (Active)
-            pending.Enqueue(root);
+            pending.Enqueue((root, null));
     }
 
-    internal static bool TryTake(out GameObject root) => pending.TryDequeue(out root!);
+    /// <summary>Queues the world canvas <paramref name="root"/> (or a part of one): its glyphs are made at the
+    /// size <paramref name="camera"/> shows them, which it may do while resting (disabled).</summary>
+    public static void QueueSeenThrough(GameObject root, Camera camera)
+    {
+        if (!Active)
+            return;
+        pending.Enqueue((root, camera));
+        SignsPending++;
+    }
 
-    internal static void Clear() => pending.Clear();
+    internal static bool TryTake(out GameObject root, out Camera? through)
+    {
+        var taken = pending.TryDequeue(out var item);
+        root = item.Root;
+        through = item.Through;
+        if (through != null)
+            SignsPending--;
+        return taken;
+    }
+
+    internal static void Clear()
+    {
+        pending.Clear();
+        SignsPending = 0;
+    }
 }

@@ -100,10 +100,10 @@ public sealed class SceneRenderer : IDisposable
     public void Warm(TimeSpan budget)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (RenderWarmup.TryTake(out var root))
+        while (RenderWarmup.TryTake(out var root, out var through))
         {
             if (!root.IsDestroyed)
-                ui.Warm(root, UiSpace.ViewportFor(Screen.Width, Screen.Height));
+                ui.Warm(root, UiSpace.ViewportFor(Screen.Width, Screen.Height), through);
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
                 break;
         }

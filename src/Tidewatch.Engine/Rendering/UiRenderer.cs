@@ -95,10 +95,13 @@ sealed class UiRenderer
     }
 
     /// <summary>Uploads the sprites of <paramref name="root"/>'s images and makes the glyphs of its texts at the
-    /// size a screen canvas shows them, inactive parts included (a window made hidden, not yet opened).</summary>
-    public void Warm(GameObject root, Rect uiViewport)
+    /// size a screen canvas shows them, inactive parts included (a window made hidden, not yet opened); with
+    /// <paramref name="through"/>, at the size that camera shows a world canvas.</summary>
+    public void Warm(GameObject root, Rect uiViewport, Camera? through = null)
     {
-        var screenViewProjection = ScreenViewProjection(uiViewport);
+        var screenViewProjection = through == null ? ScreenViewProjection(uiViewport) : through.GlView * through.GlProjection;
+        if (through != null)
+            uiViewport = through.PixelRect;
         foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
         {
             if (image.Sprite is { } sprite)

@@ -86,6 +86,24 @@ public sealed class Launch : SingletonComponent<Launch>
             camera = null;
         }
 
+        // Then the glyphs of the beach's signs, at the size the camera shows them, in spare moments while the
+        // camera rests again: its first drawing then only draws. Waiting is bounded, so a machine without spare
+        // time still reaches Main.
+        camera = spread ? Camera.Main : null;
+        if (camera is { Enabled: true })
+        {
+            camera.Enabled = false;
+            foreach (var canvas in UiSystem.Canvases)
+            {
+                if (canvas.RenderMode == RenderMode.WorldSpace)
+                    UI.PopUpWarmup.QueueInParts(canvas.Transform, part => RenderWarmup.QueueSeenThrough(part, camera));
+            }
+
+            for (var waited = 0; waited < SignWarmupFrames && RenderWarmup.SignsPending > 0; waited++)
+                yield return null;
+            camera.Enabled = true;
+        }
+
         yield return null;
         GameStateMgr.Instance.SwitchState(GameState.Main);
         UI.PopUpWarmup.MakeWindows();
@@ -144,6 +162,9 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>As <see cref="InitShareMs"/> in a window, where drawing the loading screen takes much of each
     /// frame on a slow machine.</summary>
     const double WindowInitShareMs = 5;
+
+    /// <summary>Most loading frames spent waiting for the beach's signs to be readied for drawing.</summary>
+    const int SignWarmupFrames = 30;
 
     /// <summary>Parts of the beach up to the end of its first floor.</summary>
     const int FirstFloorParts = 8;
