@@ -45,10 +45,13 @@ public static class FloorPanelTemplate
         UiKit.Icon(root, "imgCoin", "coin", UiKit.Center, new Vector2(-86, 0), new Vector2(42));
         var income = Caption(root, "TextEfficiency", "0/s", 56, UiKit.Center, new Vector2(14, 0), new Vector2(148, 70));
         income.Color = UiPalette.Sun;
-        income.MinFontSize = 30;
+        // Late incomes read "67.61ag/s": one line that shrinks, never broken after the slash.
+        income.Wrap = false;
+        income.MinFontSize = 26;
 
         var upgrade = UiKit.Button(root, "btnUpgrade", "", new Vector2(1f, 0.5f), new Vector2(-ButtonSize.X * 0.5f - 10, 0), ButtonSize, Color.White);
         var cost = Caption(upgrade.Transform, "Text", "0", 58, UiKit.Center, new Vector2(0, -16), new Vector2(ButtonSize.X - 12, 70), UiPalette.Hex(0x0B4F6C));
+        cost.Wrap = false;
         cost.MinFontSize = 28;
         UpArrow(upgrade.Transform);
         CoinBurst(upgrade.Transform);
