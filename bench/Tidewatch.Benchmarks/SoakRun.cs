@@ -73,17 +73,8 @@ public static class SoakRun
             return;
         }
 
-        Console.WriteLine($"growth per game-hour after hour {WarmupHours:0}: RSS {Slope(settled, s => s.RssMb):+0.000;-0.000} MB, " +
-            $"heap {Slope(settled, s => s.HeapMb) * 1024:+0.0;-0.0} KB");
-    }
-
-    static double Slope(List<Sample> samples, Func<Sample, double> value)
-    {
-        var meanX = samples.Average(s => s.Hours);
-        var meanY = samples.Average(value);
-        var covariance = samples.Sum(s => (s.Hours - meanX) * (value(s) - meanY));
-        var variance = samples.Sum(s => (s.Hours - meanX) * (s.Hours - meanX));
-        return variance == 0 ? 0 : covariance / variance;
+        Console.WriteLine($"growth per game-hour after hour {WarmupHours:0}: RSS {Trend.Slope(settled, s => s.Hours, s => s.RssMb):+0.000;-0.000} MB, " +
+            $"heap {Trend.Slope(settled, s => s.Hours, s => s.HeapMb) * 1024:+0.0;-0.0} KB");
     }
 
     readonly record struct Sample(double Hours, double RssMb, double HeapMb)

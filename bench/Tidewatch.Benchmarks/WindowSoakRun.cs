@@ -84,19 +84,10 @@ public static class WindowSoakRun
             return;
         }
 
-        Console.WriteLine($"growth per minute after minute {WarmupMinutes:0}: RSS {Slope(settled, s => s.RssMb):+0.000;-0.000} MB, " +
-            $"heap {Slope(settled, s => s.HeapMb) * 1024:+0.0;-0.0} KB, meshes {Slope(settled, s => s.Meshes):+0.00;-0.00} " +
-            $"({Slope(settled, s => s.MeshMb) * 1024:+0.0;-0.0} KB), textures {Slope(settled, s => s.Textures):+0.00;-0.00} " +
-            $"({Slope(settled, s => s.TextureMb) * 1024:+0.0;-0.0} KB); uploads {settled.Average(s => s.UploadedKb):0.0} KB a minute on average");
-    }
-
-    static double Slope(List<Sample> samples, Func<Sample, double> value)
-    {
-        var meanX = samples.Average(s => s.Minutes);
-        var meanY = samples.Average(value);
-        var covariance = samples.Sum(s => (s.Minutes - meanX) * (value(s) - meanY));
-        var variance = samples.Sum(s => (s.Minutes - meanX) * (s.Minutes - meanX));
-        return variance == 0 ? 0 : covariance / variance;
+        Console.WriteLine($"growth per minute after minute {WarmupMinutes:0}: RSS {Trend.Slope(settled, s => s.Minutes, s => s.RssMb):+0.000;-0.000} MB, " +
+            $"heap {Trend.Slope(settled, s => s.Minutes, s => s.HeapMb) * 1024:+0.0;-0.0} KB, meshes {Trend.Slope(settled, s => s.Minutes, s => s.Meshes):+0.00;-0.00} " +
+            $"({Trend.Slope(settled, s => s.Minutes, s => s.MeshMb) * 1024:+0.0;-0.0} KB), textures {Trend.Slope(settled, s => s.Minutes, s => s.Textures):+0.00;-0.00} " +
+            $"({Trend.Slope(settled, s => s.Minutes, s => s.TextureMb) * 1024:+0.0;-0.0} KB); uploads {settled.Average(s => s.UploadedKb):0.0} KB a minute on average");
     }
 
     readonly record struct Sample(double Minutes, double RssMb, double HeapMb, long Meshes, double MeshMb, long Textures,

@@ -121,6 +121,15 @@ public static class UiSpace
     public static Vector2 WorldToScreen(Vector3 world) =>
         CanvasToScreen(new Vector2(world.X, world.Y) * CanvasUnitsPerWorldUnit);
 
+    /// <summary>The window pixels a screen-UI rectangle covers (origin lower-left).</summary>
+    public static Rect ScreenRect(RectTransform rt)
+    {
+        var r = rt.Rect;
+        var a = WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        var b = WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     /// <summary>True when the point lies in the window.</summary>
     public static bool InViewport(Vector2 screen) => Viewport.Contains(screen);
 

@@ -102,24 +102,15 @@ public sealed class KeyHint
 
     static bool CoversAny(RectTransform hint, Button hovered, IReadOnlyList<Button?> neighbours)
     {
-        var area = ScreenRect(hint);
+        var area = UiSpace.ScreenRect(hint);
         for (var i = 0; i < neighbours.Count; i++)
         {
             if (neighbours[i] is { } other && other != hovered && other.GameObject.ActiveInHierarchy &&
-                other.GameObject.GetComponent<RectTransform>() is { } rt && ScreenRect(rt).Intersect(area) is { Width: > 0, Height: > 0 })
+                other.GameObject.GetComponent<RectTransform>() is { } rt && UiSpace.ScreenRect(rt).Intersect(area) is { Width: > 0, Height: > 0 })
                 return true;
         }
 
         return false;
-    }
-
-    /// <summary>The rectangle's corners on screen, in pixels.</summary>
-    static Rect ScreenRect(RectTransform rt)
-    {
-        var r = rt.Rect;
-        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
-        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     static float HalfWidth(RectTransform rt)

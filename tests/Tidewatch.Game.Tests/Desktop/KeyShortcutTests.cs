@@ -158,17 +158,10 @@ public sealed class KeyShortcutTests : MainScreenTestBase
             Input.SetFrame(ScreenCentre(hovered), false, 0f);
             Frames(3);
             Assert.True(shortcuts.Hint.IsShown, hovered.Name);
-            var cap = OnScreen(shortcuts.Hint.Cap!);
+            var cap = UiSpace.ScreenRect(shortcuts.Hint.Cap!);
             foreach (var other in buttons.Where(b => b != hovered))
-                Assert.False(cap.Intersect(OnScreen(other.GetComponent<RectTransform>()!)) is { Width: > 0, Height: > 0 },
+                Assert.False(cap.Intersect(UiSpace.ScreenRect(other.GetComponent<RectTransform>()!)) is { Width: > 0, Height: > 0 },
                     $"the hint of {hovered.Name} covers {other.Name}");
         }
-    }
-
-    static Rect OnScreen(RectTransform rt)
-    {
-        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new System.Numerics.Vector3(rt.Rect.Min, 0)));
-        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new System.Numerics.Vector3(rt.Rect.Max, 0)));
-        return Rect.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
     }
 }

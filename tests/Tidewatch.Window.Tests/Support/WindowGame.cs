@@ -27,12 +27,5 @@ static class WindowGame
             ? ScreenRect(button).Center
             : null;
 
-    public static Rect ScreenRect(Transform node)
-    {
-        var rt = node.GameObject.GetComponent<RectTransform>()!;
-        var r = rt.Rect;
-        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
-        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-    }
+    public static Rect ScreenRect(Transform node) => UiSpace.ScreenRect(node.GameObject.GetComponent<RectTransform>()!);
 }

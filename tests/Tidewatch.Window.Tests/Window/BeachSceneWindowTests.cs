@@ -53,10 +53,10 @@ public sealed class BeachSceneWindowTests
             $"expected shadowed sand, saw {PixelAssert.Hex(shade)}");
 
         // The rounded panel, its two-colour label and the model shown inside it.
-        var panel = ScreenRect(scene.PanelRect);
+        var panel = UiSpace.ScreenRect(scene.PanelRect);
         PixelAssert.Near(frame, new Vector2(panel.X + panel.Width * 0.04f, panel.Center.Y), BeachScene.Panel, 0.02f, "panel");
         PixelAssert.NotNear(frame, new Vector2(panel.X + 1, panel.YMax - 1), BeachScene.Panel, 0.05f, "rounded panel corner");
-        var label = ScreenRect(scene.Label.RectTransform);
+        var label = UiSpace.ScreenRect(scene.Label.RectTransform);
         Assert.True(PixelAssert.Count(frame, label, new Color(0.1f, 0.22f, 0.32f), 0.12f) > 400, "the label's dark text is missing");
         Assert.True(PixelAssert.Count(frame, label, Color.FromBytes(255, 122, 0), 0.12f) > 60, "the orange 'coins' run is missing");
         var model = frame.AtScreenPoint(UiSpace.WorldToScreen(scene.Model.Position));
@@ -64,20 +64,20 @@ public sealed class BeachSceneWindowTests
             $"the model in the panel shows {PixelAssert.Hex(model)}");
 
         // The mask cuts its wide child at the mask's edges.
-        var mask = ScreenRect(scene.MaskRect);
+        var mask = UiSpace.ScreenRect(scene.MaskRect);
         PixelAssert.Near(frame, mask.Center, BeachScene.MaskedChild, 0.03f, "masked child inside the mask");
-        var child = ScreenRect(scene.MaskedChildRect);
+        var child = UiSpace.ScreenRect(scene.MaskedChildRect);
         var outside = new Vector2((mask.XMax + child.XMax) * 0.5f, mask.Center.Y);
         PixelAssert.NotNear(frame, outside, BeachScene.MaskedChild, 0.2f, "masked child beyond the mask");
 
         // The 70 % pie, filled clockwise from the top, covers the right side and leaves the upper left empty.
-        var pie = ScreenRect(scene.PieRect);
+        var pie = UiSpace.ScreenRect(scene.PieRect);
         var green = new Color(0.2f, 0.8f, 0.3f);
         PixelAssert.Near(frame, pie.Center + new Vector2(pie.Width * 0.3f, 0), green, 0.03f, "pie, right");
         PixelAssert.NotNear(frame, pie.Center + new Vector2(-pie.Width * 0.2f, pie.Height * 0.2f), green, 0.2f, "pie, upper left");
 
         // The button and its outlined label.
-        var button = ScreenRect(scene.Button.GameObject.GetComponent<RectTransform>()!);
+        var button = UiSpace.ScreenRect(scene.Button.GameObject.GetComponent<RectTransform>()!);
         PixelAssert.Near(frame, new Vector2(button.X + button.Width * 0.06f, button.Center.Y), BeachScene.ButtonColor, 0.03f, "button");
         Assert.True(PixelAssert.Count(frame, button, Color.White, 0.05f) > 150, "the button's label is missing");
     }
@@ -99,22 +99,14 @@ public sealed class BeachSceneWindowTests
         PixelAssert.Near(frame, Flat(scene.Camera.WorldToScreenPoint(new Vector3(-12f, 0.02f, -10f))), BeachScene.Sea, 0.03f, "sea at the side");
         PixelAssert.Near(frame, new Vector2(20, 535), BeachScene.Sky, 0.03f, "sky at the side");
         // The panel hangs from the top edge at the reference scale, the button sits on the bottom edge.
-        var panel = ScreenRect(scene.PanelRect);
+        var panel = UiSpace.ScreenRect(scene.PanelRect);
         Assert.Equal(480f, panel.Center.X, 1);
         Assert.Equal(540f - 80f * k, panel.YMax, 1);
         Assert.Equal(960f * k, panel.Width, 1);
-        var button = ScreenRect(scene.Button.GameObject.GetComponent<RectTransform>()!);
+        var button = UiSpace.ScreenRect(scene.Button.GameObject.GetComponent<RectTransform>()!);
         Assert.Equal((260f - 90f) * k, button.Y, 1);
         PixelAssert.Near(frame, new Vector2(panel.X + panel.Width * 0.04f, panel.Center.Y), BeachScene.Panel, 0.02f, "panel");
     }
 
     static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);
-
-    /// <summary>A UI rectangle in window pixels, through the UI camera.</summary>
-    static Rect ScreenRect(RectTransform rt)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        return Rect.FromMinMax(UiSpace.WorldToScreen(corners[0]), UiSpace.WorldToScreen(corners[2]));
-    }
 }

@@ -44,15 +44,6 @@ public sealed class ChineseToastWindowTests : IDisposable
     /// <summary>A fresh process: no manager, no table row and the language as it is at start-up.</summary>
     static void ResetGame() => GameSession.Start();
 
-    /// <summary>The window pixels a UI rectangle covers (origin lower-left).</summary>
-    static Rect ScreenRect(RectTransform rt)
-    {
-        var r = rt.Rect;
-        var a = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.X, r.Y, 0)));
-        var b = UiSpace.WorldToScreen(rt.Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-    }
-
     [CjkWindowFact]
     public void TheGameStartedInChineseShowsItsToastInChinese()
     {
@@ -81,10 +72,10 @@ public sealed class ChineseToastWindowTests : IDisposable
         // The strip is the toast's dark colour around its text, and the text area holds white glyph pixels.
         var strip = MsgTipWindow.Instance!.Transform.Find("Root/imgBG")!.GameObject.GetComponent<RectTransform>()!;
         var toast = UiPalette.Toast;
-        var edge = ScreenRect(strip);
+        var edge = UiSpace.ScreenRect(strip);
         var behind = shot.AtScreenPoint(new Vector2(edge.X + 14, edge.Y + edge.Height / 2));
         Assert.True(behind.R < 0.35f && behind.G < 0.35f && behind.B < 0.4f, $"the toast strip shows {PixelAssert.Hex(behind)}, not its dark colour {PixelAssert.Hex(toast)}");
-        var text = ScreenRect(MsgTipWindow.Instance.Transform.Find("Root/imgBG/txtTitle")!.GameObject.GetComponent<RectTransform>()!);
+        var text = UiSpace.ScreenRect(MsgTipWindow.Instance.Transform.Find("Root/imgBG/txtTitle")!.GameObject.GetComponent<RectTransform>()!);
         var glyphPixels = PixelAssert.Count(shot, text, UiPalette.TextLight, 0.15f);
         Assert.True(glyphPixels > 300, $"only {glyphPixels} white pixels in the toast's text area {text}");
     }
