@@ -5,31 +5,28 @@ namespace Tidewatch.Engine;
 /// <summary>Tweens for UI values. Each targets the component it changes, so killing that target's tweens stops them.</summary>
 public static class UiTweens
 {
-    static Tween Add(object target, float duration, Action<float> apply) =>
-        Scene.Current.Tweens.Add(new Tween(target, duration, apply));
-
-    public static Tween TweenAlpha(this CanvasGroup group, float to, float duration)
+    static Tween Add(Component target, float duration, TweenState.Drive drive, Vector3 from, Vector3 to)
     {
-        var from = group.Alpha;
-        return Add(group, duration, t => group.Alpha = from + (to - from) * t);
+        var tweens = Scene.Current.Tweens;
+        return tweens.Add(tweens.Rent(target, duration, drive).WithSubject(target, from, to));
     }
+
+    public static Tween TweenAlpha(this CanvasGroup group, float to, float duration) =>
+        Add(group, duration, TweenState.Drive.Alpha, new Vector3(group.Alpha, 0, 0), new Vector3(to, 0, 0));
 
     public static Tween TweenColor(this Graphic graphic, Color to, float duration)
     {
-        var from = graphic.Color;
-        return Add(graphic, duration, t => graphic.Color = Color.Lerp(from, to, t));
+        var tweens = Scene.Current.Tweens;
+        return tweens.Add(tweens.Rent(graphic, duration, TweenState.Drive.Color).WithColor(graphic, graphic.Color, to));
     }
 
-    public static Tween TweenFill(this Image image, float to, float duration)
-    {
-        var from = image.FillAmount;
-        return Add(image, duration, t => image.FillAmount = from + (to - from) * t);
-    }
+    public static Tween TweenFill(this Image image, float to, float duration) =>
+        Add(image, duration, TweenState.Drive.Fill, new Vector3(image.FillAmount, 0, 0), new Vector3(to, 0, 0));
 
     public static Tween TweenAnchoredPosition(this RectTransform rt, Vector2 to, float duration)
     {
         var from = rt.AnchoredPosition;
-        return Add(rt, duration, t => rt.AnchoredPosition = Vector2.Lerp(from, to, t));
+        return Add(rt, duration, TweenState.Drive.AnchoredPosition, new Vector3(from, 0), new Vector3(to, 0));
     }
 
     /// <summary>Kills every tween made for <paramref name="target"/> (a UI component) without completing them.</summary>

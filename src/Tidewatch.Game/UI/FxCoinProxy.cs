@@ -60,8 +60,8 @@ public sealed class FxCoinProxy : Behaviour
         var angle = ToolMgr.Instance.RangeWithMax(0, 360);
         flyPos = ToolMgr.GetRotPos(new Vector3(spawnPos.X, spawnPos.Y + radius, spawnPos.Z), spawnPos, angle, false);
         tweener?.Kill();
-        tweener = Transform.TweenMove(flyPos, Vector3.Distance(spawnPos, flyPos) * BurstSecondsPerUnit);
-        tweener.OnComplete(burstOver ??= OnBurstOver);
+        tweener = Transform.TweenMove(flyPos, Vector3.Distance(spawnPos, flyPos) * BurstSecondsPerUnit)
+            .OnComplete(burstOver ??= OnBurstOver);
     }
 
     /// <summary>Sends the coin on to its target once its burst is over; earlier calls do nothing.</summary>
@@ -71,8 +71,8 @@ public sealed class FxCoinProxy : Behaviour
             return;
         canCollect = false;
         tweener?.Kill();
-        tweener = Transform.TweenMove(targetPos, Vector3.Distance(Transform.Position, targetPos) / speed);
-        tweener.OnComplete(arrived ??= Land);
+        tweener = Transform.TweenMove(targetPos, Vector3.Distance(Transform.Position, targetPos) / speed)
+            .OnComplete(arrived ??= Land);
     }
 
     void OnBurstOver()

@@ -385,11 +385,11 @@ public sealed class TopDataWindowTests : UiTestBase
         var burst = coin.tweener;
 
         trigger.OnPointerEnter(new PointerEventData());
-        Assert.Same(burst, coin.tweener);
+        Assert.Equal(burst, coin.tweener);
 
         coin.canCollect = true;
         trigger.OnPointerEnter(new PointerEventData());
-        Assert.NotSame(burst, coin.tweener);
+        Assert.NotEqual(burst, coin.tweener);
         Assert.False(coin.canCollect);
         var flight = Vector3.Distance(coin.Transform.Position, coin.targetPos) / coin.speed;
         Seconds(flight + 0.1);
