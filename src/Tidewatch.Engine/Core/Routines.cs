@@ -47,33 +47,104 @@ public sealed class WaitUntil : YieldInstruction
     internal override bool IsOver(double state) => condition();
 }
 
-/// <summary>A running routine. Yield it from another routine to wait until it ends.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a routine. Yield it from another routine to wait until it ends. The scheduler reuses a
+/// routine's storage once it has ended and been cleared away; the handle carries the version it was made with,
+/// so a handle kept longer reads as done and stopping it does nothing to the routine that runs there now.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal object? waitingOn;
+    readonly RoutineState? state;
+    readonly int version;
+
+    internal Routine(RoutineState state)
+    {
+        this.state = state;
+        version = state.Version;
+    }
+
+    /// <summary>The storage, until it is reused for another routine; null for a stale or default handle.</summary>
+    internal RoutineState? Live => state != null && state.Version == version ? state : null;
+
+    /// <summary>The enumerator the routine runs; null once it has ended and been cleared away.</summary>
+    public IEnumerator? Body => Live?.Body;
+
+    public Behaviour? Owner => Live?.Owner;
+
+    /// <summary>The iterator method the routine runs, e.g. "InitClient"; empty once cleared away.</summary>
+    public string MethodName => Live?.MethodName ?? "";
+
+    /// <summary>True once the routine has ended (a default or stale handle reads as done).</summary>
+    public bool IsDone => Live?.IsDone ?? true;
+
+    public bool Equals(Routine other) => ReferenceEquals(state, other.state) && version == other.version;
+
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(state, version);
+
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
+
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
+}
+
+/// <summary>The storage of one routine, reused once it has ended: <see cref="Version"/> moves on at each reuse.</summary>
+internal sealed class RoutineState
+{
+    /// <summary>The wait it yielded, if any (null waits one frame).</summary>
+    internal YieldInstruction? waitingOn;
+
+    /// <summary>The routine it yielded, if any; <see cref="waitingOn"/> is then null.</summary>
+    internal Routine waitingOnRoutine;
+
+    internal bool waitsOnRoutine;
     internal double waitState;
     internal int lastStepFrame;
 
     /// <summary>The routine started for an enumerator this one yielded: it is part of this one and stops with it.</summary>
-    internal Routine? nested;
+    internal Routine nested;
 
-    internal Routine(IEnumerator body, Behaviour? owner)
+    internal int Version { get; private set; }
+
+    internal IEnumerator? Body { get; private set; }
+
+    internal Behaviour? Owner { get; private set; }
+
+    internal string MethodName { get; private set; } = "";
+
+    internal bool IsDone { get; set; }
+
+    internal int DoneFrame { get; set; }
+
+    internal RoutineState Begin(IEnumerator body, Behaviour? owner, int frame)
     {
+        Version++;
         Body = body;
         Owner = owner;
         MethodName = MethodNameOf(body);
+        IsDone = false;
+        DoneFrame = 0;
+        lastStepFrame = frame;
+        ClearWait();
+        return this;
     }
 
-    public IEnumerator Body { get; }
+    internal void ClearWait()
+    {
+        waitingOn = null;
+        waitingOnRoutine = default;
+        waitsOnRoutine = false;
+        nested = default;
+    }
 
-    public Behaviour? Owner { get; }
-
-    /// <summary>The iterator method the routine runs, e.g. "InitClient".</summary>
-    public string MethodName { get; }
-
-    public bool IsDone { get; internal set; }
-
-    internal int DoneFrame { get; set; }
+    /// <summary>Gives the storage up for reuse, keeping nothing it referred to alive.</summary>
+    internal void Retire(Stack<RoutineState> pool)
+    {
+        Body = null;
+        Owner = null;
+        ClearWait();
+        pool.Push(this);
+    }
 
     // One name per iterator class: routines start all the time (every rescue, every coin), and cutting the
     // name out of the class's name each time made a string per start.
@@ -111,35 +182,39 @@ public sealed class Routine
 /// <see cref="YieldInstruction"/> resumes once it is over (checked once a frame); yielding a routine (or an
 /// enumerator, which is started as a nested routine that stops with its parent) resumes the frame after
 /// that routine ended, even when it ended at once. A failure inside a routine is logged and ends only that
-/// routine (and what it nests).
+/// routine (and what it nests). Ended routines give their storage back at the end of the step, for the next
+/// routines to reuse, so starting one allocates nothing of the scheduler's own once warm.
 /// </summary>
 public sealed class RoutineScheduler
 {
-    readonly List<Routine> running = new();
+    readonly List<RoutineState> running = new();
+    readonly Stack<RoutineState> spare = new();
 
     /// <summary>Routines started and not yet cleared away (finished ones go at the end of the frame's step).</summary>
     public int Count => running.Count;
 
     public Routine Start(IEnumerator body, Behaviour? owner)
     {
-        var routine = new Routine(body, owner) { lastStepFrame = Time.FrameCount };
+        var routine = (spare.Count > 0 ? spare.Pop() : new RoutineState()).Begin(body, owner, Time.FrameCount);
+        var handle = new Routine(routine);
         if (owner != null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
         {
             Log.Error($"Routine {routine.MethodName} not started: '{owner.Transform.GetPath()}' is not active");
             Finish(routine);
-            return routine;
+            // Never listed, so given back at once; the handle reads as done until the storage is reused.
+            routine.Retire(spare);
+            return handle;
         }
 
         running.Add(routine);
         Advance(routine);
-        return routine;
+        return handle;
     }
 
     public void Stop(Routine? routine)
     {
-        if (routine == null || routine.IsDone)
-            return;
-        Finish(routine);
+        if (routine?.Live is { IsDone: false } r)
+            Finish(r);
     }
 
     public void Stop(Behaviour owner, IEnumerator? body)
@@ -189,47 +264,61 @@ public sealed class RoutineScheduler
             Advance(r);
         }
 
-        running.RemoveAll(r => r.IsDone);
+        RetireEnded();
     }
 
-    bool ReadyToResume(Routine r, int frame)
+    /// <summary>Drops the ended routines, keeping the order of the others, and keeps their storage.</summary>
+    void RetireEnded()
     {
-        switch (r.waitingOn)
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
         {
-            case null:
-                return true;
-            case YieldInstruction wait:
-                bool over;
-                try
-                {
-                    over = wait.IsOver(r.waitState);
-                }
-                catch (Exception e)
-                {
-                    Fail(r, e);
-                    return false;
-                }
-
-                if (!over)
-                    return false;
-                break;
-            case Routine inner:
-                if (!inner.IsDone || inner.DoneFrame >= frame)
-                    return false;
-                break;
+            var r = running[i];
+            if (r.IsDone)
+                r.Retire(spare);
+            else
+                running[kept++] = r;
         }
 
-        r.waitingOn = null;
-        r.nested = null;
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    bool ReadyToResume(RoutineState r, int frame)
+    {
+        if (r.waitsOnRoutine)
+        {
+            // A stale handle means that routine ended and was cleared away at the end of an earlier step.
+            var inner = r.waitingOnRoutine.Live;
+            if (inner != null && (!inner.IsDone || inner.DoneFrame >= frame))
+                return false;
+        }
+        else if (r.waitingOn is { } wait)
+        {
+            bool over;
+            try
+            {
+                over = wait.IsOver(r.waitState);
+            }
+            catch (Exception e)
+            {
+                Fail(r, e);
+                return false;
+            }
+
+            if (!over)
+                return false;
+        }
+
+        r.ClearWait();
         return true;
     }
 
-    void Advance(Routine r)
+    void Advance(RoutineState r)
     {
         bool moved;
         try
         {
-            moved = r.Body.MoveNext();
+            moved = r.Body!.MoveNext();
         }
         catch (Exception e)
         {
@@ -246,6 +335,7 @@ public sealed class RoutineScheduler
             return;
         }
 
+        r.ClearWait();
         switch (r.Body.Current)
         {
             case YieldInstruction wait:
@@ -253,35 +343,35 @@ public sealed class RoutineScheduler
                 r.waitState = wait.Begin();
                 break;
             case Routine inner:
-                r.waitingOn = inner;
+                r.waitingOnRoutine = inner;
+                r.waitsOnRoutine = true;
                 break;
             case IEnumerator nested:
                 var child = Start(nested, r.Owner);
-                r.waitingOn = child;
+                r.waitingOnRoutine = child;
+                r.waitsOnRoutine = true;
                 r.nested = child;
                 break;
             default:
                 // null, and anything else, waits one frame.
-                r.waitingOn = null;
                 break;
         }
     }
 
-    void Fail(Routine r, Exception e)
+    void Fail(RoutineState r, Exception e)
     {
         Log.Error($"Routine {r.MethodName} failed: {e}");
         Finish(r);
     }
 
-    static void Finish(Routine r)
+    static void Finish(RoutineState r)
     {
         if (r.IsDone)
             return;
         r.IsDone = true;
         r.DoneFrame = Time.FrameCount;
-        r.waitingOn = null;
-        var nested = r.nested;
-        r.nested = null;
+        var nested = r.nested.Live;
+        r.ClearWait();
         if (nested != null)
             Finish(nested);
     }

@@ -114,7 +114,7 @@ public class RoutineControlTests : EngineTest
         runner.StartRoutine(Ticker("bystander"));
         Frames(4);
 
-        Assert.True(self.IsDone);
+        Assert.True(self!.Value.IsDone);
         Assert.Equal(1, Ticks("after"));
         Assert.Equal(0, Ticks("resumed"));
         Assert.Equal(5, Ticks("bystander"));

@@ -81,7 +81,7 @@ public sealed class MsgTipWindowTests : UiTestBase
 
         Tip.ShowTip("Not much diamonds");
         Assert.Null(Tip.coDelay);
-        Assert.True(pending!.IsDone);
+        Assert.True(pending!.Value.IsDone);
         Assert.False(Closing);
 
         Seconds(1.4);
