@@ -375,8 +375,9 @@ public sealed class Animator : Behaviour
         var items = Registry.Items;
         for (var i = 0; i < items.Count; i++)
         {
+            // An animator that an event of another one disabled leaves an empty slot until the next read.
             var a = items[i];
-            if (a.IsLive)
+            if (a is { IsLive: true })
                 a.Advance(a.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
         }
     }

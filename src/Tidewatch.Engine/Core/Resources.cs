@@ -28,8 +28,10 @@ public static partial class Resources
     static readonly Dictionary<string, Func<object?>> loaders = new(StringComparer.Ordinal);
 
     /// <summary>One entry per path asked for: the first to ask runs the loader, anyone asking meanwhile (from
-    /// another thread) waits for that result instead of loading it twice.</summary>
-    static readonly Dictionary<string, Lazy<object?>> cache = new(StringComparer.Ordinal);
+    /// another thread) waits for that result instead of loading it twice. Written under the gate; read without
+    /// it on a hit, since sounds and templates are asked for every frame while loaders hold the gate from
+    /// other threads.</summary>
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<object?>> cache = new(StringComparer.Ordinal);
     static readonly List<(Func<string, Func<object?>?> Resolve, bool AnyThread)> resolvers = new();
 
     public static void Register(string path, Func<object?> loader)
@@ -37,7 +39,7 @@ public static partial class Resources
         lock (gate)
         {
             loaders[path] = loader;
-            cache.Remove(path);
+            cache.TryRemove(path, out _);
         }
 
         steppedBuilders.Remove(path);
@@ -88,7 +90,8 @@ public static partial class Resources
 
     public static T? Load<T>(string path) where T : class
     {
-        Lazy<object?>? entry;
+        if (cache.TryGetValue(path, out var entry))
+            return entry.Value as T;
         lock (gate)
         {
             if (!cache.TryGetValue(path, out entry))
