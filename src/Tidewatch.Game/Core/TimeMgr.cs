@@ -42,7 +42,7 @@ public sealed class TimeMgr : Singleton<TimeMgr>
             return;
         CountMinute++;
         countTime = 0;
-        Send.SendMsg(SendType.MissionValueAdd, new object[] { MissionType.PlayTime, 1.0, 0 });
+        Send.SendMsg(SendType.MissionValueAdd, MissionType.PlayTime, 1.0, 0);
     }
 
     /// <summary>Time since 1970-01-01 UTC on the engine's clock: whole seconds when <paramref name="bflag"/>,

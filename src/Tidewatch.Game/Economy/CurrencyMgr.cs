@@ -22,7 +22,7 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
             m_gold = Money.Round(value);
             // The whole balance is stored (not the raw value), so a restart reads back exactly this balance.
             LocalSave.SetString(GOLD, Money.ToSaveText(m_gold));
-            Send.SendMsg(SendType.GoldChange, new object[] { delta, m_gold });
+            Send.SendMsg(SendType.GoldChange, delta, m_gold);
         }
     }
 
@@ -59,13 +59,13 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     public void AddCoin(double value)
     {
         Gold += value;
-        Send.SendMsg(SendType.MissionValueAdd, new object[] { MissionType.Earn, value, 0 });
+        Send.SendMsg(SendType.MissionValueAdd, MissionType.Earn, value, 0);
     }
 
     public void MinusCoin(double value)
     {
         Gold -= value;
-        Send.SendMsg(SendType.MissionValueAdd, new object[] { MissionType.Spend, Math.Abs(value), 0 });
+        Send.SendMsg(SendType.MissionValueAdd, MissionType.Spend, Math.Abs(value), 0);
     }
 
     public void AddDiamond(double value) => Diamond += value;

@@ -23,7 +23,13 @@ public sealed class MissionMgr : Singleton<MissionMgr>
     readonly List<MissionData> missionDataList = new();
     readonly BroadcastCallBack onMissionValueAdd;
 
-    public MissionMgr() => onMissionValueAdd = MissionValueAdd;
+    readonly Action<MissionType, double, int> onMissionValueAddTyped;
+
+    public MissionMgr()
+    {
+        onMissionValueAdd = MissionValueAdd;
+        onMissionValueAddTyped = MissionValueAdd;
+    }
 
     /// <summary>Slots that can be collected, as last published with <see cref="SendType.MissionTip"/>.</summary>
     public int CompleteCount { get; private set; }
@@ -42,7 +48,7 @@ public sealed class MissionMgr : Singleton<MissionMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg() => Send.RegisterMsg(SendType.MissionValueAdd, onMissionValueAdd);
+    public void InitMsg() => Send.RegisterMsg(SendType.MissionValueAdd, onMissionValueAdd, onMissionValueAddTyped);
 
     public void ClearMsg() => Send.UnregisterMsg(SendType.MissionValueAdd, onMissionValueAdd);
 
@@ -146,6 +152,11 @@ public sealed class MissionMgr : Singleton<MissionMgr>
             return;
         }
 
+        MissionValueAdd(type, value, factoryID);
+    }
+
+    void MissionValueAdd(MissionType type, double value, int factoryID)
+    {
         UpdateCounter(type, value, factoryID);
         foreach (var slot in curMissionList)
         {

@@ -19,6 +19,8 @@ public sealed class StatsMgr : Singleton<StatsMgr>
     readonly IncomeHistory history = new();
     readonly BroadcastCallBack onProductMoveComplete;
     readonly BroadcastCallBack onGoldChange;
+    readonly Action<double, double> onGoldChangeTyped;
+    readonly Action<MissionType, double, int> onMissionValueAddTyped;
     readonly BroadcastCallBack onFloorBuilt;
     readonly BroadcastCallBack onMissionValueAdd;
     readonly BroadcastCallBack onWorldChange;
@@ -30,6 +32,8 @@ public sealed class StatsMgr : Singleton<StatsMgr>
     {
         onProductMoveComplete = _ => record.patients++;
         onGoldChange = OnGoldChange;
+        onGoldChangeTyped = (delta, _) => CountEarned(delta);
+        onMissionValueAddTyped = (type, _, _) => CountMission(type);
         onFloorBuilt = _ => record.floorsBuilt++;
         onMissionValueAdd = OnMissionValueAdd;
         onWorldChange = _ => record.worlds = Math.Max(record.worlds, WorldOrdinal());
@@ -73,9 +77,9 @@ public sealed class StatsMgr : Singleton<StatsMgr>
             return;
         listening = true;
         Send.RegisterMsg(SendType.ProductMoveComplete, onProductMoveComplete);
-        Send.RegisterMsg(SendType.GoldChange, onGoldChange);
+        Send.RegisterMsg(SendType.GoldChange, onGoldChange, onGoldChangeTyped);
         Send.RegisterMsg(SendType.UnlockFloorSuccess, onFloorBuilt);
-        Send.RegisterMsg(SendType.MissionValueAdd, onMissionValueAdd);
+        Send.RegisterMsg(SendType.MissionValueAdd, onMissionValueAdd, onMissionValueAddTyped);
         Send.RegisterMsg(SendType.WorldChange, onWorldChange);
         Send.RegisterMsg(SendType.OfflineTimeGain, onOfflineTimeGain);
         Send.RegisterMsg(SendType.SaveGame, onSaveGame);
@@ -118,14 +122,26 @@ public sealed class StatsMgr : Singleton<StatsMgr>
 
     void OnGoldChange(object[] args)
     {
-        if (args.Length > 0 && args[0] is double delta && delta > 0 && double.IsFinite(delta))
+        if (args.Length > 0 && args[0] is double delta)
+            CountEarned(delta);
+    }
+
+    void CountEarned(double delta)
+    {
+        if (delta > 0 && double.IsFinite(delta))
             record.earned += delta;
     }
 
     void OnMissionValueAdd(object[] args)
     {
-        // A beach counts as reached when its first floor is built, which the economy announces once per beach.
-        if (args.Length > 0 && args[0] is MissionType.UnlockFactory)
+        if (args.Length > 0 && args[0] is MissionType type)
+            CountMission(type);
+    }
+
+    // A beach counts as reached when its first floor is built, which the economy announces once per beach.
+    void CountMission(MissionType type)
+    {
+        if (type == MissionType.UnlockFactory)
             record.beaches++;
     }
 

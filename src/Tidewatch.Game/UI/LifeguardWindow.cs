@@ -43,7 +43,7 @@ public sealed class LifeguardWindow : BaseWindowWrapper<LifeguardWindow>
         Send.RegisterMsg(WhileOpen, SendType.FactoryChange, OnFactoryChange);
         Send.RegisterMsg(WhileOpen, SendType.LifeguardInfoChange, OnRefresh);
         // The buy button is live exactly while the track is affordable, so it follows the wallet too.
-        Send.RegisterMsg(WhileOpen, SendType.GoldChange, OnRefresh);
+        Send.RegisterMsg(WhileOpen, SendType.GoldChange, OnRefresh, (Action<double, double>)((_, _) => OnRefresh(Send.NoArgs)));
     }
 
     void Bind()

@@ -83,7 +83,7 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     protected override void InitMsg()
     {
-        Send.RegisterMsg(WhileOpen, SendType.GoldChange, OnCurrencyChange);
+        Send.RegisterMsg(WhileOpen, SendType.GoldChange, OnCurrencyChange, (Action<double, double>)((_, _) => OnCurrencyChange(Send.NoArgs)));
         Send.RegisterMsg(WhileOpen, SendType.DiamondChange, OnCurrencyChange);
         Send.RegisterMsg(WhileOpen, SendType.ShowTopClose, ShowTopClose);
         Send.RegisterMsg(WhileOpen, SendType.ShowFlyCoin, ShowFlyCoin);

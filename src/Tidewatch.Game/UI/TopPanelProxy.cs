@@ -78,7 +78,7 @@ public sealed class TopPanelProxy
         whileOpen.Listen(btnMultiple?.OnClick, OnMultipleClick);
         whileOpen.Listen(btnLifeguard?.OnClick, OnLifeguardClick);
         whileOpen.Listen(btnNewFloor?.OnClick, OnNewFloorClick);
-        Send.RegisterMsg(whileOpen, SendType.GoldChange, OnNewFloorChange);
+        Send.RegisterMsg(whileOpen, SendType.GoldChange, OnNewFloorChange, (Action<double, double>)((_, _) => OnNewFloorChange(Send.NoArgs)));
         Send.RegisterMsg(whileOpen, SendType.FloorUnlock, OnNewFloorChange);
         Send.RegisterMsg(whileOpen, SendType.FactoryChange, OnNewFloorChange);
         Send.RegisterMsg(whileOpen, SendType.ShowTopPanel, OnShowTopPanel);

@@ -52,7 +52,7 @@ public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
     protected override void InitMsg()
     {
         WhileOpen.Listen(btnClose?.OnClick, OnCloseClick);
-        Send.RegisterMsg(WhileOpen, SendType.GoldChange, OnRefresh);
+        Send.RegisterMsg(WhileOpen, SendType.GoldChange, OnRefresh, (Action<double, double>)((_, _) => OnRefresh(Send.NoArgs)));
         Send.RegisterMsg(WhileOpen, SendType.DiamondChange, OnRefresh);
         Send.RegisterMsg(WhileOpen, SendType.ResearchRefresh, OnRefresh);
     }

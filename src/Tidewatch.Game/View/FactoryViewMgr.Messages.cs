@@ -18,7 +18,7 @@ public sealed partial class FactoryViewMgr
         On(SendType.PreFactory, _ => NextFactor(false));
         On(SendType.NextFactory, _ => NextFactor(true));
         On(SendType.ShowPortal, _ => ShowPortal());
-        On(SendType.GoldChange, _ => currentFactoryView?.RefreshUI());
+        On(SendType.GoldChange, _ => currentFactoryView?.RefreshUI(), (Action<double, double>)((_, _) => currentFactoryView?.RefreshUI()));
         On(SendType.DiamondChange, _ => currentFactoryView?.RefreshUI());
         On(SendType.RefreshFloorView, _ => currentFactoryView?.RefreshUI());
         On(SendType.WorldChange, _ => OnWorldChange());
@@ -49,10 +49,14 @@ public sealed partial class FactoryViewMgr
     /// <summary>How many bus handlers the manager has subscribed.</summary>
     public int HandlerCount => handlers.Count;
 
-    void On(SendType type, BroadcastCallBack callback)
+    /// <summary>Subscribes <paramref name="callback"/>, with <paramref name="typed"/> as its form for typed sends.</summary>
+    void On(SendType type, BroadcastCallBack callback, Delegate? typed = null)
     {
         handlers.Add((type, callback));
-        Send.RegisterMsg(type, callback);
+        if (typed != null)
+            Send.RegisterMsg(type, callback, typed);
+        else
+            Send.RegisterMsg(type, callback);
     }
 
     // A real build of a floor on the beach on screen: its view, the ground, and the new-floor card for it.

@@ -215,6 +215,62 @@ public sealed class SendTests
     }
 
     [Fact]
+    public void ATypedSendReachesTypedAndArrayHandlersInOrderAndAnUntypedSendTheArrayForms()
+    {
+        var (a, c) = (Make("a"), Make("c"));
+        var typedHeard = new List<(double, double)>();
+        void TypedB(object[] _objs) => heard.Add("b[]");
+        Send.RegisterMsg(SendType.GoldChange, a.Hear);
+        Send.RegisterMsg(SendType.GoldChange, TypedB, (Action<double, double>)((d, g) =>
+        {
+            heard.Add("b");
+            typedHeard.Add((d, g));
+        }));
+        Send.RegisterMsg(SendType.GoldChange, c.Hear);
+
+        Send.SendMsg(SendType.GoldChange, 5.0, 105.0);
+
+        Assert.Equal(new[] { "a", "b", "c" }, heard);
+        Assert.Equal(new[] { (5.0, 105.0) }, typedHeard);
+        Assert.Equal(new object[] { 5.0, 105.0 }, a.LastArgs);
+        Assert.Same(a.LastArgs, c.LastArgs);
+
+        // Other argument types than the typed form's, and untyped sends, go to the array form.
+        heard.Clear();
+        Send.SendMsg(SendType.GoldChange, 5, 105);
+        Send.SendMsg(SendType.GoldChange, new object[] { 1.0, 2.0 });
+        Assert.Equal(new[] { "a", "b[]", "c", "a", "b[]", "c" }, heard);
+        Assert.Single(typedHeard);
+
+        // Unregistering by the array form removes the typed form with it.
+        heard.Clear();
+        Send.UnregisterMsg(SendType.GoldChange, TypedB);
+        Send.SendMsg(SendType.GoldChange, 1.0, 2.0);
+        Assert.Equal(new[] { "a", "c" }, heard);
+        Assert.Single(typedHeard);
+    }
+
+    [Fact]
+    public void ATypedSendToTypedHandlersAllocatesNothing()
+    {
+        var total = 0.0;
+        var owner = new Subscriptions();
+        void Untyped(object[] _objs) => throw new InvalidOperationException("the typed form should have run");
+        Send.RegisterMsg(owner, SendType.MissionValueAdd, Untyped, (Action<Tidewatch.Game.Features.MissionType, double, int>)((_, v, _) => total += v));
+        Send.SendMsg(SendType.MissionValueAdd, Tidewatch.Game.Features.MissionType.Earn, 1.0, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Send.SendMsg(SendType.MissionValueAdd, Tidewatch.Game.Features.MissionType.Earn, 1.0, 0);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101.0, total);
+        owner.Release();
+        Send.SendMsg(SendType.MissionValueAdd, Tidewatch.Game.Features.MissionType.Earn, 1.0, 0);
+        Assert.Equal(101.0, total);
+    }
+
+    [Fact]
     public void ThereAreSeventyKindsNumberedOneToSeventy()
     {
         var numbers = Enum.GetValues<SendType>().Select(t => (int)t).Order();
