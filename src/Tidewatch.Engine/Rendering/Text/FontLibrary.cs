@@ -76,14 +76,14 @@ sealed class FontLibrary
 
     /// <summary>Notes that <paramref name="codepoint"/> will be drawn at an em of <paramref name="emPixels"/>,
     /// outlined <paramref name="outlineWidthPerEm"/> wide (0 for none); <see cref="AddRequested"/> rasterises
-    /// what is new before the frame draws.</summary>
-    public void Request(int codepoint, float emPixels, float outlineWidthPerEm)
+    /// what is new before the frame draws; with <paramref name="andSmaller"/> at every smaller raster size too.</summary>
+    public void Request(int codepoint, float emPixels, float outlineWidthPerEm, bool andSmaller = false)
     {
         if (Metrics == null || codepoint <= 32)
             return;
         var (atlas, faceMetrics) = AtlasFor(Metrics, ref codepoint);
 
-        atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm);
+        atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm, andSmaller);
     }
 
     public void AddRequested()
