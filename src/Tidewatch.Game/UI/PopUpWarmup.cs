@@ -24,6 +24,12 @@ public static class PopUpWarmup
     /// opening would make (<see cref="BaseWindow.PrepareHidden"/>), then queued for the renderer.</summary>
     public static void MakeWindows()
     {
+        if (SpareTime.Available)
+        {
+            // The settings show a language's name in Chinese: the Chinese font is found and read meanwhile.
+            (FontMetrics.Current as SystemFontMetrics)?.LoadFallbackAhead();
+        }
+
         foreach (var name in PopUps)
         {
             SpareTime.Queue(() => WindowMgr.Instance.GetWindow(name));

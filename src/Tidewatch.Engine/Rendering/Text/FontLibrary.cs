@@ -42,19 +42,18 @@ sealed class FontLibrary
         }
 
         Log.Info($"Font: {Path.GetFileNameWithoutExtension(path)} ({path})");
-        var metrics = new SystemFontMetrics(primary, LoadCjk);
+        var metrics = new SystemFontMetrics(primary, LoadCjk, ReportCjk);
         return new FontLibrary(atlas, metrics);
     }
 
-    static TrueTypeMetrics? LoadCjk()
+    static TrueTypeMetrics? LoadCjk() => FontLocator.FindCjk() is { } path ? TrueTypeMetrics.TryLoad(path, out _) : null;
+
+    static void ReportCjk(TrueTypeMetrics? m)
     {
-        var path = FontLocator.FindCjk();
-        var m = path == null ? null : TrueTypeMetrics.TryLoad(path, out _);
         if (m == null)
             Log.Warning("Font: Chinese text needs a CJK font (Droid Sans Fallback or Noto Sans CJK); none found, those characters show as '?'");
         else
-            Log.Info($"Font for Chinese text: {Path.GetFileNameWithoutExtension(path)} ({path})");
-        return m;
+            Log.Info($"Font for Chinese text: {Path.GetFileNameWithoutExtension(m.Path)} ({m.Path})");
     }
 
     /// <summary>Makes sure the atlas that will draw <paramref name="codepoint"/> holds it (call for every
