@@ -21,7 +21,8 @@ public static class PopUpWarmup
     public static void PreloadTemplates() => Resources.Preload(PopUps.Select(name => LocalAssetMgr.basic_ui + "Win_" + name));
 
     /// <summary>Once in play: each pop-up made hidden in one quiet moment, and in the next what its first
-    /// opening would make (<see cref="BaseWindow.PrepareHidden"/>), then queued for the renderer.</summary>
+    /// opening would make (<see cref="BaseWindow.PrepareHidden"/>), then queued for the renderer; last, a
+    /// dimming mask.</summary>
     public static void MakeWindows()
     {
         if (SpareTime.Available)
@@ -41,6 +42,13 @@ public static class PopUpWarmup
                 QueueInParts(window.GameObject.Transform, RenderWarmup.Queue);
             });
         }
+
+        // The dimming behind a pop-up, made once ahead for whichever opens first.
+        SpareTime.Queue(() =>
+        {
+            if (WindowMgr.Instance.GetWindow(PopUps[0]) is { } window && WindowMgr.Instance.PrepareMaskView(window.Transform) is { } mask)
+                RenderWarmup.Queue(mask.ItemGO);
+        });
     }
 
     /// <summary>Largest part readied for drawing in one go, in objects.</summary>
