@@ -22,7 +22,7 @@ public static class PopUpWarmup
 
     /// <summary>Once in play: each pop-up made hidden in one quiet moment, and in the next what its first
     /// opening would make (<see cref="BaseWindow.PrepareHidden"/>), then queued for the renderer; last, a
-    /// dimming mask.</summary>
+    /// dimming mask, and the code the openings run is compiled on a worker.</summary>
     public static void MakeWindows()
     {
         if (SpareTime.Available)
@@ -48,7 +48,29 @@ public static class PopUpWarmup
         {
             if (WindowMgr.Instance.GetWindow(PopUps[0]) is { } window && WindowMgr.Instance.PrepareMaskView(window.Transform) is { } mask)
                 RenderWarmup.Queue(mask.ItemGO);
+            // Last, the code their openings run, compiled on a worker once they are made.
+            CodeWarmup.CompileInBackground(CodeWarmup.UiTypes.Concat(UiTypes()));
         });
+    }
+
+    /// <summary>The types of the game's and the content's UI (namespaces ending in "UI"), whose code the
+    /// pop-ups run.</summary>
+    static IEnumerable<Type> UiTypes() =>
+        AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name?.StartsWith("Tidewatch.", StringComparison.Ordinal) == true)
+            .SelectMany(LoadableTypes)
+            .Where(t => !t.IsNested && t.Namespace?.EndsWith(".UI", StringComparison.Ordinal) == true);
+
+    static IEnumerable<Type> LoadableTypes(System.Reflection.Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (System.Reflection.ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
     }
 
     /// <summary>Largest part readied for drawing in one go, in objects.</summary>
