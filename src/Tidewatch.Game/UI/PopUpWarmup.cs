@@ -25,11 +25,9 @@ public static class PopUpWarmup
     /// dimming mask, and the code the openings run is compiled on a worker.</summary>
     public static void MakeWindows()
     {
-        if (SpareTime.Available)
-        {
-            // The settings show a language's name in Chinese: the Chinese font is found and read meanwhile.
-            (FontMetrics.Current as SystemFontMetrics)?.LoadFallbackAhead();
-        }
+        // The settings show a language's name in Chinese: the Chinese font is found and read on a worker
+        // meanwhile, started after the frame that switches to Main rather than beside it.
+        SpareTime.Queue(() => (FontMetrics.Current as SystemFontMetrics)?.LoadFallbackAhead());
 
         foreach (var name in PopUps)
         {
