@@ -94,18 +94,25 @@ sealed class UiRenderer
         text.AddRequested();
     }
 
-    /// <summary>Uploads the sprites of <paramref name="root"/>'s images and makes the glyphs of its texts at the
-    /// size a screen canvas shows them, inactive parts included (a window made hidden, not yet opened); with
-    /// <paramref name="through"/>, at the size that camera shows a world canvas.</summary>
+    /// <summary>Uploads the sprites of <paramref name="root"/>'s images (and finds their flat parts) and makes
+    /// the glyphs of its texts at the size a screen canvas shows them, inactive parts included (a window made
+    /// hidden, not yet opened); with <paramref name="through"/>, at the size that camera shows a world canvas.
+    /// Screen texts get the smaller sizes too, which they pass through while their window grows in.</summary>
     public void Warm(GameObject root, Rect uiViewport, Camera? through = null)
     {
         var screenViewProjection = through == null ? ScreenViewProjection(uiViewport) : through.GlView * through.GlProjection;
         if (through != null)
             uiViewport = through.PixelRect;
+        // A pop-up opens growing from nothing, its texts passing through every smaller raster size on the way.
+        var growsIn = through == null;
         foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
         {
             if (image.Sprite is { } sprite)
+            {
                 textures.Get(sprite);
+                // Whether it is flat is read when it is first drawn: a large plain panel is a long scan.
+                solids.Whole(sprite);
+            }
         }
 
         foreach (var t in root.GetComponentsInChildren<Text>(includeInactive: true))
@@ -122,7 +129,7 @@ sealed class UiRenderer
             {
                 var runs = lines[l].Runs;
                 for (var r = 0; r < runs.Count; r++)
-                    text.Request(runs[r].Chars.Span, emPixels, outlinePerEm);
+                    text.Request(runs[r].Chars.Span, emPixels, outlinePerEm, andSmaller: growsIn);
             }
         }
 

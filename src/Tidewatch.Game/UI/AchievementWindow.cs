@@ -72,14 +72,24 @@ public sealed class AchievementWindow : BaseWindowWrapper<AchievementWindow>
         completePanel?.SetActive(false);
     }
 
+    /// <summary>The rows in view made and filled while hidden, headings placed, so the first opening only
+    /// checks them.</summary>
+    protected internal override void PrepareHidden() => ShowList();
+
     protected override void OnPreOpen()
     {
         completePanel?.SetActive(false);
+        ShowList();
+        StopTopRoutine();
+        topRoutine = CoDelegator.StartRoutine(ScrollToTopNextFrame());
+    }
+
+    /// <summary>The achievements listed now, with their headings.</summary>
+    void ShowList()
+    {
         list = AchievementMgr.Instance.GetDataList();
         Scroll?.SetRowCount(list.Count);
         PlaceHeadings();
-        StopTopRoutine();
-        topRoutine = CoDelegator.StartRoutine(ScrollToTopNextFrame());
     }
 
     protected override void InitMsg()

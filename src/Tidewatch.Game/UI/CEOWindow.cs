@@ -31,6 +31,10 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
         rowModel?.SetActive(false);
     }
 
+    /// <summary>The cards made and filled while hidden: their portraits are then uploaded and their texts laid
+    /// out ahead, and the first opening finds them as they are.</summary>
+    protected internal override void PrepareHidden() => Refresh();
+
     protected override void OnPreOpen() => Refresh();
 
     protected override void InitMsg()

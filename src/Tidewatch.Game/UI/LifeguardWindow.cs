@@ -33,6 +33,9 @@ public sealed class LifeguardWindow : BaseWindowWrapper<LifeguardWindow>
         }
     }
 
+    /// <summary>The rows filled while hidden, so their texts and pictures are ready before the first opening.</summary>
+    protected internal override void PrepareHidden() => Bind();
+
     protected override void OnPreOpen() => Bind();
 
     protected override void InitMsg()

@@ -34,6 +34,9 @@ public sealed class MissionWindow : BaseWindowWrapper<MissionWindow>
         rowModel?.SetActive(false);
     }
 
+    /// <summary>The rows made and filled while hidden, so the first opening only checks them.</summary>
+    protected internal override void PrepareHidden() => Refresh();
+
     protected override void OnPreOpen() => Refresh();
 
     protected override void InitMsg()

@@ -35,6 +35,9 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
             points.Add(model);
     }
 
+    /// <summary>The points and the text filled while hidden, so the first opening finds them ready.</summary>
+    protected internal override void PrepareHidden() => Refresh();
+
     protected override void OnPreOpen() => Refresh();
 
     protected override void InitMsg()

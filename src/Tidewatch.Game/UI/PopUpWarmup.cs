@@ -21,9 +21,14 @@ public static class PopUpWarmup
     public static void PreloadTemplates() => Resources.Preload(PopUps.Select(name => LocalAssetMgr.basic_ui + "Win_" + name));
 
     /// <summary>Once in play: each pop-up made hidden in one quiet moment, and in the next what its first
-    /// opening would make (<see cref="BaseWindow.PrepareHidden"/>), then queued for the renderer.</summary>
+    /// opening would make (<see cref="BaseWindow.PrepareHidden"/>), then queued for the renderer; last, a
+    /// dimming mask, and the code the openings run is compiled on a worker.</summary>
     public static void MakeWindows()
     {
+        // The settings show a language's name in Chinese: the Chinese font is found and read on a worker
+        // meanwhile, started after the frame that switches to Main rather than beside it.
+        SpareTime.Queue(() => (FontMetrics.Current as SystemFontMetrics)?.LoadFallbackAhead());
+
         foreach (var name in PopUps)
         {
             SpareTime.Queue(() => WindowMgr.Instance.GetWindow(name));
@@ -34,6 +39,35 @@ public static class PopUpWarmup
                 window.PrepareHidden();
                 QueueInParts(window.GameObject.Transform, RenderWarmup.Queue);
             });
+        }
+
+        // The dimming behind a pop-up, made once ahead for whichever opens first.
+        SpareTime.Queue(() =>
+        {
+            if (WindowMgr.Instance.GetWindow(PopUps[0]) is { } window && WindowMgr.Instance.PrepareMaskView(window.Transform) is { } mask)
+                RenderWarmup.Queue(mask.ItemGO);
+            // Last, the code their openings run, compiled on a worker once they are made.
+            CodeWarmup.CompileInBackground(CodeWarmup.UiTypes.Concat(UiTypes()));
+        });
+    }
+
+    /// <summary>The types of the game's and the content's UI (namespaces ending in "UI"), whose code the
+    /// pop-ups run.</summary>
+    static IEnumerable<Type> UiTypes() =>
+        AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name?.StartsWith("Tidewatch.", StringComparison.Ordinal) == true)
+            .SelectMany(LoadableTypes)
+            .Where(t => !t.IsNested && t.Namespace?.EndsWith(".UI", StringComparison.Ordinal) == true);
+
+    static IEnumerable<Type> LoadableTypes(System.Reflection.Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (System.Reflection.ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
         }
     }
 

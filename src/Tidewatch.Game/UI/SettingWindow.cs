@@ -78,6 +78,9 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         Send.RegisterMsg(WhileOpen, SendType.LangChange, onLangChange);
     }
 
+    /// <summary>The switches and captions set while hidden, so the first opening finds them ready.</summary>
+    protected internal override void PrepareHidden() => Refresh();
+
     protected override void OnPreOpen() => Refresh();
 
     static void Close() => WindowMgr.Instance.CloseWindow<SettingWindow>();

@@ -53,6 +53,9 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
         boostGroup = boost != null ? new ShopGroupView(boost, ItemType.Boost) : null;
     }
 
+    /// <summary>The groups filled and stacked while hidden, so the first opening finds their entries ready.</summary>
+    protected internal override void PrepareHidden() => Refresh();
+
     protected override void OnPreOpen()
     {
         if (groups != null)

@@ -99,7 +99,17 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
     /// <summary>The wheel's angle, in degrees, that brings the segment at <paramref name="position"/> under the pointer.</summary>
     public static float SegmentAngle(int position, int count) => count > 0 ? -360f / count * position : 0f;
 
+    /// <summary>The segments filled and turned while hidden, so the first opening finds them ready.</summary>
+    protected internal override void PrepareHidden() => ShowSegments();
+
     protected override void OnPreOpen()
+    {
+        ShowSegments();
+        HideWin();
+    }
+
+    /// <summary>Each segment's prize and icon, turned to its place; amounts and icons upright.</summary>
+    void ShowSegments()
     {
         if (spinBg == null)
             return;
@@ -122,7 +132,6 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
 
         wheelAngle = spinBg.LocalEulerAngles.Z;
         KeepUpright();
-        HideWin();
     }
 
     protected override void Update()

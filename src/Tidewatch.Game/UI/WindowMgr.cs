@@ -142,6 +142,15 @@ public sealed class WindowMgr : Singleton<WindowMgr>
         return item;
     }
 
+    /// <summary>Makes a mask ahead, hidden beside <paramref name="window"/>, when none is free: the first
+    /// masked opening then only places it.</summary>
+    public MaskItemView? PrepareMaskView(Transform window)
+    {
+        var view = GetMaskView(window);
+        view?.ClearData();
+        return view;
+    }
+
     /// <summary>The open windows, top-most first: higher layer panels first, later siblings first.</summary>
     public List<BaseWindow> OpenWindowsTopFirst()
     {

@@ -58,6 +58,14 @@ public sealed class AchievementWindowTests : CardWindowTestBase
             Send.SendMsg(SendType.AddAchievement, new object[] { AchievementType.Product, 1, 1 });
     }
 
+    /// <summary>The rows in view and the headings are placed while the window is hidden.</summary>
+    [Fact]
+    public void AWindowPreparedWhileHiddenOpensAsItWasPrepared()
+    {
+        AssertOpeningFindsWhatPreparingMade<AchievementWindow>();
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void TheTemplateHasEveryControlTheWindowAndItsRowsLookUp()
     {

@@ -36,6 +36,14 @@ public sealed class CEOWindowTests : CardWindowTestBase
 
     GameObject HireButton => Board.GameObject.Transform.Find("Root/BG/hire/btnHire")!.GameObject;
 
+    /// <summary>The cards, portraits and prices are made while the window is hidden.</summary>
+    [Fact]
+    public void AWindowPreparedWhileHiddenOpensAsItWasPrepared()
+    {
+        AssertOpeningFindsWhatPreparingMade<CEOWindow>();
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void TheTemplatesHaveEveryControlTheWindowsLookUp()
     {

@@ -56,6 +56,14 @@ public sealed class MissionWindowTests : CardWindowTestBase
         host.Frames(1);
     }
 
+    /// <summary>The mission rows are made and filled while the window is hidden.</summary>
+    [Fact]
+    public void AWindowPreparedWhileHiddenOpensAsItWasPrepared()
+    {
+        AssertOpeningFindsWhatPreparingMade<MissionWindow>();
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void TheTemplateHasEveryControlTheWindowAndItsRowsLookUp()
     {

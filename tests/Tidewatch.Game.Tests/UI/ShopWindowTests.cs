@@ -59,6 +59,13 @@ public sealed class ShopWindowTests : CardWindowTestBase
 
     static string Sprite(GameObject entry) => entry.Transform.Find(GroupItemView.IconPath)!.GameObject.GetComponent<Image>()!.Sprite!.Name;
 
+    /// <summary>The entries of both groups are filled and stacked while the window is hidden.</summary>
+    [Fact]
+    public void AWindowPreparedWhileHiddenOpensAsItWasPrepared()
+    {
+        AssertOpeningFindsWhatPreparingMade<ShopWindow>();
+    }
+
     [Fact]
     public void TheTemplateHasEveryControlTheShopAndItsEntriesLookUp()
     {

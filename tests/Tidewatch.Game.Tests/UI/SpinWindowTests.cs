@@ -63,6 +63,15 @@ public sealed class SpinWindowTests : EconomyWindowTestBase
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    /// <summary>The segments' prizes and icons are set while the window is hidden.</summary>
+    [Fact]
+    public void AWindowPreparedWhileHiddenOpensAsItWasPrepared()
+    {
+        Table(6, 2);
+        AssertOpeningFindsWhatPreparingMade<SpinWindow>();
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void Eight_segments_sit_at_every_eighth_of_a_turn_clockwise()
     {

@@ -48,6 +48,40 @@ public abstract class UiTestBase : IDisposable
         host.Frames(1);
     }
 
+    /// <summary>Makes the window, prepares it while hidden and opens it: the preparation fills it (it changes
+    /// what the template showed) and leaves it hidden, and the opening then finds every label, picture and
+    /// shown part as the preparation left them, so its first frame has nothing new to lay out or upload.</summary>
+    protected static void AssertOpeningFindsWhatPreparingMade<T>() where T : BaseWindow
+    {
+        var window = Mgr.GetWindow(typeof(T).Name)!;
+        var made = Looks(window);
+        window.PrepareHidden();
+        Assert.False(window.hasOpen || window.GameObject.ActiveSelf, "preparing showed the window");
+        var prepared = Looks(window);
+        Assert.NotEqual(made, prepared);
+
+        Mgr.OpenWindow<T>();
+
+        Assert.Equal(prepared, Looks(window));
+    }
+
+    /// <summary>Each part under the window: whether it shows, its text and its picture.</summary>
+    static List<string> Looks(BaseWindow window)
+    {
+        var looks = new List<string>();
+        void Walk(Transform node, string path)
+        {
+            var go = node.GameObject;
+            looks.Add($"{path} {go.ActiveSelf} {go.GetComponent<Text>()?.Content} {go.GetComponent<Image>()?.Sprite?.Name}");
+            foreach (var child in node.Children)
+                Walk(child, path + "/" + child.GameObject.Name);
+        }
+
+        foreach (var child in window.Transform.Children)
+            Walk(child, child.GameObject.Name);
+        return looks;
+    }
+
     /// <summary>Registers "ui/Win_" + the class name: a full-screen root with the window, its settings and a
     /// centred 400 x 400 panel "Root/BG" holding a button "Root/BG/btnClose" that closes the window.</summary>
     protected static void RegisterWindow<T>(Action<WindowInfo>? settings = null, bool withCloseButton = true) where T : BaseWindow, new() =>

@@ -23,6 +23,35 @@ public sealed class FontTests
     }
 
     [FontFact]
+    public void TheChineseFontReadAheadOnAWorkerIsTheOneMeasuredWithAndIsReportedOnTheCallingThread()
+    {
+        var primary = TrueTypeMetrics.TryLoad(FontLocator.FindLatin(bold: false)!, out _)!;
+        var loads = 0;
+        int? loadedOn = null;
+        var reports = new List<(TrueTypeMetrics? Font, int Thread)>();
+        var metrics = new SystemFontMetrics(primary, () =>
+        {
+            Interlocked.Increment(ref loads);
+            loadedOn = Environment.CurrentManagedThreadId;
+            var cjk = FontLocator.FindCjk();
+            return cjk == null ? null : TrueTypeMetrics.TryLoad(cjk, out _);
+        }, font => reports.Add((font, Environment.CurrentManagedThreadId)));
+
+        metrics.LoadFallbackAhead();
+        metrics.LoadFallbackAhead();
+        // Started before anything needs it: a wait on a task not started yet would run it right there.
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref loads) > 0, TimeSpan.FromSeconds(10)));
+        metrics.MeasureWidth("救生员", 100f);
+        metrics.MeasureWidth("中文", 50f);
+
+        Assert.Equal(1, loads);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, loadedOn);
+        var report = Assert.Single(reports);
+        Assert.Equal(Environment.CurrentManagedThreadId, report.Thread);
+        Assert.Same(metrics.Fallback, report.Font);
+    }
+
+    [FontFact]
     public void MeasuresLatinWithTheMainFontAndChineseWithTheFallbackLoadedOnlyWhenNeeded()
     {
         var primary = TrueTypeMetrics.TryLoad(FontLocator.FindLatin(bold: false)!, out _)!;

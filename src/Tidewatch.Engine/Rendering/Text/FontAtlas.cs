@@ -74,11 +74,20 @@ sealed class FontAtlas
     /// <summary>Notes that <paramref name="codepoint"/> will be drawn at <paramref name="pixelHeight"/> (outlined
     /// when <paramref name="radiusPerSize"/> is above 0); <see cref="AddRequested"/> makes what is new. A frame
     /// asks for everything before it draws: changing a texture the frame already drew with makes a software
-    /// renderer finish that drawing first, so glyphs added mid-frame cost a stall each.</summary>
-    public void Request(float pixelHeight, int codepoint, float radiusPerSize)
+    /// renderer finish that drawing first, so glyphs added mid-frame cost a stall each.
+    /// With <paramref name="andSmaller"/> also at every smaller raster size, as a text growing into view
+    /// passes through them.</summary>
+    public void Request(float pixelHeight, int codepoint, float radiusPerSize, bool andSmaller = false)
     {
         Want(codepoint);
         var slot = Slot(pixelHeight);
+        for (var smaller = andSmaller ? 0 : slot; smaller < slot; smaller++)
+        {
+            pages[smaller] ??= new GlyphPage(atlas, Sizes[smaller]);
+            if (radiusPerSize > 0f)
+                OutlinePage(smaller, radiusPerSize)?.Request(codepoint);
+        }
+
         pages[slot] ??= new GlyphPage(atlas, Sizes[slot]);
         if (radiusPerSize > 0f)
             OutlinePage(slot, radiusPerSize)?.Request(codepoint);

@@ -42,19 +42,18 @@ sealed class FontLibrary
         }
 
         Log.Info($"Font: {Path.GetFileNameWithoutExtension(path)} ({path})");
-        var metrics = new SystemFontMetrics(primary, LoadCjk);
+        var metrics = new SystemFontMetrics(primary, LoadCjk, ReportCjk);
         return new FontLibrary(atlas, metrics);
     }
 
-    static TrueTypeMetrics? LoadCjk()
+    static TrueTypeMetrics? LoadCjk() => FontLocator.FindCjk() is { } path ? TrueTypeMetrics.TryLoad(path, out _) : null;
+
+    static void ReportCjk(TrueTypeMetrics? m)
     {
-        var path = FontLocator.FindCjk();
-        var m = path == null ? null : TrueTypeMetrics.TryLoad(path, out _);
         if (m == null)
             Log.Warning("Font: Chinese text needs a CJK font (Droid Sans Fallback or Noto Sans CJK); none found, those characters show as '?'");
         else
-            Log.Info($"Font for Chinese text: {Path.GetFileNameWithoutExtension(path)} ({path})");
-        return m;
+            Log.Info($"Font for Chinese text: {Path.GetFileNameWithoutExtension(m.Path)} ({m.Path})");
     }
 
     /// <summary>Makes sure the atlas that will draw <paramref name="codepoint"/> holds it (call for every
@@ -76,14 +75,14 @@ sealed class FontLibrary
 
     /// <summary>Notes that <paramref name="codepoint"/> will be drawn at an em of <paramref name="emPixels"/>,
     /// outlined <paramref name="outlineWidthPerEm"/> wide (0 for none); <see cref="AddRequested"/> rasterises
-    /// what is new before the frame draws.</summary>
-    public void Request(int codepoint, float emPixels, float outlineWidthPerEm)
+    /// what is new before the frame draws; with <paramref name="andSmaller"/> at every smaller raster size too.</summary>
+    public void Request(int codepoint, float emPixels, float outlineWidthPerEm, bool andSmaller = false)
     {
         if (Metrics == null || codepoint <= 32)
             return;
         var (atlas, faceMetrics) = AtlasFor(Metrics, ref codepoint);
 
-        atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm);
+        atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm, andSmaller);
     }
 
     public void AddRequested()

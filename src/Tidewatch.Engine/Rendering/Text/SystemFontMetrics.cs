@@ -10,13 +10,27 @@ namespace Tidewatch.Engine;
 public sealed class SystemFontMetrics : IFontMetrics
 {
     readonly Func<TrueTypeMetrics?> loadFallback;
+    readonly Action<TrueTypeMetrics?>? fallbackLoaded;
+    Task<TrueTypeMetrics?>? loadingFallback;
     TrueTypeMetrics? fallback;
     bool fallbackTried;
 
-    public SystemFontMetrics(TrueTypeMetrics primary, Func<TrueTypeMetrics?> loadFallback)
+    /// <param name="loadFallback">Finds and reads the Chinese font; it may run on a worker thread.</param>
+    /// <param name="fallbackLoaded">Told, on the thread that first needs the Chinese font, what was found.</param>
+    public SystemFontMetrics(TrueTypeMetrics primary, Func<TrueTypeMetrics?> loadFallback, Action<TrueTypeMetrics?>? fallbackLoaded = null)
     {
         Primary = primary;
         this.loadFallback = loadFallback;
+        this.fallbackLoaded = fallbackLoaded;
+    }
+
+    /// <summary>Starts finding and reading the Chinese font on a worker thread (tens of milliseconds, most of
+    /// it asking the system where the font is), for text that will need it soon: the first Chinese character
+    /// then finds it read instead of waiting for it between two frames.</summary>
+    public void LoadFallbackAhead()
+    {
+        if (!fallbackTried && loadingFallback == null)
+            loadingFallback = Task.Run(loadFallback);
     }
 
     public TrueTypeMetrics Primary { get; }
@@ -29,7 +43,9 @@ public sealed class SystemFontMetrics : IFontMetrics
             if (!fallbackTried)
             {
                 fallbackTried = true;
-                fallback = loadFallback();
+                fallback = loadingFallback != null ? loadingFallback.Result : loadFallback();
+                loadingFallback = null;
+                fallbackLoaded?.Invoke(fallback);
             }
 
             return fallback;

@@ -28,15 +28,16 @@ sealed class TextDrawer
     }
 
     /// <summary>Requests the glyphs <paramref name="text"/> draws at an em of <paramref name="emPixels"/> with an
-    /// outline <paramref name="outlineWidthPerEm"/> wide (0 for none), to be made by <see cref="AddRequested"/>.</summary>
-    public void Request(ReadOnlySpan<char> text, float emPixels, float outlineWidthPerEm)
+    /// outline <paramref name="outlineWidthPerEm"/> wide (0 for none), to be made by <see cref="AddRequested"/>;
+    /// with <paramref name="andSmaller"/> at every smaller raster size too.</summary>
+    public void Request(ReadOnlySpan<char> text, float emPixels, float outlineWidthPerEm, bool andSmaller = false)
     {
         var i = 0;
         while (i < text.Length)
         {
             var status = Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
             i += Math.Max(1, used);
-            fonts.Request(status == System.Buffers.OperationStatus.Done ? rune.Value : '?', emPixels, outlineWidthPerEm);
+            fonts.Request(status == System.Buffers.OperationStatus.Done ? rune.Value : '?', emPixels, outlineWidthPerEm, andSmaller);
         }
     }
 
