@@ -43,6 +43,13 @@ public sealed class Launch : SingletonComponent<Launch>
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         tablesLoaded = false;
         beachPrepared = false;
+        // In a window the code start-up runs is compiled ahead on a worker, the beach builders first.
+        if (SpareTime.Available)
+        {
+            StartupWarmup.Start(AppDomain.CurrentDomain.GetAssemblies()
+                .Where(a => a.GetName().Name is "Tidewatch.Game" or "Tidewatch.Content" or "Tidewatch.Engine").ToArray());
+        }
+
         CoDelegator.StartRoutine(PrepareSavedBeach());
         UI.PopUpWarmup.PreloadTemplates();
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
@@ -124,19 +131,14 @@ public sealed class Launch : SingletonComponent<Launch>
             yield return null;
         var mapName = RefMap.cacheMap.TryGetValue(LocalSave.GetInt(FactoryMgr.CURRENT_FACTORY_ID_KEY, 1), out var row) ? row.MapName : null;
         var name = string.IsNullOrEmpty(mapName) ? View.FactoryViewMgr.DefaultBeach : mapName;
+        // The first floor would compile most of the builders in its few parts: it waits (a bounded number of
+        // frames) until the warm-up has compiled them.
+        for (var waited = 0; SpareTime.Available && !StartupWarmup.BuildersReady && waited < BuildersWaitFrames; waited++)
+            yield return null;
         // In a window a part of the beach at a time, a few milliseconds of each loading frame.
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var parts = 0;
         foreach (var _ in !SpareTime.Available ? [] : Resources.LoadInSteps("Prefab/" + View.FactoryViewMgr.FactoryFolder + "/" + name))
         {
-            // The first floor is the costly part (everything in it is new to the process); the code the
-            // managers run next is compiled ahead from then on, so the two do not compete for the processor.
-            if (++parts == FirstFloorParts)
-            {
-                StartupWarmup.Start(AppDomain.CurrentDomain.GetAssemblies()
-                    .Where(a => a.GetName().Name is "Tidewatch.Game" or "Tidewatch.Content").ToArray());
-            }
-
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= BuildShareMs)
             {
                 yield return null;
@@ -166,8 +168,8 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>Most loading frames spent waiting for the beach's signs to be readied for drawing.</summary>
     const int SignWarmupFrames = 30;
 
-    /// <summary>Parts of the beach up to the end of its first floor.</summary>
-    const int FirstFloorParts = 8;
+    /// <summary>Most loading frames the beach's build waits for its code to be compiled ahead.</summary>
+    const int BuildersWaitFrames = 40;
 
     /// <summary>Time building the beach may take in one loading frame, in milliseconds.</summary>
     const double BuildShareMs = 4;
