@@ -55,15 +55,22 @@ public sealed class Launch : SingletonComponent<Launch>
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
         tablesLoaded = true;
         // The managers take tens of milliseconds together on a slow machine: a frame ends whenever the ones
-        // started in it have taken their share, so no loading frame holds them all.
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var share = SpareTime.Available ? WindowInitShareMs : InitShareMs;
-        foreach (var _ in GameSession.Current.InitLogicInSteps())
+        // started in it have taken their share, so no loading frame holds them all. In a window they share
+        // each frame with the beach's build.
+        if (SpareTime.Available)
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= share)
+            yield return CoDelegator.StartRoutine(LoadingShare.Run(GameSession.Current.InitLogicInSteps(), LoadingShare.WindowMs));
+        }
+        else
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            foreach (var _ in GameSession.Current.InitLogicInSteps())
             {
-                yield return null;
-                started = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= InitShareMs)
+                {
+                    yield return null;
+                    started = System.Diagnostics.Stopwatch.GetTimestamp();
+                }
             }
         }
 
@@ -136,15 +143,8 @@ public sealed class Launch : SingletonComponent<Launch>
         for (var waited = 0; SpareTime.Available && !StartupWarmup.BuildersReady && waited < BuildersWaitFrames; waited++)
             yield return null;
         // In a window a part of the beach at a time, a few milliseconds of each loading frame.
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        foreach (var _ in !SpareTime.Available ? [] : Resources.LoadInSteps("Prefab/" + View.FactoryViewMgr.FactoryFolder + "/" + name))
-        {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= BuildShareMs)
-            {
-                yield return null;
-                started = System.Diagnostics.Stopwatch.GetTimestamp();
-            }
-        }
+        if (SpareTime.Available)
+            yield return CoDelegator.StartRoutine(LoadingShare.Run(Resources.LoadInSteps("Prefab/" + View.FactoryViewMgr.FactoryFolder + "/" + name), LoadingShare.WindowMs));
 
         var beach = LocalAssetMgr.Instance.Load_Prefab(View.FactoryViewMgr.FactoryFolder + "/" + name);
         if (beach != null)
@@ -161,18 +161,12 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>Time the managers may take in one loading frame, in milliseconds.</summary>
     const double InitShareMs = 10;
 
-    /// <summary>As <see cref="InitShareMs"/> in a window, where drawing the loading screen takes much of each
-    /// frame on a slow machine.</summary>
-    const double WindowInitShareMs = 5;
 
     /// <summary>Most loading frames spent waiting for the beach's signs to be readied for drawing.</summary>
     const int SignWarmupFrames = 30;
 
     /// <summary>Most loading frames the beach's build waits for its code to be compiled ahead.</summary>
     const int BuildersWaitFrames = 40;
-
-    /// <summary>Time building the beach may take in one loading frame, in milliseconds.</summary>
-    const double BuildShareMs = 4;
 
     /// <summary>The clock every frame; the economy, tips and the beach on screen only once play has started.</summary>
     protected override void Update()
