@@ -48,6 +48,7 @@ public sealed class Launch : SingletonComponent<Launch>
         {
             StartupWarmup.Start(AppDomain.CurrentDomain.GetAssemblies()
                 .Where(a => a.GetName().Name is "Tidewatch.Game" or "Tidewatch.Content" or "Tidewatch.Engine").ToArray());
+            StatsMgr.ReadyReaderAhead();
         }
 
         CoDelegator.StartRoutine(PrepareSavedBeach());
