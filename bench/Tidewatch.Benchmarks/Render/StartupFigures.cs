@@ -22,6 +22,9 @@ public static class StartupFigures
     /// <summary>Set to 1, the game child writes every frame's times to its error output.</summary>
     public const string TraceVariable = "TIDEWATCH_FRAME_TRACE";
 
+    /// <summary>Set to a save database, the game child starts on a copy of it instead of a new game.</summary>
+    public const string SaveVariable = "TIDEWATCH_STARTUP_SAVE";
+
     /// <summary>The pop-ups timed while they open, by class name.</summary>
     static readonly string[] PopUps =
     [
@@ -53,6 +56,14 @@ public static class StartupFigures
     {
         EngineReset.All();
         Log.ClearSinks();
+        if (Environment.GetEnvironmentVariable(SaveVariable) is { Length: > 0 } save)
+        {
+            // A copy, so the start measured never changes the save it was given.
+            var copy = Path.Combine(Path.GetTempPath(), $"tidewatch-startup-{Environment.ProcessId}.db");
+            File.Copy(save, copy, true);
+            Preferences.Open(SqlitePreferenceBackend.OpenOrFallback(copy));
+        }
+
         var host = new WindowHost();
         UiSystem.Attach(host.Loop);
         var lines = new List<string>();

@@ -16,7 +16,8 @@ public static class LoadingWindowTemplate
 
     public static void AddSprites()
     {
-        UiAtlas.Add("grad_sky", () => Gradient("grad_sky", UiPalette.Sky, UiPalette.SkyLight));
+        // The sky is drawn only above the sea, so its gradient stops where the sea's top used to cut it off.
+        UiAtlas.Add("grad_sky", () => Gradient("grad_sky", UiPalette.Sky, Color.Lerp(UiPalette.Sky, UiPalette.SkyLight, 1f - SeaTop)));
         UiAtlas.Add("grad_sea", () => Gradient("grad_sea", UiPalette.Sea, UiPalette.DeepSea));
         UiAtlas.Add("grad_sand", () => Gradient("grad_sand", UiPalette.Sand, UiPalette.SandDark));
         UiAtlas.Add("wave", Wave);
@@ -34,8 +35,10 @@ public static class LoadingWindowTemplate
             info.group = 0;
         });
         var content = UiKit.Node(root.Transform, "Root");
+        // Above the sea only: under software rendering every full-screen layer is milliseconds of each loading frame.
         var sky = UiKit.FullPanel(content.Transform, "Sky", Color.White, "grad_sky");
         sky.Type = ImageType.Simple;
+        sky.RectTransform.Set(new Vector2(0, SeaTop), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
 
         var glow = UiKit.Icon(content.Transform, "SunGlow", "circle", UiKit.Center, new Vector2(290, 640), new Vector2(420));
         glow.Color = new Color(1f, 0.97f, 0.8f, 0.45f);

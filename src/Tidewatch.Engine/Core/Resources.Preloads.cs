@@ -3,8 +3,9 @@ namespace Tidewatch.Engine;
 /// <summary>
 /// Loading ahead of need, in the order asked. Each spare moment between frames (<see cref="PreloadFor"/>) hands
 /// the next path whose loader may run on any thread (a painted picture) to a worker thread, one at a time, so
-/// even a large picture never holds the next frame back; other paths load on the main thread a few at a time.
-/// Asked for while the worker is on it, a path waits for that result rather than being made twice.
+/// even a large picture never holds the next frame back; the worker then goes on with the paths after it for as
+/// long as they may run on any thread. Other paths load on the main thread a few at a time. Asked for while the
+/// worker is on it, a path waits for that result rather than being made twice.
 /// </summary>
 public static partial class Resources
 {
@@ -21,12 +22,22 @@ public static partial class Resources
     /// its pictures ready instead of painting them.</summary>
     public static void Preload(IEnumerable<string> paths)
     {
-        foreach (var path in paths)
-            preloads.Enqueue(path);
+        lock (gate)
+        {
+            foreach (var path in paths)
+                preloads.Enqueue(path);
+        }
     }
 
     /// <summary>Paths queued by <see cref="Preload"/> and not handed out yet.</summary>
-    public static int PreloadsLeft => preloads.Count;
+    public static int PreloadsLeft
+    {
+        get
+        {
+            lock (gate)
+                return preloads.Count;
+        }
+    }
 
     /// <summary>True while the worker thread is loading a path.</summary>
     public static bool WorkerBusy
@@ -45,27 +56,36 @@ public static partial class Resources
     public static int PreloadFor(TimeSpan budget, bool useWorker = false)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (preloads.Count > 0)
+        while (true)
         {
-            if (useWorker)
+            string path;
+            lock (gate)
             {
-                var handed = TryGiveWorker(preloads.Peek());
-                if (handed == WorkerAnswer.Taken)
+                if (preloads.Count == 0)
+                    break;
+                path = preloads.Peek();
+                if (useWorker)
                 {
-                    preloads.Dequeue();
-                    continue;
+                    var handed = TryGiveWorker(path);
+                    if (handed == WorkerAnswer.Taken)
+                    {
+                        preloads.Dequeue();
+                        continue;
+                    }
+
+                    if (handed == WorkerAnswer.Busy)
+                        break;
                 }
 
-                if (handed == WorkerAnswer.Busy)
-                    break;
+                preloads.Dequeue();
             }
 
-            Load<object>(preloads.Dequeue());
+            Load<object>(path);
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
                 break;
         }
 
-        return preloads.Count;
+        return PreloadsLeft;
     }
 
     enum WorkerAnswer
@@ -127,9 +147,21 @@ public static partial class Resources
             lock (gate)
             {
                 if (Equals(startedIn, generation))
-                    workerPath = null;
+                    workerPath = NextForWorker();
             }
         }
+    }
+
+    /// <summary>Takes the head of the queue when it is for the worker: handed one path per frame, the worker
+    /// would sit idle most of each frame while pictures wait. Under the gate.</summary>
+    static string? NextForWorker()
+    {
+        if (preloads.Count == 0)
+            return null;
+        var path = preloads.Peek();
+        if (cache.ContainsKey(path) || FindLoader(path, out var anyThread) == null || !anyThread)
+            return null;
+        return preloads.Dequeue();
     }
 
     // Under the gate.

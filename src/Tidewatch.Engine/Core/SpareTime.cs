@@ -20,15 +20,18 @@ public static class SpareTime
 
     public static void Queue(Action piece) => work.Enqueue(piece);
 
+    static readonly PieceEstimate estimate = new();
+
     /// <summary>Runs queued pieces until <paramref name="budget"/> is spent (at least one, when any wait); a piece
-    /// that fails is logged and dropped. A piece runs to its end once started, so another starts only while half
-    /// the budget is still left: the overrun stays within what the pieces themselves take.</summary>
+    /// that fails is logged and dropped. A piece runs to its end once started, so another starts only while the
+    /// time left holds one as long as the longest recent piece (see <see cref="PieceEstimate"/>).</summary>
     public static void RunFor(TimeSpan budget)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (work.Count > 0)
         {
             var piece = work.Dequeue();
+            var began = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 piece();
@@ -38,10 +41,15 @@ public static class SpareTime
                 Log.Error($"Work done ahead of need failed: {e}");
             }
 
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget / 2)
+            estimate.Ran(System.Diagnostics.Stopwatch.GetElapsedTime(began));
+            if (!estimate.Fits(System.Diagnostics.Stopwatch.GetElapsedTime(start), budget))
                 break;
         }
     }
 
-    public static void Clear() => work.Clear();
+    public static void Clear()
+    {
+        work.Clear();
+        estimate.Clear();
+    }
 }

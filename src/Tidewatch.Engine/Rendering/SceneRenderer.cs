@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     readonly EffectPass effects = new();
     readonly UiRenderer ui;
     readonly List<Overlay> overlays = new();
+    readonly PieceEstimate warmPieces = new();
     int frame;
 
     public SceneRenderer()
@@ -96,15 +97,18 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Readies trees queued in <see cref="RenderWarmup"/> until
     /// <paramref name="budget"/> is spent (at least one piece when any wait): between frames, so nothing drawn
-    /// is waiting on the textures it changes.</summary>
+    /// is waiting on the textures it changes. Another piece starts only while the time left holds one as long
+    /// as the longest recent piece, so one costly piece (a window's glyphs) does not run past the budget.</summary>
     public void Warm(TimeSpan budget)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (RenderWarmup.TryTake(out var root, out var through))
         {
+            var began = System.Diagnostics.Stopwatch.GetTimestamp();
             if (!root.IsDestroyed)
                 ui.Warm(root, UiSpace.ViewportFor(Screen.Width, Screen.Height), through);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget)
+            warmPieces.Ran(System.Diagnostics.Stopwatch.GetElapsedTime(began));
+            if (!warmPieces.Fits(System.Diagnostics.Stopwatch.GetElapsedTime(start), budget))
                 break;
         }
     }

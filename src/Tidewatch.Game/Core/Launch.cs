@@ -43,20 +43,35 @@ public sealed class Launch : SingletonComponent<Launch>
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         tablesLoaded = false;
         beachPrepared = false;
+        // In a window the code start-up runs is compiled ahead on a worker, the beach builders first.
+        if (SpareTime.Available)
+        {
+            StartupWarmup.Start(AppDomain.CurrentDomain.GetAssemblies()
+                .Where(a => a.GetName().Name is "Tidewatch.Game" or "Tidewatch.Content" or "Tidewatch.Engine").ToArray());
+            StatsMgr.ReadyReaderAhead();
+        }
+
         CoDelegator.StartRoutine(PrepareSavedBeach());
         UI.PopUpWarmup.PreloadTemplates();
         yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
         tablesLoaded = true;
         // The managers take tens of milliseconds together on a slow machine: a frame ends whenever the ones
-        // started in it have taken their share, so no loading frame holds them all.
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var share = SpareTime.Available ? WindowInitShareMs : InitShareMs;
-        foreach (var _ in GameSession.Current.InitLogicInSteps())
+        // started in it have taken their share, so no loading frame holds them all. In a window they share
+        // each frame with the beach's build.
+        if (SpareTime.Available)
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= share)
+            yield return CoDelegator.StartRoutine(LoadingShare.Run(GameSession.Current.InitLogicInSteps(), LoadingShare.WindowMs));
+        }
+        else
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            foreach (var _ in GameSession.Current.InitLogicInSteps())
             {
-                yield return null;
-                started = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= InitShareMs)
+                {
+                    yield return null;
+                    started = System.Diagnostics.Stopwatch.GetTimestamp();
+                }
             }
         }
 
@@ -124,25 +139,13 @@ public sealed class Launch : SingletonComponent<Launch>
             yield return null;
         var mapName = RefMap.cacheMap.TryGetValue(LocalSave.GetInt(FactoryMgr.CURRENT_FACTORY_ID_KEY, 1), out var row) ? row.MapName : null;
         var name = string.IsNullOrEmpty(mapName) ? View.FactoryViewMgr.DefaultBeach : mapName;
+        // The first floor would compile most of the builders in its few parts: it waits (a bounded number of
+        // frames) until the warm-up has compiled them.
+        for (var waited = 0; SpareTime.Available && !StartupWarmup.BuildersReady && waited < BuildersWaitFrames; waited++)
+            yield return null;
         // In a window a part of the beach at a time, a few milliseconds of each loading frame.
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var parts = 0;
-        foreach (var _ in !SpareTime.Available ? [] : Resources.LoadInSteps("Prefab/" + View.FactoryViewMgr.FactoryFolder + "/" + name))
-        {
-            // The first floor is the costly part (everything in it is new to the process); the code the
-            // managers run next is compiled ahead from then on, so the two do not compete for the processor.
-            if (++parts == FirstFloorParts)
-            {
-                StartupWarmup.Start(AppDomain.CurrentDomain.GetAssemblies()
-                    .Where(a => a.GetName().Name is "Tidewatch.Game" or "Tidewatch.Content").ToArray());
-            }
-
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= BuildShareMs)
-            {
-                yield return null;
-                started = System.Diagnostics.Stopwatch.GetTimestamp();
-            }
-        }
+        if (SpareTime.Available)
+            yield return CoDelegator.StartRoutine(LoadingShare.Run(Resources.LoadInSteps("Prefab/" + View.FactoryViewMgr.FactoryFolder + "/" + name), LoadingShare.WindowMs));
 
         var beach = LocalAssetMgr.Instance.Load_Prefab(View.FactoryViewMgr.FactoryFolder + "/" + name);
         if (beach != null)
@@ -159,18 +162,12 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>Time the managers may take in one loading frame, in milliseconds.</summary>
     const double InitShareMs = 10;
 
-    /// <summary>As <see cref="InitShareMs"/> in a window, where drawing the loading screen takes much of each
-    /// frame on a slow machine.</summary>
-    const double WindowInitShareMs = 5;
 
     /// <summary>Most loading frames spent waiting for the beach's signs to be readied for drawing.</summary>
     const int SignWarmupFrames = 30;
 
-    /// <summary>Parts of the beach up to the end of its first floor.</summary>
-    const int FirstFloorParts = 8;
-
-    /// <summary>Time building the beach may take in one loading frame, in milliseconds.</summary>
-    const double BuildShareMs = 4;
+    /// <summary>Most loading frames the beach's build waits for its code to be compiled ahead.</summary>
+    const int BuildersWaitFrames = 40;
 
     /// <summary>The clock every frame; the economy, tips and the beach on screen only once play has started.</summary>
     protected override void Update()

@@ -71,6 +71,12 @@ public sealed class StatsMgr : Singleton<StatsMgr>
 
     public void Clear() => ClearMsg();
 
+    /// <summary>Sets the serializer up for the statistics on a worker: its first read, in <see cref="Init"/>,
+    /// otherwise takes tens of milliseconds (80 in a window on a slow machine) of one loading frame. Reads
+    /// nothing of the save.</summary>
+    public static void ReadyReaderAhead() =>
+        System.Threading.Tasks.Task.Run(() => JsonUtility.TryFromJson<StatsRecord>("{}", out _, out _));
+
     public void InitMsg()
     {
         if (listening)

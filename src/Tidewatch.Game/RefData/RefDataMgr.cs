@@ -38,8 +38,16 @@ public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
             Co_LoadGeneric(RefTipNews.cacheMap),
         };
         foreach (var routine in routines)
+        {
+            // In a window the tables share each loading frame with the beach's build.
+            while (SpareTime.Available && !LoadingShare.Left(LoadingShare.WindowMs))
+                yield return null;
             yield return CoDelegator.StartRoutine(routine);
+        }
+
         Log.Info("RefDataMgr Init End!!!");
+        while (SpareTime.Available && !LoadingShare.Left(LoadingShare.WindowMs))
+            yield return null;
         yield return CoDelegator.StartRoutine(Co_LoadLanguage());
     }
 

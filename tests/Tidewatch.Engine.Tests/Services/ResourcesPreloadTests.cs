@@ -59,6 +59,23 @@ public class ResourcesPreloadTests : EngineTest
     }
 
     [Fact]
+    public void The_worker_goes_on_with_the_pictures_after_its_own_until_another_kind_of_path()
+    {
+        // Handed one picture per frame it would sit idle most of each frame while the rest wait.
+        RegisterAtlas();
+        var mainLoads = 0;
+        Resources.Register("ui/Win_Shop", () => ++mainLoads);
+        Resources.Preload(["Atlas/slow", "Atlas/b", "Atlas/c", "ui/Win_Shop", "Atlas/d"]);
+        Resources.PreloadFor(TimeSpan.Zero, useWorker: true);
+        release.Set();
+
+        WaitUntil(() => ran.Count == 3 && !Resources.WorkerBusy);
+        Assert.Equal(["Atlas/slow", "Atlas/b", "Atlas/c"], ran.Select(r => r.Path));
+        Assert.Equal(2, Resources.PreloadsLeft);
+        Assert.Equal(0, mainLoads);
+    }
+
+    [Fact]
     public async Task Asked_for_while_the_worker_paints_it_a_picture_waits_for_that_one()
     {
         RegisterAtlas();

@@ -38,7 +38,7 @@ public sealed class SpareTimeTests : IDisposable
     }
 
     [Fact]
-    public void NoFurtherPieceStartsOnceHalfTheBudgetIsGone()
+    public void NoFurtherPieceStartsWhenTheTimeLeftDoesNotHoldOneAsLongAsTheLast()
     {
         var done = new List<int>();
         SpareTime.Queue(() =>
@@ -51,5 +51,22 @@ public sealed class SpareTimeTests : IDisposable
         // 30 ms of a 50 ms budget: a second piece could take as long again and overrun it.
         SpareTime.RunFor(TimeSpan.FromMilliseconds(50));
         Assert.Equal(new[] { 1 }, done);
+    }
+
+    [Theory]
+    // spent, budget, earlier pieces (ms), fits
+    [InlineData(0, 10, new double[0], true)]
+    [InlineData(4, 10, new double[] { 5 }, true)]
+    [InlineData(6, 10, new double[] { 5 }, false)]
+    [InlineData(2, 10, new double[] { 12, 1 }, false)]
+    [InlineData(2, 10, new double[] { 12, 1, 1, 1, 1, 1, 1, 1 }, true)]
+    public void A_piece_fits_while_the_time_left_holds_the_longest_recent_piece(double spentMs, double budgetMs, double[] pieces, bool fits)
+    {
+        // One long piece (a window's glyphs) keeps the next moments careful for a while, then is forgotten.
+        var estimate = new PieceEstimate();
+        foreach (var p in pieces)
+            estimate.Ran(TimeSpan.FromMilliseconds(p));
+
+        Assert.Equal(fits, estimate.Fits(TimeSpan.FromMilliseconds(spentMs), TimeSpan.FromMilliseconds(budgetMs)));
     }
 }

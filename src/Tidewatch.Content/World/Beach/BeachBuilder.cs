@@ -38,7 +38,9 @@ public static class BeachBuilder
                 yield return root;
         }
 
+        // The rest a model at a time: each is new code and new geometry, milliseconds apiece on a slow machine.
         FactoryPanelTemplate.Build(t);
+        yield return root;
         Nodes.Add(t, "Lifeguards");
         Nodes.Add(t, "NPCS");
         Nodes.Add(t, "StartPoint", BeachLayout.StartPoint);
@@ -49,9 +51,11 @@ public static class BeachBuilder
         yield return root;
 
         Ground(t, theme.Palette);
+        yield return root;
         BeachSea.Build(t, theme.Palette);
         yield return root;
         LineHead(t);
+        yield return root;
         BeachProps.Build(t, theme);
         yield return root;
     }
