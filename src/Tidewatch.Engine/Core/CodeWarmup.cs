@@ -42,9 +42,9 @@ public static class CodeWarmup
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
-    /// <summary>Compiles what <paramref name="type"/> and its nested types declare; returns how many methods.
-    /// Generic definitions are skipped: they compile per use.</summary>
-    public static int Compile(Type type)
+    /// <summary>Compiles what <paramref name="type"/> (and, unless told otherwise, its nested types) declares;
+    /// returns how many methods. Generic definitions are skipped: they compile per use.</summary>
+    public static int Compile(Type type, bool nested = true)
     {
         if (type.ContainsGenericParameters || type.IsInterface)
             return 0;
@@ -66,8 +66,9 @@ public static class CodeWarmup
             }
         }
 
-        foreach (var nested in type.GetNestedTypes(Declared))
-            count += Compile(nested);
+        if (nested)
+            foreach (var inner in type.GetNestedTypes(Declared))
+                count += Compile(inner);
         return count;
     }
 }

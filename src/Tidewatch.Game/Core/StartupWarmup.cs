@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Tidewatch.Engine;
 
 namespace Tidewatch.Game.Core;
@@ -66,12 +65,9 @@ public static class StartupWarmup
             var ns = namespaces[i];
             foreach (var type in types)
             {
-                if (type.Namespace == null || !type.Namespace.StartsWith(ns, StringComparison.Ordinal) || type.ContainsGenericParameters)
-                    continue;
-                foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
-                    Prepare(method);
-                foreach (var ctor in type.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
-                    Prepare(ctor);
+                // Nested types are in the list themselves.
+                if (type.Namespace != null && type.Namespace.StartsWith(ns, StringComparison.Ordinal))
+                    CodeWarmup.Compile(type, nested: false);
             }
 
             if (i + 1 == Math.Min(readyAfter, namespaces.Count))
@@ -99,20 +95,6 @@ public static class StartupWarmup
         catch (ReflectionTypeLoadException e)
         {
             return e.Types.OfType<Type>();
-        }
-    }
-
-    static void Prepare(MethodBase method)
-    {
-        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null)
-            return;
-        try
-        {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
-        }
-        catch (Exception)
-        {
-            // A method that cannot be compiled ahead is simply compiled on first call, as without this.
         }
     }
 }
