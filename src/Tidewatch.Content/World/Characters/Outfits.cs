@@ -52,6 +52,7 @@ public static class Outfits
             skin.SetActive(i == shown);
         }
 
+        Outfit.DressAllLooks(outfit.wardrobe);
         outfit.Refresh();
     }
 
