@@ -23,10 +23,11 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
     static readonly string[] CompanionSuffixes = { "-wal", "-shm", "-journal" };
 
+    // Seconds a batch waits for another connection's write lock before it fails (and is retried next frame).
+    const int BusyTimeoutSeconds = 5;
+
     readonly SqliteConnection connection;
-    readonly SqliteCommand upsert;
-    readonly SqliteCommand deleteOne;
-    readonly SqliteCommand deleteAll;
+    readonly SqliteBatchWriter writer;
     Dictionary<string, PreferenceValue>? loadedAtOpen;
 
     /// <summary>
@@ -47,21 +48,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             (connection, loadedAtOpen) = OpenChecked(path);
         }
 
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        upsert.Parameters.Add("$key", SqliteType.Text);
-        upsert.Parameters.Add("$kind", SqliteType.Integer);
-        // No declared type: each value is bound by its own type (integer, real or text).
-        upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-
-        deleteOne = connection.CreateCommand();
-        deleteOne.CommandText = "DELETE FROM prefs WHERE key = $key";
-        deleteOne.Parameters.Add("$key", SqliteType.Text);
-
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM prefs";
+        writer = new SqliteBatchWriter(connection, BusyTimeoutSeconds * 1000);
     }
 
     public string FilePath { get; }
@@ -94,69 +81,15 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         return values;
     }
 
-    public void Commit(IReadOnlyDictionary<string, PreferenceValue?> changes, bool deleteAllFirst)
-    {
-        // Disposing an uncommitted transaction rolls it back: a failure leaves the file as it was.
-        using var transaction = connection.BeginTransaction();
-        if (deleteAllFirst)
-        {
-            deleteAll.Transaction = transaction;
-            deleteAll.ExecuteNonQuery();
-        }
-
-        // The store hands its own dictionary: walked as one, the loop boxes no enumerator each frame.
-        if (changes is Dictionary<string, PreferenceValue?> dictionary)
-        {
-            foreach (var (key, change) in dictionary)
-                Write(transaction, key, change);
-        }
-        else
-        {
-            foreach (var (key, change) in changes)
-                Write(transaction, key, change);
-        }
-
-        transaction.Commit();
-    }
-
-    // The stored kind numbers, boxed once (indexed by the number).
-    static readonly object[] KindValues = { 0, 1, 2, 3 };
-
-    void Write(SqliteTransaction transaction, string key, PreferenceValue? change)
-    {
-        if (change is { } value)
-        {
-            upsert.Transaction = transaction;
-            upsert.Parameters["$key"].Value = key;
-            var kind = (int)value.Kind;
-            upsert.Parameters["$kind"].Value = kind >= 0 && kind < KindValues.Length ? KindValues[kind] : kind;
-            upsert.Parameters["$value"].Value = StoredValue(value);
-            upsert.ExecuteNonQuery();
-        }
-        else
-        {
-            deleteOne.Transaction = transaction;
-            deleteOne.Parameters["$key"].Value = key;
-            deleteOne.ExecuteNonQuery();
-        }
-    }
+    /// <summary>Writes the batch in one transaction; a failure leaves the file as it was and throws.</summary>
+    public void Commit(IReadOnlyDictionary<string, PreferenceValue?> changes, bool deleteAllFirst) =>
+        writer.Commit(changes, deleteAllFirst);
 
     public void Dispose()
     {
-        upsert.Dispose();
-        deleteOne.Dispose();
-        deleteAll.Dispose();
+        writer.Dispose();
         connection.Dispose();
     }
-
-    static object StoredValue(PreferenceValue value) => value.Kind switch
-    {
-        PreferenceKind.Int => (long)value.Int,
-        // SQLite has no NaN; NULL stands for it and reads back as NaN.
-        PreferenceKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
-        PreferenceKind.String => value.String ?? "",
-        _ => throw new ArgumentException("unknown preference kind " + (int)value.Kind),
-    };
 
     static (SqliteConnection, Dictionary<string, PreferenceValue>) OpenChecked(string path)
     {
@@ -166,7 +99,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose, and a corrupt file could not be moved.
             Pooling = false,
-            DefaultTimeout = 5,
+            DefaultTimeout = BusyTimeoutSeconds,
         }.ToString());
         try
         {

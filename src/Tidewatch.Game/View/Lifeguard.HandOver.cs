@@ -1,4 +1,3 @@
-using System.Collections;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
 
@@ -11,6 +10,7 @@ public sealed partial class Lifeguard
     public const float HandOverSeconds = 0.75f;
 
     public Routine? coThrow;
+    HandOverRoutine? handOver;
 
     static readonly WaitForSeconds HandOverWait = new(HandOverSeconds);
 
@@ -23,7 +23,11 @@ public sealed partial class Lifeguard
     {
         if (coThrow is { IsDone: false })
             return;
-        coThrow = CoDelegator.StartRoutine(AddNPCToLine());
+        // Hand-overs happen all day: one body per lifeguard, reused once its last run is over.
+        handOver ??= new HandOverRoutine(this);
+        var body = handOver.InUse ? new HandOverRoutine(this) : handOver;
+        body.Begin();
+        coThrow = body.Run();
     }
 
     void StopHandOver()
@@ -33,26 +37,65 @@ public sealed partial class Lifeguard
         coThrow = null;
     }
 
-    IEnumerator AddNPCToLine()
+    /// <summary>The hand-over: the swimmers from the last tied to the first, <see cref="HandOverSeconds"/> apart,
+    /// then the walk back and, a hand-over later, the next lifeguard's turn.</summary>
+    sealed class HandOverRoutine(Lifeguard lifeguard) : ReusableRoutine
     {
-        for (var i = npcList.Count - 1; i >= 0; i--)
+        enum Stage
         {
-            if (i >= npcList.Count)
-            {
-                // The list shrank during the wait: stop handing over, but never keep the queue waiting.
-                ShortHandOvers++;
-                break;
-            }
-
-            factoryView?.AddLineNPC(npcList[i]);
-            if (i >= 1)
-                yield return HandOverWait;
+            Swimmers,
+            WalkBack,
+            Done,
         }
 
-        npcList.Clear();
-        ChangeState(LifeguardState.ToIdle);
-        yield return HandOverWait;
-        coThrow = null;
-        factoryView?.NextLifeguardThrow(this);
+        Stage stage;
+        int index;
+
+        public void Begin()
+        {
+            stage = Stage.Swimmers;
+            index = lifeguard.npcList.Count - 1;
+            Current = null;
+        }
+
+        protected override bool Step()
+        {
+            var list = lifeguard.npcList;
+            switch (stage)
+            {
+                case Stage.Swimmers:
+                    for (; index >= 0; index--)
+                    {
+                        if (index >= list.Count)
+                        {
+                            // The list shrank during the wait: stop handing over, but never keep the queue waiting.
+                            lifeguard.ShortHandOvers++;
+                            break;
+                        }
+
+                        lifeguard.factoryView?.AddLineNPC(list[index]);
+                        if (index >= 1)
+                        {
+                            index--;
+                            Current = HandOverWait;
+                            return true;
+                        }
+                    }
+
+                    list.Clear();
+                    lifeguard.ChangeState(LifeguardState.ToIdle);
+                    stage = Stage.WalkBack;
+                    Current = HandOverWait;
+                    return true;
+                case Stage.WalkBack:
+                    stage = Stage.Done;
+                    Current = null;
+                    lifeguard.coThrow = null;
+                    lifeguard.factoryView?.NextLifeguardThrow(lifeguard);
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 }

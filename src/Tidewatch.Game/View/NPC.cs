@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
@@ -303,19 +302,49 @@ public sealed partial class NPC : Behaviour
         Util.SetExpandActive(fxQuestion, true);
         EyeTrigger("Idle");
         StopShared(waitRoutine);
-        waitRoutine = CoDelegator.StartRoutine(WaitThenSwim(factoryView, ++waitTicket));
+        waitBody ??= new WaitThenSwimRoutine(this);
+        var body = waitBody.InUse ? new WaitThenSwimRoutine(this) : waitBody;
+        body.Begin(factoryView, ++waitTicket);
+        waitRoutine = body.Run();
     }
+
+    WaitThenSwimRoutine? waitBody;
 
     // The wait runs on the shared runner, so it outlives the swimmer being parked and handed out again: it
     // acts only for the same wait, still on the same beach.
-    IEnumerator WaitThenSwim(FactoryView? view, int ticket)
+    sealed class WaitThenSwimRoutine(NPC npc) : ReusableRoutine
     {
-        yield return WaitOnBeach;
-        if (ticket != waitTicket)
-            yield break;
-        waitRoutine = null;
-        if (npcState == NPCState.WaitToSwim && view != null && ReferenceEquals(factoryView, view))
-            ChangeState(NPCState.ToSwim);
+        FactoryView? view;
+        int ticket;
+        bool waited;
+
+        public void Begin(FactoryView? beach, int waitTicket)
+        {
+            view = beach;
+            ticket = waitTicket;
+            waited = false;
+            Current = null;
+        }
+
+        protected override bool Step()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = WaitOnBeach;
+                return true;
+            }
+
+            Current = null;
+            var beach = view;
+            view = null;
+            if (ticket != npc.waitTicket)
+                return false;
+            npc.waitRoutine = null;
+            if (npc.npcState == NPCState.WaitToSwim && beach != null && ReferenceEquals(npc.factoryView, beach))
+                npc.ChangeState(NPCState.ToSwim);
+            return false;
+        }
     }
 
     void EnterFollow()

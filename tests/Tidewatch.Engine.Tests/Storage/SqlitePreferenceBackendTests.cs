@@ -117,6 +117,41 @@ public sealed class SqlitePreferenceBackendTests : IDisposable
         Assert.ThrowsAny<Exception>(() => store.Commit(broken, deleteAllFirst: true));
 
         Assert.Equal(new[] { "a" }, RawKeys());
+
+        // The rolled-back batch left no transaction open: the next one lands whole.
+        store.Commit(new Dictionary<string, PreferenceValue?> { ["d"] = PreferenceValue.Of(4), ["a"] = null }, false);
+        Assert.Equal(new[] { "d" }, RawKeys());
+    }
+
+    [Fact]
+    public void AWarmBatchAllocatesNothing()
+    {
+        using var store = new SqlitePreferenceBackend(dbPath);
+        var batch = new Dictionary<string, PreferenceValue?>();
+        void Fill(int i)
+        {
+            batch["Gold"] = PreferenceValue.Of(i % 2 == 0 ? "123456789.5" : "");
+            batch["Grade"] = PreferenceValue.Of(i);
+            batch["Volume"] = PreferenceValue.Of(i % 3 == 0 ? float.NaN : i / 7f);
+            batch["gone_" + (i % 2)] = null;
+        }
+
+        // Warm: every kind of write once, a delete-all once.
+        Fill(0);
+        store.Commit(batch, false);
+        Fill(1);
+        store.Commit(batch, deleteAllFirst: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < 50; i++)
+        {
+            store.Commit(batch, deleteAllFirst: i == 25);
+            batch["Grade"] = PreferenceValue.Of(i);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        using var reopened = new SqlitePreferenceBackend(dbPath);
+        Assert.Equal(PreferenceValue.Of(48), reopened.LoadAll()["Grade"]);
     }
 
     [Fact]

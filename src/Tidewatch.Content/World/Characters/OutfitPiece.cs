@@ -16,7 +16,7 @@ public sealed class OutfitPiece : Behaviour
 
 /// <summary>
 /// Dresses a swimmer from its outfit switches: the first shown top, bottom or one-piece and the shown skin
-/// make one torso mesh (skin and garments baked together, built once per combination and shared), and the
+/// make one torso mesh (skin and garments baked together, built for every combination ahead and shared), and the
 /// skin tints the bare limbs and face.
 /// </summary>
 public sealed class Outfit : Component
@@ -61,6 +61,37 @@ public sealed class Outfit : Component
             if (group.GetChild(i).GameObject.ActiveSelf)
                 return i;
         return -1;
+    }
+
+    /// <summary>
+    /// Dresses every look a swimmer of <paramref name="wardrobeIndex"/> can show, including the half-switched ones
+    /// it passes through while the swimmer code toggles its lists one by one, so that no spawn later in the game
+    /// builds a mesh. Called when the template is built; in a window the looks of each skin tone are dressed in
+    /// a spare moment of their own rather than all in that frame (a look needed before then is dressed at once).
+    /// </summary>
+    public static void DressAllLooks(int wardrobeIndex)
+    {
+        for (var tone = 0; tone < SkinNames.Length; tone++)
+        {
+            var t = tone;
+            if (SpareTime.Available)
+                SpareTime.Queue(() => DressLooks(wardrobeIndex, t));
+            else
+                DressLooks(wardrobeIndex, t);
+        }
+    }
+
+    static void DressLooks(int wardrobeIndex, int tone)
+    {
+        var w = Outfits.Wardrobes[wardrobeIndex];
+        for (var top = -1; top < w.Tops.Length; top++)
+            for (var bottom = -1; bottom < w.Bottoms.Length; bottom++)
+                for (var one = -1; one < w.Wholes.Length; one++)
+                {
+                    var key = (wardrobeIndex, tone, top, bottom, one);
+                    if (!meshes.ContainsKey(key))
+                        meshes[key] = Dress(key);
+                }
     }
 
     static Mesh Dress((int Wardrobe, int Tone, int Top, int Bottom, int Whole) k)

@@ -52,6 +52,9 @@ public static class Outfits
             skin.SetActive(i == shown);
         }
 
+        // Only type 1 changes clothes in play; the child keeps the look it is built with.
+        if (type == 1)
+            Outfit.DressAllLooks(outfit.wardrobe);
         outfit.Refresh();
     }
 
