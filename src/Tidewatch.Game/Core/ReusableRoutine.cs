@@ -11,18 +11,18 @@ namespace Tidewatch.Game.Core;
 public abstract class ReusableRoutine : IEnumerator
 {
     bool stepping;
-    Routine? runner;
+    Routine runner;
 
     /// <summary>True while a routine still runs this body, or while it is being stepped (a start from inside
     /// its own step must not restart it).</summary>
-    public bool InUse => stepping || runner is { IsDone: false };
+    public bool InUse => stepping || !runner.IsDone;
 
     public object? Current { get; protected set; }
 
     /// <summary>Starts this body on the shared runner (see <see cref="CoDelegator"/>); its first step runs at once.</summary>
     public Routine Run()
     {
-        runner = null;
+        runner = default;
         return runner = CoDelegator.StartRoutine(this);
     }
 

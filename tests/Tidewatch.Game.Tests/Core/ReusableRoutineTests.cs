@@ -48,7 +48,7 @@ public sealed class ReusableRoutineTests : IDisposable
 
         body.Begin();
         var second = body.Run();
-        Assert.NotSame(first, second);
+        Assert.NotEqual(first, second);
         host.Frames(3);
         Assert.True(second.IsDone);
         Assert.Equal(6, body.Steps);
