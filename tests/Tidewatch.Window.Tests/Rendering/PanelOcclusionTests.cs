@@ -45,6 +45,42 @@ public sealed class PanelOcclusionTests
         PixelAssert.Near(frame, At(glass!, 0, 0), through, 0.03f, "the wall through the see-through panel");
     }
 
+    /// <summary>What lies wholly under an opaque panel is not sent to be drawn at all; what reaches out from
+    /// under it is drawn whole and shows beside it.</summary>
+    [WindowFact]
+    public void MeshesWhollyUnderAnOpaquePanelAreNotDrawn()
+    {
+        var bar = Color.FromBytes(40, 200, 60);
+        Camera? cam = null;
+        var drawn = new List<(int Drawn, int Culled)>();
+        var run = new WindowRun();
+        var frame = run.Run(() =>
+        {
+            cam = new GameObject("Camera").AddComponent<Camera>();
+            cam.BackgroundColor = Color.FromBytes(20, 30, 60);
+            var unlit = new Material(Color.White, lit: false);
+            var under = new GameObject("Under");
+            MeshRenderer.AddTo(under, PrimitiveType.Cube, Wall).Material = unlit;
+            under.Transform.Position = new Vector3(0f, 1.5f, 8f);
+            under.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+            var across = new GameObject("Across");
+            MeshRenderer.AddTo(across, PrimitiveType.Cube, bar).Material = unlit;
+            across.Transform.Position = new Vector3(0f, -1.5f, 10f);
+            across.Transform.LocalScale = new Vector3(40f, 0.5f, 0.5f);
+
+            var canvasGo = new GameObject("NormalPanel") { Layer = Layers.UI };
+            canvasGo.AddComponent<Canvas>();
+            UiFactory.AddImage(UiFactory.Create("Solid", canvasGo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1400)), Solid);
+        }, frames: 6, everyFrame: _ => drawn.Add((run.Host.Renderer!.MeshesDrawn, run.Host.Renderer.MeshesCulled)));
+
+        var last = drawn[^1];
+        Assert.Equal(1, last.Drawn);
+        Assert.True(last.Culled >= 1, $"the cube under the panel was not left out ({last.Culled} culled)");
+        var edge = cam!.WorldToScreenPoint(new Vector3(3.1f, -1.5f, 10f));
+        PixelAssert.Near(frame, new Vector2(edge.X, edge.Y), bar, 0.02f, "the bar reaching out beside the panel");
+        PixelAssert.Near(frame, new Vector2(270f, 480f), Solid, 0.02f, "the panel over both");
+    }
+
     /// <summary>A full-window dimming layer drawn before an opaque panel leaves the panel's pixels to it; drawn
     /// after the panel, it darkens the panel too.</summary>
     [WindowTheory]
