@@ -64,8 +64,9 @@ sealed unsafe class MeshPass : IDisposable
             text.Prepare(renderers[i].Text);
     }
 
-    /// <summary>Draws what the camera sees, leaving out what lies wholly under <paramref name="hidden"/>.</summary>
-    public void Draw(Camera camera, in Matrix4x4 viewProjection, in ScreenOccluder hidden)
+    /// <summary>Draws what the camera sees inside <paramref name="clip"/> (the scissor set), leaving out what
+    /// lies wholly under <paramref name="hidden"/>.</summary>
+    public void Draw(Camera camera, in Matrix4x4 viewProjection, Rect clip, in ScreenOccluder hidden)
     {
         this.hidden = hidden;
         var frustum = new Frustum(viewProjection);
@@ -97,8 +98,7 @@ sealed unsafe class MeshPass : IDisposable
                 DrawInPass(r);
         }
 
-        for (var i = 0; i < backdrops.Count; i++)
-            DrawInPass(backdrops[i]);
+        DrawBackdrops(clip);
         shader.EndPass();
 
         DrawShadows(camera);
@@ -115,6 +115,39 @@ sealed unsafe class MeshPass : IDisposable
         }
 
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>The backdrops, each only around a panel that hides part of the view (see
+    /// <see cref="ScreenOccluder.Around"/>): a backdrop spans most of the picture, and every pixel under the panel
+    /// would be tested against its depth mark and turned away.</summary>
+    void DrawBackdrops(Rect clip)
+    {
+        if (backdrops.Count == 0)
+            return;
+        if (!hidden.Around(clip, out var below, out var above, out var left, out var right))
+        {
+            for (var i = 0; i < backdrops.Count; i++)
+                DrawInPass(backdrops[i]);
+            return;
+        }
+
+        for (var i = 0; i < backdrops.Count; i++)
+        {
+            DrawInBand(backdrops[i], below);
+            DrawInBand(backdrops[i], above);
+            DrawInBand(backdrops[i], left);
+            DrawInBand(backdrops[i], right);
+        }
+
+        RenderState.ScissorUnbatched(clip);
+    }
+
+    void DrawInBand(MeshRenderer r, Rect band)
+    {
+        if (band.Width < 0.5f || band.Height < 0.5f)
+            return;
+        RenderState.ScissorUnbatched(band);
+        DrawInPass(r);
     }
 
     /// <summary>Keeps the backdrops in their order, and in the scene's order among equals.</summary>

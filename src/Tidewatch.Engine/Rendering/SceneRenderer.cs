@@ -138,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
         var viewProjection = view * projection;
         var hidden = new ScreenOccluder(viewProjection, pixels, occluder);
         RenderState.Begin3D(view, projection, pixels, depthTest: true);
-        meshes.Draw(camera, viewProjection, hidden);
+        meshes.Draw(camera, viewProjection, clip, hidden);
         effects.Draw(camera);
         DrawOverlays(camera, viewProjection, pixels, clip, hidden);
         RenderState.End3D();

@@ -41,6 +41,25 @@ readonly struct ScreenOccluder
         return true;
     }
 
+    /// <summary>The parts of <paramref name="clip"/> around the rectangle (below, above, left, right; empty ones
+    /// have no area), or false when no rectangle covers any of it: a large backdrop drawn only there, through
+    /// the scissor, leaves the rasteriser no pixel under the panel to test and turn away.</summary>
+    public bool Around(Rect clip, out Rect below, out Rect above, out Rect left, out Rect right)
+    {
+        var cut = active ? hole.Intersect(clip) : default;
+        if (cut.Width <= 0f || cut.Height <= 0f)
+        {
+            below = above = left = right = default;
+            return false;
+        }
+
+        below = Rect.FromMinMax(new Vector2(clip.X, clip.Y), new Vector2(clip.XMax, cut.Y));
+        above = Rect.FromMinMax(new Vector2(clip.X, cut.YMax), new Vector2(clip.XMax, clip.YMax));
+        left = Rect.FromMinMax(new Vector2(clip.X, cut.Y), new Vector2(cut.X, cut.YMax));
+        right = Rect.FromMinMax(new Vector2(cut.XMax, cut.Y), new Vector2(clip.XMax, cut.YMax));
+        return true;
+    }
+
     /// <summary>The same for a ball (a label's reach around its anchor).</summary>
     public bool Hides(Vector3 center, float radius) => Hides(new Bounds(center, new Vector3(radius)));
 
