@@ -21,6 +21,7 @@ sealed unsafe class MeshPass : IDisposable
     readonly Texture2D shadowTexture;
     int frame;
     Vector3 lightDirection;
+    ScreenOccluder hidden;
     float shadowStrength;
 
     public MeshPass(TextDrawer text)
@@ -63,8 +64,11 @@ sealed unsafe class MeshPass : IDisposable
             text.Prepare(renderers[i].Text);
     }
 
-    public void Draw(Camera camera, in Matrix4x4 viewProjection)
+    /// <summary>Draws what the camera sees inside <paramref name="clip"/> (the scissor set), leaving out what
+    /// lies wholly under <paramref name="hidden"/>.</summary>
+    public void Draw(Camera camera, in Matrix4x4 viewProjection, Rect clip, in ScreenOccluder hidden)
     {
+        this.hidden = hidden;
         var frustum = new Frustum(viewProjection);
         var camPos = camera.Transform.Position;
         transparent.Clear();
@@ -80,7 +84,7 @@ sealed unsafe class MeshPass : IDisposable
             if (r.Mesh == null || r.CanvasFrame == frame || !camera.DrawsLayer(r.GameObject.Layer))
                 continue;
             var bounds = r.WorldBounds;
-            if (!frustum.MayContain(bounds))
+            if (!frustum.MayContain(bounds) || hidden.Hides(bounds))
             {
                 Culled++;
                 continue;
@@ -94,8 +98,7 @@ sealed unsafe class MeshPass : IDisposable
                 DrawInPass(r);
         }
 
-        for (var i = 0; i < backdrops.Count; i++)
-            DrawInPass(backdrops[i]);
+        DrawBackdrops(clip);
         shader.EndPass();
 
         DrawShadows(camera);
@@ -112,6 +115,39 @@ sealed unsafe class MeshPass : IDisposable
         }
 
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>The backdrops, each only around a panel that hides part of the view (see
+    /// <see cref="ScreenOccluder.Around"/>): a backdrop spans most of the picture, and every pixel under the panel
+    /// would be tested against its depth mark and turned away.</summary>
+    void DrawBackdrops(Rect clip)
+    {
+        if (backdrops.Count == 0)
+            return;
+        if (!hidden.Around(clip, out var below, out var above, out var left, out var right))
+        {
+            for (var i = 0; i < backdrops.Count; i++)
+                DrawInPass(backdrops[i]);
+            return;
+        }
+
+        for (var i = 0; i < backdrops.Count; i++)
+        {
+            DrawInBand(backdrops[i], below);
+            DrawInBand(backdrops[i], above);
+            DrawInBand(backdrops[i], left);
+            DrawInBand(backdrops[i], right);
+        }
+
+        RenderState.ScissorUnbatched(clip);
+    }
+
+    void DrawInBand(MeshRenderer r, Rect band)
+    {
+        if (band.Width < 0.5f || band.Height < 0.5f)
+            return;
+        RenderState.ScissorUnbatched(band);
+        DrawInPass(r);
     }
 
     /// <summary>Keeps the backdrops in their order, and in the scene's order among equals.</summary>
@@ -199,6 +235,8 @@ sealed unsafe class MeshPass : IDisposable
         var shift = new Vector2(lightDirection.X, lightDirection.Z) * (MathF.Max(0f, height) / down);
         var r = radius * (1f + 0.25f * MathF.Max(0f, height));
         var c = new Vector3(p.X + shift.X, ground + 0.02f, p.Z + shift.Y);
+        if (hidden.Hides(new Bounds(c, new Vector3(r, 0f, r))))
+            return;
         QuadWriter.WorldQuad(shadowTexture.Id,
             c + new Vector3(-r, 0, -r), c + new Vector3(-r, 0, r), c + new Vector3(r, 0, r), c + new Vector3(r, 0, -r),
             new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Color(0f, 0f, 0f, alpha));
@@ -222,14 +260,15 @@ sealed unsafe class MeshPass : IDisposable
 
     /// <summary>Queues a 3D label with the current camera matrices, between <see cref="BeginLabels"/> and
     /// <see cref="EndLabels"/>.</summary>
-    public void DrawLabel(TextMesh t, Camera camera, in Matrix4x4 viewProjection, in Frustum frustum)
+    public void DrawLabel(TextMesh t, Camera camera, in Matrix4x4 viewProjection, in Frustum frustum, in ScreenOccluder hidden)
     {
         if (t.Text.Length == 0)
             return;
         var m = t.Transform.LocalToWorld;
         var em = t.CharacterSize;
         var scale = t.Transform.LossyScale;
-        if (!frustum.MayContain(m.Translation, em * MathF.Max(1f, t.Text.Length) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y))))
+        var reach = em * MathF.Max(1f, t.Text.Length) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (!frustum.MayContain(m.Translation, reach) || hidden.Hides(m.Translation, reach))
             return;
         var emPixels = ScreenScale.PixelsOf(m, viewProjection, camera.PixelRect, Vector2.Zero, em);
         if (emPixels < 1f)

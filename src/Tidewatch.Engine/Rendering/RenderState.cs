@@ -10,6 +10,12 @@ static class RenderState
     public static void Scissor(Rect r)
     {
         Rlgl.DrawRenderBatchActive();
+        ScissorUnbatched(r);
+    }
+
+    /// <summary>The same without flushing raylib's batch, for a pass that draws around it (nothing queued).</summary>
+    public static void ScissorUnbatched(Rect r)
+    {
         Rlgl.EnableScissorTest();
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);

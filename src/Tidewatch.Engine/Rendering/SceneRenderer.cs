@@ -137,19 +137,19 @@ public sealed class SceneRenderer : IDisposable
         if (occluder is { } o)
             RenderState.OccludeDepth(o);
 
-
         var view = camera.GlView;
         var projection = camera.GlProjection;
         var viewProjection = view * projection;
+        var hidden = new ScreenOccluder(viewProjection, pixels, occluder);
         RenderState.Begin3D(view, projection, pixels, depthTest: true);
-        meshes.Draw(camera, viewProjection);
+        meshes.Draw(camera, viewProjection, clip, hidden);
         effects.Draw(camera);
-        DrawOverlays(camera, viewProjection, pixels, clip);
+        DrawOverlays(camera, viewProjection, pixels, clip, hidden);
         RenderState.End3D();
     }
 
     /// <summary>3D labels and world canvases, farthest first, so nearer ones cover farther ones.</summary>
-    void DrawOverlays(Camera camera, in System.Numerics.Matrix4x4 viewProjection, Rect pixels, Rect clip)
+    void DrawOverlays(Camera camera, in System.Numerics.Matrix4x4 viewProjection, Rect pixels, Rect clip, in ScreenOccluder hidden)
     {
         overlays.Clear();
         var frustum = new Frustum(viewProjection);
@@ -163,7 +163,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var c = canvases[i];
             if (c.RenderMode == RenderMode.WorldSpace && c.IsActiveAndEnabled && camera.DrawsLayer(c.GameObject.Layer) &&
-                frustum.MayContain(CanvasBounds.Of(c)))
+                CanvasBounds.Of(c) is var bounds && frustum.MayContain(bounds) && !hidden.Hides(bounds))
                 overlays.Add(new Overlay(System.Numerics.Vector3.DistanceSquared(c.Transform.Position, camPos), null, c));
         }
 
@@ -179,7 +179,7 @@ public sealed class SceneRenderer : IDisposable
                 if (!inLabels)
                     MeshPass.BeginLabels();
                 inLabels = true;
-                meshes.DrawLabel(o.Label, camera, viewProjection, frustum);
+                meshes.DrawLabel(o.Label, camera, viewProjection, frustum, hidden);
             }
             else if (o.Canvas != null)
             {

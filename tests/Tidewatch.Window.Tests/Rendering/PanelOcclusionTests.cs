@@ -45,6 +45,77 @@ public sealed class PanelOcclusionTests
         PixelAssert.Near(frame, At(glass!, 0, 0), through, 0.03f, "the wall through the see-through panel");
     }
 
+    /// <summary>What lies wholly under an opaque panel is not sent to be drawn at all; what reaches out from
+    /// under it is drawn whole and shows beside it.</summary>
+    [WindowFact]
+    public void MeshesWhollyUnderAnOpaquePanelAreNotDrawn()
+    {
+        var bar = Color.FromBytes(40, 200, 60);
+        Camera? cam = null;
+        var drawn = new List<(int Drawn, int Culled)>();
+        var run = new WindowRun();
+        var frame = run.Run(() =>
+        {
+            cam = new GameObject("Camera").AddComponent<Camera>();
+            cam.BackgroundColor = Color.FromBytes(20, 30, 60);
+            var unlit = new Material(Color.White, lit: false);
+            var under = new GameObject("Under");
+            MeshRenderer.AddTo(under, PrimitiveType.Cube, Wall).Material = unlit;
+            under.Transform.Position = new Vector3(0f, 1.5f, 8f);
+            under.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+            var across = new GameObject("Across");
+            MeshRenderer.AddTo(across, PrimitiveType.Cube, bar).Material = unlit;
+            across.Transform.Position = new Vector3(0f, -1.5f, 10f);
+            across.Transform.LocalScale = new Vector3(40f, 0.5f, 0.5f);
+
+            var canvasGo = new GameObject("NormalPanel") { Layer = Layers.UI };
+            canvasGo.AddComponent<Canvas>();
+            UiFactory.AddImage(UiFactory.Create("Solid", canvasGo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1400)), Solid);
+        }, frames: 6, everyFrame: _ => drawn.Add((run.Host.Renderer!.MeshesDrawn, run.Host.Renderer.MeshesCulled)));
+
+        var last = drawn[^1];
+        Assert.Equal(1, last.Drawn);
+        Assert.True(last.Culled >= 1, $"the cube under the panel was not left out ({last.Culled} culled)");
+        var edge = cam!.WorldToScreenPoint(new Vector3(3.1f, -1.5f, 10f));
+        PixelAssert.Near(frame, new Vector2(edge.X, edge.Y), bar, 0.02f, "the bar reaching out beside the panel");
+        PixelAssert.Near(frame, new Vector2(270f, 480f), Solid, 0.02f, "the panel over both");
+    }
+
+    /// <summary>A backdrop is drawn only around an opaque panel, and still reaches the panel's edge on every
+    /// side.</summary>
+    [WindowFact]
+    public void ABackdropShowsRightUpToThePanelOnEverySide()
+    {
+        var sand = Color.FromBytes(230, 200, 120);
+        RectTransform? panel = null;
+        var run = new WindowRun();
+        var frame = run.Run(() =>
+        {
+            var cam = new GameObject("Camera").AddComponent<Camera>();
+            cam.BackgroundColor = Color.FromBytes(20, 30, 60);
+            var ground = new GameObject("Sand");
+            var r = MeshRenderer.AddTo(ground, PrimitiveType.Cube, sand);
+            r.Material = new Material(Color.White, lit: false);
+            r.BackdropOrder = 1;
+            ground.Transform.Position = new Vector3(0, 0, 20);
+            ground.Transform.LocalScale = new Vector3(80f, 80f, 1f);
+
+            var canvasGo = new GameObject("PopUp") { Layer = Layers.UI };
+            canvasGo.AddComponent<Canvas>();
+            panel = UiFactory.Create("Panel", canvasGo.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, -60), new Vector2(700, 900));
+            UiFactory.AddImage(panel, Solid);
+        }, frames: 6);
+
+        Vector2 At(float x, float y) => UiSpace.WorldToScreen(panel!.Transform.TransformPoint(new Vector3(x, y, 0)));
+        PixelAssert.Near(frame, At(0, 0), Solid, 0.02f, "middle of the panel");
+        PixelAssert.Near(frame, At(362, 0), sand, 0.02f, "just right of the panel");
+        PixelAssert.Near(frame, At(-362, 0), sand, 0.02f, "just left of the panel");
+        PixelAssert.Near(frame, At(0, 462), sand, 0.02f, "just above the panel");
+        PixelAssert.Near(frame, At(0, -462), sand, 0.02f, "just below the panel");
+        PixelAssert.Near(frame, At(362, 462), sand, 0.02f, "beyond the panel's corner");
+        PixelAssert.Near(frame, At(346, 446), Solid, 0.02f, "just inside the panel's corner");
+    }
+
     /// <summary>A full-window dimming layer drawn before an opaque panel leaves the panel's pixels to it; drawn
     /// after the panel, it darkens the panel too.</summary>
     [WindowTheory]
