@@ -238,12 +238,8 @@ public sealed class ScreenLayoutWindowTests : IDisposable
                 FactoryViewMgr.Instance.IsFirstNPC = false;
                 WindowMgr.Instance.OpenWindow<MainWindow>();
                 WindowMgr.Instance.OpenWindow<TopDataWindow>();
-                // A left column as most players see it: both bonuses running, three tips waiting and one CEO
-                // hired (a full roster folds the column into two, which no beach can keep clear of).
+                // The left column at its fullest: both bonuses running, three tips waiting, every CEO hired.
                 RichGame.SetUp();
-                foreach (var ceo in CEOMgr.Instance.InfoList.Skip(1))
-                    ceo.Lv = 0;
-                Send.SendMsg(SendType.CEOUpgrade, Send.NoArgs);
             });
         steps = Rest(steps, "one-floor-start", true, ToStart);
         steps = Rest(steps, "one-floor-home", true, () => input.Scroll(middle, 2f).Wait(2));
