@@ -16,7 +16,7 @@ public static class BeachRoom
     const float SweepStep = 0.2f;
 
     static float[] leftAt = [];
-    static (int W, int H, Vector3 Position, Quaternion Rotation, float Fov, object? View, float Highest, float SignZ) key;
+    static (int W, int H, Vector3 Position, Quaternion Rotation, float Fov, object? View, Vector3 Beach, int Floors, float Highest, float SignZ) key;
 
     /// <summary>Bumped whenever the free room changes, so a layout that depends on it knows to redo itself.</summary>
     public static int Version { get; private set; }
@@ -39,11 +39,12 @@ public static class BeachRoom
     {
         var camera = CameraViewMgr.Instance.Camera;
         var view = FactoryViewMgr.Instance.currentFactoryView;
-        // A new floor moves the top of the drag and the build sign; the camera's z is left out, as it only scrolls.
+        // A beach sliding in, a new floor (its panel, the top of the drag, the build sign's slot): the camera's
+        // z is left out, as it only scrolls.
         var now = camera == null || view == null
-            ? (Screen.Width, Screen.Height, Vector3.Zero, Quaternion.Identity, 0f, (object?)null, 0f, 0f)
+            ? (Screen.Width, Screen.Height, Vector3.Zero, Quaternion.Identity, 0f, (object?)null, Vector3.Zero, 0, 0f, 0f)
             : (Screen.Width, Screen.Height, Rounded(camera.Transform.Position), camera.Transform.Rotation, camera.FieldOfView, (object?)view,
-                CameraViewMgr.Instance.Highest, view.FactoryUI?.Lock?.Position.Z ?? 0f);
+                view.Trans.Position, view.floorViewDic.Count, CameraViewMgr.Instance.Highest, view.FactoryUI?.Lock?.Position.Z ?? 0f);
         if (now == key && leftAt.Length == Math.Max(Screen.Height, 0))
             return;
         key = now;
