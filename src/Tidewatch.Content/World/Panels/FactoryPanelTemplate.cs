@@ -18,7 +18,7 @@ public static class FactoryPanelTemplate
     /// needed: it reaches further left, towards the screen's left column and spin button.</summary>
     public static readonly Vector2 TimeLockSize = new(500, 400);
     public static readonly Vector2 BuildButtonSize = new(420, 170);
-    public static readonly Vector2 SkipButtonSize = new(224, 140);
+    public static readonly Vector2 SkipButtonSize = new(236, 124);
 
     /// <summary>The signs hang mostly below the panel's point, two units up: they stand in the empty slot
     /// rather than float over the next one, and show lower on the screen, clear of the wallet bar. They also
@@ -93,8 +93,8 @@ public static class FactoryPanelTemplate
         Caption(root, "Title", "Permit pending", 56, UiKit.Top, new Vector2(0, -56), new Vector2(470, 80)).Translated();
         var time = Caption(root, "TextTime", "0:00:00", 92, UiKit.Center, new Vector2(0, 38), new Vector2(470, 120), UiPalette.DeepSea);
         time.Color = UiPalette.Sun;
-        IconButton(root, "btnDiamond", "diamond", UiPalette.Blue, new Vector2(-122, -112), SkipButtonSize, 62, UiPalette.Hex(0x1A4F8A));
-        var ad = IconButton(root, "btnSkip", OfflineWindowTemplate.VideoIcon, UiPalette.Orange, new Vector2(122, -112), SkipButtonSize, 56, UiPalette.Hex(0xA8501A));
+        IconButton(root, "btnDiamond", "diamond", UiPalette.Blue, new Vector2(-126, -112), SkipButtonSize, 62, UiPalette.Hex(0x1A4F8A));
+        var ad = IconButton(root, "btnSkip", OfflineWindowTemplate.VideoIcon, UiPalette.Orange, new Vector2(126, -112), SkipButtonSize, 56, UiPalette.Hex(0xA8501A));
         ad.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content = "SKIP";
         ad.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Translated();
         root.GameObject.SetActive(false);
