@@ -148,7 +148,8 @@ public sealed class SceneRenderer : IDisposable
         RenderState.End3D();
     }
 
-    /// <summary>3D labels and world canvases, farthest first, so nearer ones cover farther ones.</summary>
+    /// <summary>3D labels and world canvases, farthest first, so nearer ones cover farther ones; a world canvas
+    /// with a higher <see cref="Canvas.SortingOrder"/> than the labels' 0 draws after all of them.</summary>
     void DrawOverlays(Camera camera, in System.Numerics.Matrix4x4 viewProjection, Rect pixels, Rect clip, in ScreenOccluder hidden)
     {
         overlays.Clear();
@@ -157,14 +158,14 @@ public sealed class SceneRenderer : IDisposable
         var labels = TextMesh.Registry.Items;
         for (var i = 0; i < labels.Count; i++)
             if (camera.DrawsLayer(labels[i].GameObject.Layer))
-                overlays.Add(new Overlay(System.Numerics.Vector3.DistanceSquared(labels[i].Transform.Position, camPos), labels[i], null));
+                overlays.Add(new Overlay(0, System.Numerics.Vector3.DistanceSquared(labels[i].Transform.Position, camPos), labels[i], null));
         var canvases = UiSystem.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.RenderMode == RenderMode.WorldSpace && c.IsActiveAndEnabled && camera.DrawsLayer(c.GameObject.Layer) &&
                 CanvasBounds.Of(c) is var bounds && frustum.MayContain(bounds) && !hidden.Hides(bounds))
-                overlays.Add(new Overlay(System.Numerics.Vector3.DistanceSquared(c.Transform.Position, camPos), null, c));
+                overlays.Add(new Overlay(c.SortingOrder, System.Numerics.Vector3.DistanceSquared(c.Transform.Position, camPos), null, c));
         }
 
         if (overlays.Count == 0)
@@ -194,10 +195,11 @@ public sealed class SceneRenderer : IDisposable
             MeshPass.EndLabels();
     }
 
-    readonly record struct Overlay(float DistanceSquared, TextMesh? Label, Canvas? Canvas)
+    readonly record struct Overlay(int Order, float DistanceSquared, TextMesh? Label, Canvas? Canvas)
     {
         // A cached delegate: sorting with an IComparer would wrap it in a new delegate on every call.
-        public static readonly Comparison<Overlay> FarFirst = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+        public static readonly Comparison<Overlay> FarFirst = (a, b) =>
+            a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.DistanceSquared.CompareTo(a.DistanceSquared);
     }
 
     public void Dispose()

@@ -161,9 +161,10 @@ public sealed class ScreenLayoutWindowTests : IDisposable
     const float BeachMargin = 4f;
 
     /// <summary>
-    /// Where the camera rests on a beach of one floor and of four, its signs and the ambulance are not under the
-    /// screen's buttons or the wallet bar: at the start (one floor seaward of home), at home, at the new-floor
-    /// shortcut and at the top of the drag. There, what the view frames — the build sign and the ambulance — is
+    /// With every CEO hired, where the camera rests on a beach of one floor and of four, its signs and the
+    /// ambulance are not under the screen's buttons or the wallet bar: at the start (one floor seaward of home),
+    /// at home, at the new-floor shortcut and at the top of the drag; and with eight floors and a building
+    /// permit running, the permit sign and its skips at the top and at the shortcut. There, what the view frames — the build sign and the ambulance — is
     /// whole in the open band between the wallet bar and the bottom buttons, the ambulance stands clear of the
     /// sign, and everything else centred in that band is inside the window and clear of every control. Between the rests, one wheel notch at a time from
     /// the top to the sea, whatever lies wholly in the band is clear of the side columns and their buttons.
@@ -238,12 +239,8 @@ public sealed class ScreenLayoutWindowTests : IDisposable
                 FactoryViewMgr.Instance.IsFirstNPC = false;
                 WindowMgr.Instance.OpenWindow<MainWindow>();
                 WindowMgr.Instance.OpenWindow<TopDataWindow>();
-                // A left column as most players see it: both bonuses running, three tips waiting and one CEO
-                // hired (a full roster folds the column into two, which no beach can keep clear of).
+                // The left column at its fullest: both bonuses running, three tips waiting, every CEO hired.
                 RichGame.SetUp();
-                foreach (var ceo in CEOMgr.Instance.InfoList.Skip(1))
-                    ceo.Lv = 0;
-                Send.SendMsg(SendType.CEOUpgrade, Send.NoArgs);
             });
         steps = Rest(steps, "one-floor-start", true, ToStart);
         steps = Rest(steps, "one-floor-home", true, () => input.Scroll(middle, 2f).Wait(2));
@@ -272,17 +269,148 @@ public sealed class ScreenLayoutWindowTests : IDisposable
                 .Do(() => Check($"{at} notches below the top {width}x{height}", rest: false, framesSign: false));
         }
 
-        steps.Play(run, StartSceneSteps.Build, timeLimit: 90);
+        // Eight floors and the ninth's building permit running: the taller permit sign, with its two skips,
+        // takes the build sign's place.
+        steps.Do(() =>
+        {
+            var beach = FactoryMgr.Instance.GetCurrentFactory()!;
+            for (var k = 4; k < 9; k++)
+            {
+                CurrencyMgr.Instance.Gold = 1e30;
+                beach.FloorList[k].TryUnlock(k < 8, false);
+                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+            }
+
+            CurrencyMgr.Instance.Gold = 9.87e14;
+        }).Wait(0.5);
+        steps = Rest(steps, "permit-top", true, () => input.Scroll(middle, 40f).Wait(2));
+        steps = Rest(steps, "permit-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
+        steps.Play(run, StartSceneSteps.Build, timeLimit: 120);
 
         foreach (var (file, picture) in photos)
             picture.SavePng(WindowTestEnvironment.Artifact(file));
         Assert.True(steps.Finished, "stopped at " + steps.Progress);
         Assert.False(CameraViewMgr.Instance.IsFollow);
-        Assert.Equal(4, FactoryMgr.Instance.GetUnlcokFloorCount());
+        Assert.Equal(8, FactoryMgr.Instance.GetUnlcokFloorCount());
+        Assert.Equal(BuildPanelState.Pending, FactoryViewMgr.Instance.currentFactoryView!.FactoryUI!.PanelState);
         Assert.True(checkedItems > 40, $"only {checkedItems} signs of the beach were found in the open band");
         foreach (var fault in faults)
             output.WriteLine(fault);
         Assert.True(faults.Count == 0, $"{faults.Count} signs of the beach under screen controls, the first: " + string.Join(Environment.NewLine, faults.Take(30)));
+    }
+
+    /// <summary>The screen rectangle of a part of a world canvas, as the main camera shows it now.</summary>
+    static Rect WorldRect(RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var p = Camera.Main!.WorldToScreenPoint(c);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// With the camera at the top of the beach, the "+N" labels of the top floor (two lines while a boost runs,
+    /// at either end of their sideways spread, at the height they float to before fading) leave the price on
+    /// the new-floor sign above them readable, and still show: none of their gold lands on the price, and
+    /// their gold is in the picture below the sign.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]
+    [InlineData(1280, 720)]
+    public void TheTopFloorsCoinLabelsLeaveTheNewFloorPriceReadable(int width, int height)
+    {
+        var run = new WindowRun(width, height);
+        var input = new SyntheticInputSource();
+        run.Host.InputSource = input;
+        Application.DataPath = saveDir;
+        var middle = new Vector2(width * 0.5f, height * 0.5f);
+        var shots = new List<(int Floors, FrameCapture Picture, Rect Price, Rect Labels)>();
+        var labels = new List<GameObject>();
+        var floors = 1;
+        var gold = Tidewatch.Content.World.Beach.CoinLabelTemplate.Gold;
+
+        void Freeze()
+        {
+            var view = FactoryViewMgr.Instance.currentFactoryView!;
+            var top = view.Trans.Find($"Floors/{floors}")!;
+            foreach (var side in new[] { -0.25f, 0.25f })
+            {
+                var label = EngineObject.Instantiate(Resources.Load<GameObject>(Tidewatch.Content.World.Beach.CoinLabelTemplate.Path)!, top);
+                label.Transform.Position = top.Find(FloorView.CoinAnchorPath)!.Position + new Vector3(side, 0f, 0f);
+                label.Transform.Find(FxEarnProxy.TextPath)!.GameObject.GetComponent<TextMesh>()!.Text = "+987.6M\nx2";
+                var animator = label.GetComponent<Animator>()!;
+                // The highest the label floats at full strength, just before it starts to fade.
+                animator.Play("Pop", 0.74f);
+                animator.Speed = 0f;
+                labels.Add(label);
+            }
+        }
+
+        // Around the labels' anchor on screen, up to the sign's lower edge: where their gold must still be seen.
+        Rect AroundTheLabels()
+        {
+            var anchor = FactoryViewMgr.Instance.currentFactoryView!.Trans.Find($"Floors/{floors}/{FloorView.CoinAnchorPath}")!.Position;
+            var p = Camera.Main!.WorldToScreenPoint(anchor);
+            var sign = WorldRect(FactoryViewMgr.Instance.currentFactoryView!.FactoryUI!.Lock!.GameObject.GetComponent<RectTransform>()!);
+            return Rect.FromMinMax(new Vector2(p.X - width * 0.2f, p.Y - height * 0.05f), new Vector2(p.X + width * 0.2f, sign.Y));
+        }
+
+        void Photograph(WindowSteps steps) => steps.Photograph(run, c => shots.Add((floors, c,
+            WorldRect(FactoryViewMgr.Instance.currentFactoryView!.FactoryUI!.txtCost!.RectTransform), AroundTheLabels())));
+
+        var steps = new WindowSteps()
+            .AfterLoading()
+            .Do(() =>
+            {
+                FactoryViewMgr.Instance.IsFirstNPC = false;
+                WindowMgr.Instance.OpenWindow<MainWindow>();
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                RichGame.SetUp();
+            })
+            .Do(() => input.Scroll(middle, 20f).Wait(2)).Wait(1.2)
+            .Do(Freeze).Wait(0.2);
+        Photograph(steps);
+        steps.Do(() =>
+        {
+            foreach (var label in labels)
+                EngineObject.Destroy(label);
+            labels.Clear();
+            var beach = FactoryMgr.Instance.GetCurrentFactory()!;
+            for (var k = 1; k < 4; k++)
+            {
+                CurrencyMgr.Instance.Gold = 1e30;
+                beach.FloorList[k].TryUnlock(true, false);
+                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+            }
+
+            CurrencyMgr.Instance.Gold = 9.87e14;
+            floors = 4;
+        }).Wait(0.5)
+            .Do(() => input.Scroll(middle, 20f).Wait(2)).Wait(1.2)
+            .Do(Freeze).Wait(0.2);
+        Photograph(steps);
+
+        steps.Play(run, StartSceneSteps.Build, timeLimit: 60);
+
+        Assert.True(steps.Finished, "stopped at " + steps.Progress);
+        Assert.Equal(2, shots.Count);
+        foreach (var (count, picture, price, around) in shots)
+        {
+            picture.SavePng(WindowTestEnvironment.Artifact($"coin-labels-{count}-floors-{width}x{height}.png"));
+            Assert.True(price.Width > 20 && price.Y > 0 && price.YMax < height, $"the price {price} is not on screen");
+            var over = PixelAssert.Count(picture, price, gold, 0.12f);
+            Assert.True(over == 0, $"{count} floors: {over} px of the coin labels' gold over the new-floor price {price}");
+            Assert.True(PixelAssert.Count(picture, around, gold, 0.12f) > 200, $"{count} floors: the coin labels do not show below the sign, in {around}");
+        }
     }
 
     [WindowTheory]

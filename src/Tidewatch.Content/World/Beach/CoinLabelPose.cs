@@ -11,6 +11,10 @@ public sealed class CoinLabelPose : ProceduralPose
 {
     public const float Length = 2f;
 
+    /// <summary>World units the label floats up: enough to read as rising while it stays mostly below the top
+    /// floor's new-floor sign, which hangs just above the label's start (and draws over it).</summary>
+    public const float Rise = 0.6f;
+
     public Transform? Label;
     public TextMesh? Text;
     public Color TextColor;
@@ -23,7 +27,7 @@ public sealed class CoinLabelPose : ProceduralPose
         var t = Math.Clamp(animator.StateTime / Length, 0f, 1f);
         var pop = t < 0.1f ? 0.3f + 9.5f * t : t < 0.2f ? 1.25f - 2.5f * (t - 0.1f) : 1f;
         var rise = 1f - (1f - t) * (1f - t);
-        Label.LocalPosition = new Vector3(0f, 1.3f * rise, 0f);
+        Label.LocalPosition = new Vector3(0f, Rise * rise, 0f);
         Label.LocalScale = new Vector3(pop);
         if (Camera.Main is { } camera)
             Label.Rotation = camera.Transform.Rotation;

@@ -53,7 +53,8 @@ public static class FloorBuilder
         attribute.npcWaitTime = npcWaitTimes[anim - 1];
         attribute.doctorWaitTime = 0.2f;
 
-        var coin = Nodes.Add(floor.Transform, CoinAnchor, BedCentre + new Vector3(0f, 2.4f, 0f));
+        // The "+N" labels start low over the bed: the top floor's new-floor sign hangs not far above.
+        var coin = Nodes.Add(floor.Transform, CoinAnchor, BedCentre + new Vector3(0f, 1.7f, 0f));
         coin.AddComponent<Animator>().Controller = CoinLabelTemplate.AnchorController;
         coin.SetActive(false);
 

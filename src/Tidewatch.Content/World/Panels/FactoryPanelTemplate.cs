@@ -14,9 +14,11 @@ namespace Tidewatch.Content.World.Panels;
 public static class FactoryPanelTemplate
 {
     public static readonly Vector2 LockSize = new(460, 300);
-    public static readonly Vector2 TimeLockSize = new(560, 400);
+    /// <summary>The permit sign is wider than the build sign for its two skips side by side, but no wider than
+    /// needed: it reaches further left, towards the screen's left column and spin button.</summary>
+    public static readonly Vector2 TimeLockSize = new(500, 400);
     public static readonly Vector2 BuildButtonSize = new(420, 170);
-    public static readonly Vector2 SkipButtonSize = new(250, 140);
+    public static readonly Vector2 SkipButtonSize = new(236, 124);
 
     /// <summary>The signs hang mostly below the panel's point, two units up: they stand in the empty slot
     /// rather than float over the next one, and show lower on the screen, clear of the wallet bar. They also
@@ -28,6 +30,9 @@ public static class FactoryPanelTemplate
     /// into the sand) and ends on the right where the build sign does.</summary>
     public static readonly Vector2 TimeLockPivot = new(1f - LockSize.X * (1f - HangingPivot.X) / TimeLockSize.X,
         LockSize.Y * HangingPivot.Y / TimeLockSize.Y);
+
+    /// <summary>Above the 3D labels' order (0): see <see cref="Build"/>.</summary>
+    public const int OverLabels = 1;
 
     public static GameObject Build(Transform beachRoot)
     {
@@ -45,7 +50,12 @@ public static class FactoryPanelTemplate
         lockPanel.Transform.LocalScale = new Vector3(SignScale);
         BuildLock(lockPanel.Transform);
 
+        // The top floor's "+N" labels float up into the sign's lower half: the sign draws over them, so its
+        // price stays readable while the labels still show below it.
+        lockPanel.GameObject.GetComponent<Canvas>()!.SortingOrder = OverLabels;
+
         var timeLock = Canvas(panel.Transform, "TimeLock", TimeLockSize);
+        timeLock.GameObject.GetComponent<Canvas>()!.SortingOrder = OverLabels;
         timeLock.Pivot = TimeLockPivot;
         timeLock.Transform.LocalRotation = faceCamera;
         timeLock.Transform.LocalScale = new Vector3(SignScale);
@@ -70,7 +80,7 @@ public static class FactoryPanelTemplate
     static void BuildPermit(Transform root)
     {
         Backdrop(root, UiPalette.Hex(0xFFF8EC, 0.92f));
-        Caption(root, "Title", "Building permit", 62, UiKit.Top, new Vector2(0, -66), new Vector2(520, 90)).Translated();
+        Caption(root, "Title", "Building permit", 62, UiKit.Top, new Vector2(0, -66), new Vector2(470, 90)).Translated();
         UiKit.Icon(root, "imgPermit", "lock", UiKit.Center, new Vector2(0, 40), new Vector2(90));
         IconButton(root, "btnUpgrade", "coin", UiPalette.Green, new Vector2(0, -104), BuildButtonSize, 74, UiPalette.Hex(0x1E8A47));
     }
@@ -80,11 +90,11 @@ public static class FactoryPanelTemplate
     static void BuildPending(Transform root)
     {
         Backdrop(root, UiPalette.Hex(0xFFF8EC, 0.92f));
-        Caption(root, "Title", "Permit pending", 56, UiKit.Top, new Vector2(0, -56), new Vector2(520, 80)).Translated();
-        var time = Caption(root, "TextTime", "0:00:00", 92, UiKit.Center, new Vector2(0, 38), new Vector2(520, 120), UiPalette.DeepSea);
+        Caption(root, "Title", "Permit pending", 56, UiKit.Top, new Vector2(0, -56), new Vector2(470, 80)).Translated();
+        var time = Caption(root, "TextTime", "0:00:00", 92, UiKit.Center, new Vector2(0, 38), new Vector2(470, 120), UiPalette.DeepSea);
         time.Color = UiPalette.Sun;
-        IconButton(root, "btnDiamond", "diamond", UiPalette.Blue, new Vector2(-138, -112), SkipButtonSize, 62, UiPalette.Hex(0x1A4F8A));
-        var ad = IconButton(root, "btnSkip", OfflineWindowTemplate.VideoIcon, UiPalette.Orange, new Vector2(138, -112), SkipButtonSize, 56, UiPalette.Hex(0xA8501A));
+        IconButton(root, "btnDiamond", "diamond", UiPalette.Blue, new Vector2(-126, -112), SkipButtonSize, 62, UiPalette.Hex(0x1A4F8A));
+        var ad = IconButton(root, "btnSkip", OfflineWindowTemplate.VideoIcon, UiPalette.Orange, new Vector2(126, -112), SkipButtonSize, 56, UiPalette.Hex(0xA8501A));
         ad.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content = "SKIP";
         ad.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Translated();
         root.GameObject.SetActive(false);
