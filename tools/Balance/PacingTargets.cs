@@ -31,8 +31,10 @@ public static class PacingTargets
             // The cap binds a long absence, and a shorter one is counted up to the same cap.
             rows.Add(Row("offline: time counted of 8 h away (min), capped", "< 480 min", p => p.OfflineLong?.CountedSeconds / 60.0,
                 v => v < 480, true));
+            // The game stamps whole seconds and counts once the return has loaded, so an absence of exactly 2 h
+            // reads 7200 or 7201 s depending on where in its second the quit fell.
             rows.Add(Row("offline: 2 h counted as min(2 h, the cap)", "yes", p => p.Offline is { CountedSeconds: { } c2 } && p.OfflineLong is { CountedSeconds: { } c8 }
-                ? (c2 == Math.Min(7200, c8) ? 1 : 0) : null, v => v == 1, yesNo: true));
+                ? (c2 - Math.Min(7200, c8) is 0 or 1 ? 1 : 0) : null, v => v == 1, yesNo: true));
         }
 
         rows.Add(Row("presses a player could not reach", "0", p => p.BlockedPresses, v => v == 0, true));
