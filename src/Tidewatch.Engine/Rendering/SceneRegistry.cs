@@ -6,14 +6,23 @@ namespace Tidewatch.Engine;
 /// starts empty again, so nothing of an old scene is ever drawn.
 /// <para>Pools show and hide hundreds of objects a second, each enabling and disabling several of these, so
 /// joining and leaving cost no search: each member's slot is kept, a leaver's slot is emptied, and the list
-/// closes its gaps (keeping the order) when it is next read.</para>
+/// closes its gaps (keeping the order) when it is next read. Lists nobody reads (what only the renderer walks,
+/// in a headless run) close them on joining instead, once they are mostly gaps, outside the frame of any read
+/// so that no walk in progress sees its members move.</para>
 /// </summary>
 sealed class SceneRegistry<T> where T : Behaviour
 {
     readonly List<T?> items = new();
     readonly Dictionary<T, int> slots = new(ReferenceEqualityComparer.Instance);
     int gaps;
+    int lastReadFrame = -1;
     Scene? scene;
+
+    /// <summary>Gaps below this many are left for the next read to close.</summary>
+    internal const int GapsClosedOnJoin = 256;
+
+    /// <summary>Slots held, members and gaps (tests).</summary>
+    internal int Slots => items.Count;
 
     /// <summary>The members, in the order they joined. A member that leaves while the list is being walked
     /// leaves an empty (null) slot behind it until the next read.</summary>
@@ -22,6 +31,7 @@ sealed class SceneRegistry<T> where T : Behaviour
         get
         {
             Refresh();
+            lastReadFrame = Time.FrameCount;
             if (gaps > 0)
                 Compact();
             return items!;
@@ -41,6 +51,8 @@ sealed class SceneRegistry<T> where T : Behaviour
     public void Add(T item)
     {
         Refresh();
+        if (gaps >= GapsClosedOnJoin && gaps * 2 > items.Count && lastReadFrame != Time.FrameCount)
+            Compact();
         if (!slots.TryAdd(item, items.Count))
             return;
         items.Add(item);

@@ -65,7 +65,7 @@ public ref struct LabelText
         if (text == null || text.IsDestroyed)
             return;
         if (!text.Content.AsSpan().SequenceEqual(Written))
-            text.Content = new string(Written);
+            text.Content = ShownTexts.Get(Written);
     }
 
     public override readonly string ToString() => new(Written);

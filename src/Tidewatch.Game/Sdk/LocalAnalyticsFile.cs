@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -18,6 +19,11 @@ public sealed class LocalAnalyticsFile : IAnalyticsBackend
 
     bool failing;
 
+    // Events come every game minute for the first hours; each line is written through the same buffer and
+    // writer, and the file is opened without a buffer of its own, to make no garbage per event.
+    readonly ArrayBufferWriter<byte> line = new(256);
+    Utf8JsonWriter? writer;
+
     public LocalAnalyticsFile(string? path) => Path = path;
 
     /// <summary>The file written to, or null when events are not kept.</summary>
@@ -27,48 +33,83 @@ public sealed class LocalAnalyticsFile : IAnalyticsBackend
     public static LocalAnalyticsFile InSaveFolder() =>
         new(string.IsNullOrEmpty(Application.DataPath) ? null : System.IO.Path.Combine(Application.DataPath, FileName));
 
-    public void DesignEvent(string eventId) => Write("design", w => w.WriteString("id", eventId));
-
-    public void AdEvent(AdAction action, AdEventType adType, string sdkName, string placement) => Write("ad", w =>
+    public void DesignEvent(string eventId)
     {
+        var w = Begin("design");
+        if (w == null)
+            return;
+        w.WriteString("id", eventId);
+        End(w);
+    }
+
+    public void AdEvent(AdAction action, AdEventType adType, string sdkName, string placement)
+    {
+        var w = Begin("ad");
+        if (w == null)
+            return;
         w.WriteString("action", action.ToString());
         w.WriteString("adType", adType.ToString());
         w.WriteString("sdk", sdkName);
         w.WriteString("placement", placement);
-    });
+        End(w);
+    }
 
-    public void AdImpression(string sdkName, AdEventType adType, long valueMicros, string currency) => Write("impression", w =>
+    public void AdImpression(string sdkName, AdEventType adType, long valueMicros, string currency)
     {
+        var w = Begin("impression");
+        if (w == null)
+            return;
         w.WriteString("sdk", sdkName);
         w.WriteString("adType", adType.ToString());
         w.WriteNumber("valueMicros", valueMicros);
         w.WriteString("currency", currency);
-    });
+        End(w);
+    }
 
-    public void SocialEvent(string eventName) => Write("social", w => w.WriteString("name", eventName));
+    public void SocialEvent(string eventName)
+    {
+        var w = Begin("social");
+        if (w == null)
+            return;
+        w.WriteString("name", eventName);
+        End(w);
+    }
 
-    public void ActivateApp() => Write("activate", _ => { });
+    public void ActivateApp()
+    {
+        var w = Begin("activate");
+        if (w != null)
+            End(w);
+    }
 
-    void Write(string kind, Action<Utf8JsonWriter> fields)
+    /// <summary>Starts a line with the times and the kind; null when events are not kept.</summary>
+    Utf8JsonWriter? Begin(string kind)
     {
         if (Path == null)
-            return;
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, WriterOptions))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", Time.Clock.UtcNow.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            w.WriteNumber("gameTime", Math.Round(Time.UnscaledTimeSinceStart, 3));
-            w.WriteString("kind", kind);
-            fields(w);
-            w.WriteEndObject();
-        }
+            return null;
+        line.ResetWrittenCount();
+        var w = writer ??= new Utf8JsonWriter(line, WriterOptions);
+        w.Reset(line);
+        w.WriteStartObject();
+        Span<char> time = stackalloc char[32];
+        Time.Clock.UtcNow.UtcDateTime.TryFormat(time, out var written, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        w.WriteString("time", time[..written]);
+        w.WriteNumber("gameTime", Math.Round(Time.UnscaledTimeSinceStart, 3));
+        w.WriteString("kind", kind);
+        return w;
+    }
 
-        stream.WriteByte((byte)'\n');
+    /// <summary>Closes the line and appends it to the file.</summary>
+    void End(Utf8JsonWriter w)
+    {
+        w.WriteEndObject();
+        w.Flush();
+        line.GetSpan(1)[0] = (byte)'\n';
+        line.Advance(1);
         try
         {
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(stream.GetBuffer(), 0, (int)stream.Length);
+            using var file = new FileStream(Path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            file.Write(line.WrittenSpan);
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -32,6 +32,10 @@ public static class SDKBundle
         AnalyticsManager.Instance.TrackCustomEvent(eventName, objs);
     }
 
+    /// <summary>"{name}:{value}", as the general form writes one whole number, without boxing it.</summary>
+    public static void TrackCustomEvent(string eventName, int value) =>
+        AnalyticsManager.Instance.NewDesignEvent(string.Concat(eventName, ":", value.ToString(CultureInfo.InvariantCulture)));
+
     public static void TrackCustomEvent(string eventName, IDictionary<string, object?> values) =>
         AnalyticsManager.Instance.TrackCustomEvent(eventName, values);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tidewatch.Engine;
 using Tidewatch.Game.Core;
@@ -51,6 +50,15 @@ public sealed class FlyRewardProxy
     /// and with the window if it is destroyed open.</summary>
     readonly Subscriptions whileOpen;
 
+    // It drifts all game long: each leg reuses these instead of making a path, a routine and callbacks.
+    readonly DelayedCall legRest;
+    readonly Action repeMove;
+    readonly Action hide;
+    readonly Vector3[] legPath = new Vector3[LegPoints];
+    readonly Vector3[] lanePath = new Vector3[3];
+    readonly List<FlyRewardType> candidates = new(3);
+    const int LegPoints = 5;
+
     /// <param name="owner">The window it flies over; a destroyed window takes its subscriptions along.</param>
     public FlyRewardProxy(GameObject itemGO, Behaviour? owner = null)
     {
@@ -66,6 +74,13 @@ public sealed class FlyRewardProxy
         for (var i = 0; i < posList.Count; i++)
             posList[i] += offsetPos;
         ItemGO.SetActive(false);
+        repeMove = RepeMove;
+        hide = Hide;
+        legRest = new DelayedCall(ANIM_TIME + WAIT_TIME, () =>
+        {
+            coDelay = null;
+            RepeMove();
+        });
     }
 
     public void OnOpen()
@@ -109,7 +124,10 @@ public sealed class FlyRewardProxy
         var income = FactoryMgr.Instance.FactorysPerSecondIncome;
         if (income <= 0)
             return;
-        var candidates = new List<FlyRewardType> { FlyRewardType.Coin, FlyRewardType.Boost, FlyRewardType.AutoCollect };
+        candidates.Clear();
+        candidates.Add(FlyRewardType.Coin);
+        candidates.Add(FlyRewardType.Boost);
+        candidates.Add(FlyRewardType.AutoCollect);
         if (FactoryMgr.Instance.AutoCollect)
             candidates.Remove(FlyRewardType.AutoCollect);
         if (FactoryMgr.Instance.BoostOpen)
@@ -153,8 +171,10 @@ public sealed class FlyRewardProxy
         startTime = (float)Time.TimeSinceStart;
         dir = 1;
         moveTW?.Kill();
-        var entry = new[] { LaneToWindow(spawnPos), LaneToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z)), ToWindow(repePos) };
-        moveTW = Trans.TweenPath(entry, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(RepeMove);
+        lanePath[0] = LaneToWindow(spawnPos);
+        lanePath[1] = LaneToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z));
+        lanePath[2] = ToWindow(repePos);
+        moveTW = Trans.TweenPath(lanePath, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(repeMove);
     }
 
     /// <summary>One drift leg to the other side, then a rest, then the next leg.</summary>
@@ -162,28 +182,23 @@ public sealed class FlyRewardProxy
     {
         RandomPos();
         dir = -dir;
-        var path = ToWindow(GetMovePath(FromWindow(Trans.Position), new Vector3(repePos.X * dir, repePos.Y, repePos.Z), 5));
+        WriteMovePath(FromWindow(Trans.Position), new Vector3(repePos.X * dir, repePos.Y, repePos.Z), legPath);
         repeTW?.Kill();
-        repeTW = Trans.TweenPath(path, ANIM_TIME, 10).SetEase(Ease.InOutQuad);
+        repeTW = Trans.TweenPath(ToWindow(legPath), ANIM_TIME, 10).SetEase(Ease.InOutQuad);
         if (coDelay != null)
             CoDelegator.StopRoutine(coDelay);
-        coDelay = CoDelegator.StartRoutine(NextLeg());
-    }
-
-    IEnumerator NextLeg()
-    {
-        yield return new WaitForSeconds(ANIM_TIME + WAIT_TIME);
-        coDelay = null;
-        RepeMove();
+        coDelay = CoDelegator.StartRoutine(legRest.Restart());
     }
 
     /// <summary>Leaves down the lane on the right, where it came in, then hides.</summary>
     public void RecycleMove()
     {
         spawnPos.X = UiSpace.HalfWidthWorld + OFF_EDGE;
-        var path = new[] { Trans.Position, LaneToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z)), LaneToWindow(spawnPos) };
+        lanePath[0] = Trans.Position;
+        lanePath[1] = LaneToWindow(new Vector3(LANE_X, spawnPos.Y, spawnPos.Z));
+        lanePath[2] = LaneToWindow(spawnPos);
         repeTW?.Kill();
-        repeTW = Trans.TweenPath(path, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(Hide);
+        repeTW = Trans.TweenPath(lanePath, 2.0f, 10).SetEase(Ease.InOutQuad).OnComplete(hide);
     }
 
     public void Recycle()
@@ -257,12 +272,19 @@ public sealed class FlyRewardProxy
     public Vector3[] GetMovePath(Vector3 start, Vector3 end, int number)
     {
         var points = new Vector3[number];
+        WriteMovePath(start, end, points);
+        return points;
+    }
+
+    /// <summary><see cref="GetMovePath"/> into <paramref name="points"/>, as many as it holds.</summary>
+    public void WriteMovePath(Vector3 start, Vector3 end, Vector3[] points)
+    {
+        var number = points.Length;
         points[0] = new Vector3(start.X, 1.2f * start.Y, start.Z);
         var step = (end.X - start.X) / number;
         for (var i = 1; i < number - 1; i++)
             points[i] = new Vector3(points[i - 1].X + step, 1.2f * start.Y + GetRamdomLength(i), Z_POS);
         points[number - 1] = end;
-        return points;
     }
 
     public float GetRamdomLength(int i) =>

@@ -100,4 +100,35 @@ public class LabelTextTests : RefDataTestBase
 
         Assert.Equal("1.5K" + suffix, label.Content);
     }
+
+    [Fact]
+    public void ATillCountingUpAgainShowsTheStringsItShowedBefore()
+    {
+        var other = new GameObject("other").AddComponent<Text>();
+        var firstRound = new List<string>();
+        for (var coin = 0; coin <= 3000; coin += 250)
+        {
+            Util.SetAmountText(label, coin);
+            firstRound.Add(label.Content);
+        }
+
+        var i = 0;
+        for (var coin = 0; coin <= 3000; coin += 250)
+        {
+            Util.SetAmountText(other, coin);
+            Assert.Equal(ToolMgr.Instance.ACNum(coin), other.Content);
+            Assert.Same(firstRound[i++], other.Content);
+        }
+    }
+
+    [Fact]
+    public void TextsBeyondWhatIsKeptStillReadRight()
+    {
+        for (var n = 0; n < ShownTexts.Capacity + 10; n++)
+            Assert.Equal("n" + n, ShownTexts.Get(("n" + n).AsSpan()));
+
+        var longText = new string('y', ShownTexts.LongestKept + 1);
+        Assert.Equal(longText, ShownTexts.Get(longText));
+        Assert.Equal("", ShownTexts.Get(ReadOnlySpan<char>.Empty));
+    }
 }
