@@ -31,11 +31,26 @@ public sealed class GameSession : IDisposable
         Hooks = hooks;
     }
 
+    /// <summary>The id of <see cref="current"/>, or 0 while none runs: every manager's <c>Instance</c> reads it,
+    /// many times a frame, so it is one field rather than a walk through the session.</summary>
+    static int liveId;
+
     /// <summary>The session running now; the first read starts one.</summary>
-    public static GameSession Current => current ??= new GameSession(new SessionHooks());
+    public static GameSession Current => current ?? Begin(new GameSession(new SessionHooks()));
+
+    static GameSession Begin(GameSession session)
+    {
+        current = session;
+        liveId = session.id;
+        return session;
+    }
 
     /// <summary>The number of the current session, which <c>Instance</c> caches compare against.</summary>
     internal static int Generation => Current.id;
+
+    /// <summary>The number of the session running now, or 0 while none does (reading it starts none): a cache
+    /// made in this session holds it, so a check against it needs no session at hand.</summary>
+    internal static int LiveGeneration => liveId;
 
     /// <summary>The managers created in this session, in the order they were first used.</summary>
     public IReadOnlyList<object> Managers => managers;
@@ -68,7 +83,7 @@ public sealed class GameSession : IDisposable
             return Current;
         var hooks = current.Hooks.ForRestart();
         current.End(keepTables: true);
-        return current = new GameSession(hooks);
+        return Begin(new GameSession(hooks));
     }
 
     internal void Adopt(object manager) => managers.Add(manager);
@@ -159,7 +174,11 @@ public sealed class GameSession : IDisposable
             return;
         disposed = true;
         if (current == this)
+        {
             current = null;
+            liveId = 0;
+        }
+
         managers.Clear();
         UI.UIRootTwoD.ResetInstance();
         if (!keepTables)

@@ -12,7 +12,7 @@ public abstract class Singleton<T> : ISingleton where T : Singleton<T>, new()
     static T? _instance;
     static int _session;
 
-    public static T Instance => _instance != null && _session == GameSession.Generation ? _instance : Create();
+    public static T Instance => _instance != null && _session == GameSession.LiveGeneration ? _instance : Create();
 
     static T Create()
     {

@@ -16,7 +16,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
     {
         get
         {
-            if (_Instance == null || _Instance.IsDestroyed || _session != GameSession.Generation)
+            if (_Instance == null || _Instance.IsDestroyed || _session != GameSession.LiveGeneration)
             {
                 _session = GameSession.Generation;
                 _Instance = Scene.Current.FindObjectOfType<T>();
