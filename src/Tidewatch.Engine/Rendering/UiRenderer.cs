@@ -14,6 +14,7 @@ sealed class UiRenderer
 {
     readonly SpriteTextures textures;
     readonly SolidRegions solids = new();
+    readonly UiCovers covers = new();
     readonly TextDrawer text;
     readonly MeshPass meshes;
     readonly EffectPass effects;
@@ -29,8 +30,7 @@ sealed class UiRenderer
     Rect? occluder;
     float occluderArea;
 
-    // Images of the screen canvases in drawing order: the occluder's place, and the count while drawing.
-    int occluderOrder;
+    // Images of the screen canvases counted in drawing order, the place of each cover and of the one drawing.
     int imageOrder;
 
     public UiRenderer(SpriteTextures textures, TextDrawer text, MeshPass meshes, EffectPass effects)
@@ -197,6 +197,7 @@ sealed class UiRenderer
         occluder = null;
         occluderArea = SolidRegions.WorthPixels;
         imageOrder = 0;
+        covers.Clear();
         var canvases = UiSystem.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -221,7 +222,11 @@ sealed class UiRenderer
             if (components[i] is not Image image || image.Canvas != canvas || image.Depth < 0)
                 continue;
             imageOrder++;
-            if (image.ClipRect == null && OpaquePart(image) is { } part)
+            if (OpaquePart(image) is not { } part)
+                continue;
+            if (image.ClipRect is { } clip)
+                Cover(part, image.Transform.LocalToWorld, ClipPixels(canvas, clip, viewport));
+            else
                 Consider(part, image.Transform.LocalToWorld);
         }
 
@@ -251,19 +256,38 @@ sealed class UiRenderer
 
     void Consider(Rect local, in Matrix4x4 m)
     {
+        if (OpaquePixels(local, m) is not { } r)
+            return;
+        covers.Add(r, imageOrder);
+        if (r.Width * r.Height < occluderArea)
+            return;
+        occluder = r;
+        occluderArea = r.Width * r.Height;
+    }
+
+    /// <summary>An opaque part shown only inside a mask (a card in a scrolling list): it hides what the
+    /// screen canvases drew before it there, though not the 3D scene (the mask moves with the list).</summary>
+    void Cover(Rect local, in Matrix4x4 m, Rect clipPixels)
+    {
+        if (OpaquePixels(local, m) is not { } r)
+            return;
+        var inside = r.Intersect(clipPixels);
+        if (inside.Width > 0 && inside.Height > 0)
+            covers.Add(inside, imageOrder);
+    }
+
+    /// <summary>The window pixels surely covered by an upright local rectangle, or null.</summary>
+    Rect? OpaquePixels(Rect local, in Matrix4x4 m)
+    {
         var a = ScreenScale.ToPixels(Vector3.Transform(new Vector3(local.X, local.Y, 0f), m), viewProjection, viewport);
         var b = ScreenScale.ToPixels(Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), m), viewProjection, viewport);
         var c = ScreenScale.ToPixels(Vector3.Transform(new Vector3(local.XMax, local.Y, 0f), m), viewProjection, viewport);
         // Only an upright rectangle (a turning or flipping panel is left alone); a pixel in from each edge,
         // where filtering and partial coverage blend the panel with what lies behind.
         if (MathF.Abs(c.Y - a.Y) > 0.5f || MathF.Abs(c.X - b.X) > 0.5f)
-            return;
+            return null;
         var r = Rect.FromMinMax(Vector2.Min(a, b) + Vector2.One, Vector2.Max(a, b) - Vector2.One);
-        if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height < occluderArea)
-            return;
-        occluder = r;
-        occluderArea = r.Width * r.Height;
-        occluderOrder = imageOrder;
+        return r.Width > 0 && r.Height > 0 ? r : null;
     }
 
     /// <summary>Draws one world canvas with the camera's matrices (already set), tested against the scene's
@@ -397,40 +421,51 @@ sealed class UiRenderer
                 break;
             default:
                 var r = Fit(image, rect);
-                if (!(large && DrawAroundOccluder(picture, r, m, color)))
+                if (!(large && DrawUncovered(picture, r, m, color)))
                     QuadWriter.Quad(picture.Texture, m, r.X, r.Y, r.XMax, r.YMax, picture.U0, picture.V0, picture.U1, picture.V1, color);
                 break;
         }
     }
 
-    /// <summary>Draws a large rectangle (the dimming behind a pop-up) as the bands around the occluding
-    /// panel when that panel draws later over it: the panel's opaque pixels would hide what the dimming put
-    /// there, and under software rendering every blended full-window layer costs several milliseconds. False
-    /// when the rectangle is not drawn that way.</summary>
-    bool DrawAroundOccluder(SpriteImage picture, Rect r, in Matrix4x4 m, Color color)
+    /// <summary>Draws a large rectangle (the dimming behind a pop-up, the middle of its panel) as the pieces
+    /// no opaque part drawn later over it hides: under software rendering every blended pixel costs, and a
+    /// pop-up's panel hides most of the dimming as its cards hide most of the panel. False when the rectangle
+    /// is not drawn that way.</summary>
+    bool DrawUncovered(SpriteImage picture, Rect r, in Matrix4x4 m, Color color) =>
+        DrawUncovered(picture, r.X, r.Y, r.XMax, r.YMax, m, color);
+
+    /// <summary>The same for the local rectangle (<paramref name="left"/>, <paramref name="bottom"/>)-(<paramref name="right"/>,
+    /// <paramref name="top"/>), whose far edges are kept exactly where a neighbouring quad starts.</summary>
+    bool DrawUncovered(SpriteImage picture, float left, float bottom, float right, float top, in Matrix4x4 m, Color color)
     {
-        if (!screenPass || occluder is not { } hole || imageOrder >= occluderOrder || currentClip != null || r.Width <= 0 || r.Height <= 0)
+        var r = new Rect(left, bottom, right - left, top - bottom);
+        if (!screenPass || currentClip != null || r.Width <= 0 || r.Height <= 0)
             return false;
-        var a = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.X, r.Y, 0f), m), viewProjection, viewport);
-        var b = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m), viewProjection, viewport);
-        var c = ScreenScale.ToPixels(Vector3.Transform(new Vector3(r.XMax, r.Y, 0f), m), viewProjection, viewport);
+        var a = ScreenScale.ToPixels(Vector3.Transform(new Vector3(left, bottom, 0f), m), viewProjection, viewport);
+        var b = ScreenScale.ToPixels(Vector3.Transform(new Vector3(right, top, 0f), m), viewProjection, viewport);
+        var c = ScreenScale.ToPixels(Vector3.Transform(new Vector3(right, bottom, 0f), m), viewProjection, viewport);
         if (MathF.Abs(c.Y - a.Y) > 0.5f || MathF.Abs(c.X - b.X) > 0.5f || MathF.Abs(b.X - a.X) < 1f || MathF.Abs(b.Y - a.Y) < 1f)
             return false;
-        var cut = hole.Intersect(Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
-        if (cut.Width <= 0 || cut.Height <= 0)
+        Span<Rect> pieces = stackalloc Rect[UiCovers.MaxPieces];
+        var n = covers.Uncovered(Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)), imageOrder, pieces);
+        if (n < 0)
             return false;
 
-        // The hole in local units (the rectangle is upright, so each axis maps on its own).
-        float LocalX(float px) => r.X + (px - a.X) / (b.X - a.X) * r.Width;
-        float LocalY(float py) => r.Y + (py - a.Y) / (b.Y - a.Y) * r.Height;
-        float x0 = LocalX(cut.X), x1 = LocalX(cut.XMax), y0 = LocalY(cut.Y), y1 = LocalY(cut.YMax);
-        (x0, x1) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
-        (y0, y1) = (MathF.Min(y0, y1), MathF.Max(y0, y1));
-        Band(picture, r, m, r.X, r.Y, r.XMax, y0, color);
-        Band(picture, r, m, r.X, y1, r.XMax, r.YMax, color);
-        Band(picture, r, m, r.X, y0, x0, y1, color);
-        Band(picture, r, m, x1, y0, r.XMax, y1, color);
+        // Each piece in local units (the rectangle is upright, so each axis maps on its own): pieces meeting
+        // at an edge map it to the same local value, so they join without a seam.
+        for (var i = 0; i < n; i++)
+        {
+            var p = pieces[i];
+            float x0 = LocalX(p.X), x1 = LocalX(p.XMax), y0 = LocalY(p.Y), y1 = LocalY(p.YMax);
+            (x0, x1) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
+            (y0, y1) = (MathF.Min(y0, y1), MathF.Max(y0, y1));
+            Band(picture, r, m, x0, y0, x1, y1, color);
+        }
+
         return true;
+
+        float LocalX(float px) => px == a.X ? left : px == b.X ? right : left + (px - a.X) / (b.X - a.X) * r.Width;
+        float LocalY(float py) => py == a.Y ? bottom : py == b.Y ? top : bottom + (py - a.Y) / (b.Y - a.Y) * r.Height;
     }
 
     /// <summary>The part (x0, y0)-(x1, y1) of a rectangle <paramref name="r"/> drawn whole with
@@ -589,7 +624,7 @@ sealed class UiRenderer
     /// <summary>Nine-slice: corners keep their size (shrunk together when the rectangle is smaller than
     /// the borders), edges stretch one way, the centre both.</summary>
     /// <remarks>A middle of one flat colour (<paramref name="centre"/>, already tinted) is drawn untextured.</remarks>
-    static void DrawSliced(SpriteImage picture, Sprite sprite, Rect r, in Matrix4x4 m, Color color, Color? centre)
+    void DrawSliced(SpriteImage picture, Sprite sprite, Rect r, in Matrix4x4 m, Color color, Color? centre)
     {
         var b = sprite.Border;
         var (inX, inY) = SliceEdges(sprite, r);
@@ -607,7 +642,7 @@ sealed class UiRenderer
                     continue;
                 if (i == 1 && j == 1 && centre is { } flat)
                 {
-                    if (flat.A > 0f)
+                    if (flat.A > 0f && !DrawUncovered(DefaultWhite, xs[i], ys[j], xs[i + 1], ys[j + 1], m, flat))
                         QuadWriter.Quad(QuadWriter.WhiteTexture, m, xs[i], ys[j], xs[i + 1], ys[j + 1], 0f, 0f, 1f, 1f, flat);
                     continue;
                 }
@@ -689,6 +724,12 @@ sealed class UiRenderer
             return;
         }
 
+        RenderState.Scissor(ClipPixels(canvas, c, passClip));
+    }
+
+    /// <summary>The window pixels a mask's rectangle (canvas units) lets through, within <paramref name="within"/>.</summary>
+    Rect ClipPixels(Canvas canvas, Rect c, Rect within)
+    {
         var m = canvas.Transform.LocalToWorld;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -700,6 +741,6 @@ sealed class UiRenderer
             max = Vector2.Max(max, p);
         }
 
-        RenderState.Scissor(Rect.FromMinMax(min, max).Intersect(passClip));
+        return Rect.FromMinMax(min, max).Intersect(within);
     }
 }
