@@ -47,6 +47,9 @@ sealed unsafe class TextureAtlas : IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>True once disposed: work queued ahead for its pages then does nothing.</summary>
+    public bool IsDisposed => disposed;
+
     /// <summary>Texture coordinates inside every page's white block.</summary>
     public static float WhiteU => (Gutter + WhiteSize * 0.5f) / PageSize;
 
