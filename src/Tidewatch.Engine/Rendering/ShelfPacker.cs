@@ -32,6 +32,9 @@ sealed class ShelfPacker
 
     public int Gutter { get; }
 
+    /// <summary>Rows from the top taken by shelves so far.</summary>
+    public int Filled => nextY;
+
     /// <summary>Finds room for a <paramref name="w"/> x <paramref name="h"/> rectangle; false when the area is full.</summary>
     public bool TryPlace(int w, int h, out int x, out int y)
     {

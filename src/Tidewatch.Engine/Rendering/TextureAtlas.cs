@@ -10,7 +10,9 @@ readonly record struct AtlasSlot(uint Texture, int X, int Y);
 /// their labels) draws from one texture instead of changing texture for nearly every quad: under software
 /// rendering a texture change costs the render thread about 30 µs. Pictures are uploaded into their
 /// rectangle alone; a full page is followed by a new one. Each page holds a small white block, so flat
-/// colours draw from the page in use as well.
+/// colours draw from the page in use as well. A new page is a 16 MB upload, about 15 ms under software
+/// rendering: once the newest page is half full, the next is made ahead in spare time, a band of rows at a
+/// time, so the picture that opens it (a pop-up's wheel) does not pay for it.
 /// </summary>
 sealed unsafe class TextureAtlas : IDisposable
 {
@@ -28,11 +30,25 @@ sealed unsafe class TextureAtlas : IDisposable
 
     sealed record Page(Texture2D Texture, ShelfPacker Packer);
 
+    /// <summary>Rows of a page made ahead cleared in one piece of spare time (1 MB).</summary>
+    const int SpareBand = 128;
+
     readonly List<Page> pages = new();
     readonly HashSet<uint> pageTextures = new();
     bool warned;
 
+    /// <summary>The next page, made ahead: its texture and how many rows from the top are cleared.</summary>
+    Texture2D spare;
+    int spareRowsCleared;
+    bool spareQueued;
+    bool disposed;
+    Action? makeSpareStep;
+    static byte[]? clearBand;
+
     public int PageCount => pages.Count;
+
+    /// <summary>True once disposed: work queued ahead for its pages then does nothing.</summary>
+    public bool IsDisposed => disposed;
 
     /// <summary>Texture coordinates inside every page's white block.</summary>
     public static float WhiteU => (Gutter + WhiteSize * 0.5f) / PageSize;
@@ -79,6 +95,7 @@ sealed unsafe class TextureAtlas : IDisposable
             if (page.Packer.TryPlace(width, height, out var x, out var y))
             {
                 slot = new AtlasSlot(page.Texture.Id, x, y);
+                MakeSpareAheadWhenDue();
                 return true;
             }
         }
@@ -97,22 +114,19 @@ sealed unsafe class TextureAtlas : IDisposable
         if (!added.Packer.TryPlace(width, height, out var px, out var py))
             return false;
         slot = new AtlasSlot(added.Texture.Id, px, py);
+        MakeSpareAheadWhenDue();
         return true;
     }
 
     Page AddPage()
     {
-        var blank = new byte[PageSize * PageSize * 4];
-        Texture2D texture;
-        fixed (byte* p = blank)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        GpuResources.TextureCreated(blank.Length);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        if (spare.Id == 0)
+            StartSpare();
+        while (spareRowsCleared < PageSize)
+            ClearSpareBand();
+        var texture = spare;
+        spare = default;
+        spareRowsCleared = 0;
         var page = new Page(texture, new ShelfPacker(PageSize, PageSize, Gutter));
         pages.Add(page);
         pageTextures.Add(texture.Id);
@@ -125,8 +139,65 @@ sealed unsafe class TextureAtlas : IDisposable
         return page;
     }
 
+    /// <summary>Queues the next page to be made in spare time once the newest is half full (a window host
+    /// only: without spare time a page is made when it is needed).</summary>
+    void MakeSpareAheadWhenDue()
+    {
+        if (spareQueued || spare.Id != 0 || !SpareTime.Available || pages.Count == 0 || pages.Count >= MaxPages ||
+            pages[^1].Packer.Filled < PageSize / 2)
+            return;
+        spareQueued = true;
+        SpareTime.Queue(makeSpareStep ??= MakeSpareStep);
+    }
+
+    /// <summary>One piece of spare time: the next page started, or its next band of rows cleared.</summary>
+    void MakeSpareStep()
+    {
+        spareQueued = false;
+        if (disposed || pages.Count >= MaxPages)
+            return;
+        if (spare.Id == 0)
+            StartSpare();
+        else if (spareRowsCleared < PageSize)
+            ClearSpareBand();
+        if (spare.Id != 0 && spareRowsCleared < PageSize)
+        {
+            spareQueued = true;
+            SpareTime.Queue(makeSpareStep ??= MakeSpareStep);
+        }
+    }
+
+    /// <summary>A page's texture with no pixels given: its rows are cleared band by band before use, since
+    /// the gutters between pictures must read as transparent.</summary>
+    void StartSpare()
+    {
+        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        spare = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        spareRowsCleared = 0;
+        GpuResources.TextureCreated((long)PageSize * PageSize * 4);
+        Raylib.SetTextureFilter(spare, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(spare, TextureWrap.Clamp);
+    }
+
+    void ClearSpareBand()
+    {
+        clearBand ??= new byte[PageSize * SpareBand * 4];
+        var rows = Math.Min(SpareBand, PageSize - spareRowsCleared);
+        fixed (byte* p = clearBand)
+            Raylib.UpdateTextureRec(spare, new Rectangle(0, spareRowsCleared, PageSize, rows), p);
+        spareRowsCleared += rows;
+    }
+
     public void Dispose()
     {
+        disposed = true;
+        if (spare.Id != 0)
+        {
+            Raylib.UnloadTexture(spare);
+            GpuResources.TextureFreed((long)PageSize * PageSize * 4);
+            spare = default;
+        }
+
         foreach (var page in pages)
         {
             Raylib.UnloadTexture(page.Texture);

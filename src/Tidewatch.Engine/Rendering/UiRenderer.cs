@@ -105,6 +105,9 @@ sealed class UiRenderer
             uiViewport = through.PixelRect;
         // A pop-up opens growing from nothing, its texts passing through every smaller raster size on the way.
         var growsIn = through == null;
+        // Its new glyph sizes are made a few glyphs at a time in spare time; signs the loading screen waits
+        // on are made at once.
+        var ahead = growsIn && SpareTime.Available;
         foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
         {
             if (image.Sprite is { } sprite)
@@ -129,11 +132,31 @@ sealed class UiRenderer
             {
                 var runs = lines[l].Runs;
                 for (var r = 0; r < runs.Count; r++)
-                    text.Request(runs[r].Chars.Span, emPixels, outlinePerEm, andSmaller: growsIn);
+                    text.Request(runs[r].Chars.Span, emPixels, outlinePerEm, andSmaller: growsIn, ahead: ahead);
             }
         }
 
-        text.AddRequested();
+        if (ahead)
+            MakeGlyphsAhead();
+        else
+            text.AddRequested();
+    }
+
+    /// <summary>Time one piece of spare time spends making glyphs ahead.</summary>
+    static readonly long GlyphSlice = System.Diagnostics.Stopwatch.Frequency * 3 / 1000;
+
+    Action? makeGlyphsAhead;
+    bool glyphsQueued;
+
+    /// <summary>Makes glyphs requested ahead for a slice of time and queues the rest for the next piece of
+    /// spare time.</summary>
+    void MakeGlyphsAhead()
+    {
+        glyphsQueued = false;
+        if (!text.AddAhead(System.Diagnostics.Stopwatch.GetTimestamp() + GlyphSlice) || glyphsQueued)
+            return;
+        glyphsQueued = true;
+        SpareTime.Queue(makeGlyphsAhead ??= MakeGlyphsAhead);
     }
 
     static Matrix4x4 ScreenViewProjection(Rect uiViewport) =>

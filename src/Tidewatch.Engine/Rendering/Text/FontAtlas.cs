@@ -48,6 +48,7 @@ sealed class FontAtlas
     {
         var slot = Slot(pixelHeight);
         var page = pages[slot] ??= new GlyphPage(atlas, Sizes[slot]);
+        page.Ahead = false;
         if (page.Covered < wantedList.Count)
         {
             file ??= ReadFile();
@@ -66,6 +67,7 @@ sealed class FontAtlas
         var page = OutlinePage(Slot(pixelHeight), radiusPerSize);
         if (page == null)
             return false;
+        page.Ahead = false;
         file ??= ReadFile();
         page.Ensure(file, codepoint);
         return page.TryGet(codepoint, out glyph);
@@ -76,29 +78,27 @@ sealed class FontAtlas
     /// asks for everything before it draws: changing a texture the frame already drew with makes a software
     /// renderer finish that drawing first, so glyphs added mid-frame cost a stall each.
     /// With <paramref name="andSmaller"/> also at every smaller raster size, as a text growing into view
-    /// passes through them.</summary>
-    public void Request(float pixelHeight, int codepoint, float radiusPerSize, bool andSmaller = false)
+    /// passes through them. With <paramref name="ahead"/> a size not made yet is made by <see cref="AddAhead"/>
+    /// in spare time, not by the next frame.</summary>
+    public void Request(float pixelHeight, int codepoint, float radiusPerSize, bool andSmaller = false, bool ahead = false)
     {
         Want(codepoint);
         var slot = Slot(pixelHeight);
-        for (var smaller = andSmaller ? 0 : slot; smaller < slot; smaller++)
+        for (var size = andSmaller ? 0 : slot; size <= slot; size++)
         {
-            pages[smaller] ??= new GlyphPage(atlas, Sizes[smaller]);
+            pages[size] ??= new GlyphPage(atlas, Sizes[size]) { Ahead = ahead };
             if (radiusPerSize > 0f)
-                OutlinePage(smaller, radiusPerSize)?.Request(codepoint);
+                OutlinePage(size, radiusPerSize, ahead)?.Request(codepoint);
         }
-
-        pages[slot] ??= new GlyphPage(atlas, Sizes[slot]);
-        if (radiusPerSize > 0f)
-            OutlinePage(slot, radiusPerSize)?.Request(codepoint);
     }
 
-    /// <summary>Adds the requested glyphs to their pages, one batch and one upload per page.</summary>
+    /// <summary>Adds the requested glyphs to their pages, one batch and one upload per page; pages made
+    /// ahead are left to <see cref="AddAhead"/>.</summary>
     public void AddRequested()
     {
         foreach (var page in pages)
         {
-            if (page != null && page.Covered < wantedList.Count)
+            if (page != null && !page.Ahead && page.Covered < wantedList.Count)
             {
                 file ??= ReadFile();
                 page.Add(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(wantedList)[page.Covered..]);
@@ -107,22 +107,62 @@ sealed class FontAtlas
 
         foreach (var page in outlines.Values)
         {
+            if (page.Ahead)
+                continue;
             file ??= ReadFile();
             page.AddRequested(file);
         }
+    }
+
+    /// <summary>Glyphs made in one go by <see cref="AddAhead"/>: a few, so a large size (a window's title)
+    /// is spread over several moments.</summary>
+    const int AheadBatch = 2;
+
+    /// <summary>Makes what is requested, those of pages made ahead a few glyphs at a time until
+    /// <paramref name="until"/> (a <see cref="System.Diagnostics.Stopwatch"/> timestamp) has passed; true while
+    /// some are left.</summary>
+    public bool AddAhead(long until)
+    {
+        if (atlas.IsDisposed)
+            return false;
+        AddRequested();
+        foreach (var page in pages)
+        {
+            while (page is { Ahead: true } && page.Covered < wantedList.Count)
+            {
+                if (System.Diagnostics.Stopwatch.GetTimestamp() >= until)
+                    return true;
+                file ??= ReadFile();
+                var left = wantedList.Count - page.Covered;
+                page.Add(file, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(wantedList).Slice(page.Covered, Math.Min(AheadBatch, left)));
+            }
+        }
+
+        foreach (var page in outlines.Values)
+        {
+            while (page.Ahead && page.RequestedCount > 0)
+            {
+                if (System.Diagnostics.Stopwatch.GetTimestamp() >= until)
+                    return true;
+                file ??= ReadFile();
+                page.AddRequested(file, AheadBatch);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Outline pages are keyed by raster slot and outline radius in quarter pixels of that size.</summary>
     static int OutlineKey(int slot, float radiusPerSize) =>
         slot * 1000 + (int)MathF.Round(Math.Clamp(radiusPerSize * Sizes[slot], 0f, 32f) * 4f);
 
-    GlyphPage? OutlinePage(int slot, float radiusPerSize)
+    GlyphPage? OutlinePage(int slot, float radiusPerSize, bool ahead = false)
     {
         var key = OutlineKey(slot, radiusPerSize);
         if (key % 1000 == 0)
             return null;
         if (!outlines.TryGetValue(key, out var page))
-            outlines[key] = page = new GlyphPage(atlas, Sizes[slot], key % 1000 / 4f);
+            outlines[key] = page = new GlyphPage(atlas, Sizes[slot], key % 1000 / 4f) { Ahead = ahead };
 
         return page;
     }

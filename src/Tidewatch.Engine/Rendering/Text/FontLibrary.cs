@@ -76,13 +76,13 @@ sealed class FontLibrary
     /// <summary>Notes that <paramref name="codepoint"/> will be drawn at an em of <paramref name="emPixels"/>,
     /// outlined <paramref name="outlineWidthPerEm"/> wide (0 for none); <see cref="AddRequested"/> rasterises
     /// what is new before the frame draws; with <paramref name="andSmaller"/> at every smaller raster size too.</summary>
-    public void Request(int codepoint, float emPixels, float outlineWidthPerEm, bool andSmaller = false)
+    public void Request(int codepoint, float emPixels, float outlineWidthPerEm, bool andSmaller = false, bool ahead = false)
     {
         if (Metrics == null || codepoint <= 32)
             return;
         var (atlas, faceMetrics) = AtlasFor(Metrics, ref codepoint);
 
-        atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm, andSmaller);
+        atlas.Request(emPixels * faceMetrics.HeightPerEm, codepoint, outlineWidthPerEm / faceMetrics.HeightPerEm, andSmaller, ahead);
     }
 
     public void AddRequested()
@@ -90,6 +90,10 @@ sealed class FontLibrary
         primary?.AddRequested();
         fallback?.AddRequested();
     }
+
+    /// <summary>Makes what was requested ahead, a few glyphs at a time until <paramref name="until"/> (a
+    /// stopwatch timestamp); true while some are left.</summary>
+    public bool AddAhead(long until) => (primary?.AddAhead(until) ?? false) | (fallback?.AddAhead(until) ?? false);
 
     /// <summary>The raylib font and glyph index that draw <paramref name="codepoint"/> at an on-screen em
     /// size of <paramref name="emPixels"/>, and the metrics of its face. False for characters nothing draws

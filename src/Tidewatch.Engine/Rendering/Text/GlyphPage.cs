@@ -58,6 +58,13 @@ sealed unsafe class GlyphPage
     /// <summary>How far an outline page spreads its glyphs, in pixels of its raster size (0 for plain glyphs).</summary>
     public float OutlineRadius => outline;
 
+    /// <summary>Made ahead of being drawn from (a pop-up readied hidden): a frame's own glyph making leaves
+    /// it alone, and spare time fills it a few glyphs at a time, until a frame first draws from it.</summary>
+    public bool Ahead { get; set; }
+
+    /// <summary>Outline glyphs requested and not made yet.</summary>
+    public int RequestedCount => requested.Count;
+
     /// <summary>Codepoints this page has been given (held or not).</summary>
     public int Covered { get; private set; }
 
@@ -100,14 +107,16 @@ sealed unsafe class GlyphPage
             requested.Add(codepoint);
     }
 
-    /// <summary>Rasterises and uploads the glyphs requested since the last call.</summary>
-    public void AddRequested(byte[] fontFile)
+    /// <summary>Rasterises and uploads the glyphs requested since the last call (at most
+    /// <paramref name="most"/> of them, the first asked for).</summary>
+    public void AddRequested(byte[] fontFile, int most = int.MaxValue)
     {
         if (requested.Count == 0)
             return;
+        var count = Math.Min(most, requested.Count);
         if (fontFile.Length > 0)
-            Add(fontFile, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(requested));
-        requested.Clear();
+            Add(fontFile, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(requested)[..count]);
+        requested.RemoveRange(0, count);
     }
 
     public bool TryGet(int codepoint, out AtlasGlyph glyph)

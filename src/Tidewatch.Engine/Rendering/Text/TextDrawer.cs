@@ -29,20 +29,25 @@ sealed class TextDrawer
 
     /// <summary>Requests the glyphs <paramref name="text"/> draws at an em of <paramref name="emPixels"/> with an
     /// outline <paramref name="outlineWidthPerEm"/> wide (0 for none), to be made by <see cref="AddRequested"/>;
-    /// with <paramref name="andSmaller"/> at every smaller raster size too.</summary>
-    public void Request(ReadOnlySpan<char> text, float emPixels, float outlineWidthPerEm, bool andSmaller = false)
+    /// with <paramref name="andSmaller"/> at every smaller raster size too; with <paramref name="ahead"/> sizes
+    /// not made yet are left to <see cref="AddAhead"/>.</summary>
+    public void Request(ReadOnlySpan<char> text, float emPixels, float outlineWidthPerEm, bool andSmaller = false, bool ahead = false)
     {
         var i = 0;
         while (i < text.Length)
         {
             var status = Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
             i += Math.Max(1, used);
-            fonts.Request(status == System.Buffers.OperationStatus.Done ? rune.Value : '?', emPixels, outlineWidthPerEm, andSmaller);
+            fonts.Request(status == System.Buffers.OperationStatus.Done ? rune.Value : '?', emPixels, outlineWidthPerEm, andSmaller, ahead);
         }
     }
 
     /// <summary>Makes the requested glyphs, before anything of the frame is drawn.</summary>
     public void AddRequested() => fonts.AddRequested();
+
+    /// <summary>Makes glyphs requested ahead until <paramref name="until"/> (a stopwatch timestamp); true while
+    /// some are left.</summary>
+    public bool AddAhead(long until) => fonts.AddAhead(until);
 
     /// <summary>The baseline of a line whose box starts at <paramref name="lineTop"/>: the em box of the
     /// Latin font sits centred in the line.</summary>
