@@ -79,6 +79,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.BeginFrame(frame);
         effects.BeginFrame(frame);
         ui.Prepare(frame, picture);
+        ui.RefreshStills(frame, picture);
         CamerasDrawn = 0;
         var occluder = ui.FindOccluder(picture);
         QuadWriter.ResetCount();
@@ -120,7 +121,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var pixels = camera.PixelRect;
         var clip = pixels.Intersect(picture);
-        if (clip.Width < 1f || clip.Height < 1f)
+        // Under a picture that covers all of it (a loading screen) the camera would draw nothing that shows.
+        if (clip.Width < 1f || clip.Height < 1f || (occluder is { } whole && Covers(whole, clip)))
             return;
         CamerasDrawn++;
         RenderState.Scissor(clip);
@@ -208,6 +210,7 @@ public sealed class SceneRenderer : IDisposable
         MeshWarmup.Clear();
         RenderWarmup.Active = false;
         RenderWarmup.Clear();
+        ui.DisposeStills();
         meshes.Dispose();
         effects.Dispose();
         sprites.Dispose();
