@@ -121,10 +121,20 @@ public sealed class SceneRenderer : IDisposable
     {
         var pixels = camera.PixelRect;
         var clip = pixels.Intersect(picture);
-        // Under a picture that covers all of it (a loading screen) the camera would draw nothing that shows.
-        if (clip.Width < 1f || clip.Height < 1f || (occluder is { } whole && Covers(whole, clip)))
+        if (clip.Width < 1f || clip.Height < 1f)
             return;
-        CamerasDrawn++;
+        if (occluder is { } whole && Covers(whole, clip))
+        {
+            // Under a picture that covers all of it (a loading screen) nothing the camera draws shows. It still
+            // draws into one pixel, so what it shows first when the picture fades is already used to drawing.
+            clip = new Rect(clip.X, clip.Y, 1f, 1f);
+            occluder = null;
+        }
+        else
+        {
+            CamerasDrawn++;
+        }
+
         RenderState.Scissor(clip);
         switch (camera.ClearFlags)
         {
