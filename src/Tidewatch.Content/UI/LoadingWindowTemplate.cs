@@ -76,6 +76,13 @@ public static class LoadingWindowTemplate
             new Vector2(600, 90));
         dots.OutlineColor = UiPalette.Outline;
 
+        // Drawn once into a picture: only the lifebuoy, the bar and the dots move, and they draw over it.
+        var still = content.GameObject.AddComponent<StillPicture>();
+        still.Opaque = true;
+        still.KeepLive(buoy.GameObject);
+        still.KeepLive(bar.GameObject);
+        still.KeepLive(dots.GameObject);
+
         var motion = content.GameObject.AddComponent<LoadingMotion>();
         motion.buoy = buoy.RectTransform;
         motion.runner = runner.RectTransform;

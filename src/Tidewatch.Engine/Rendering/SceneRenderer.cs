@@ -79,6 +79,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.BeginFrame(frame);
         effects.BeginFrame(frame);
         ui.Prepare(frame, picture);
+        ui.RefreshStills(frame, picture);
         CamerasDrawn = 0;
         var occluder = ui.FindOccluder(picture);
         QuadWriter.ResetCount();
@@ -122,7 +123,18 @@ public sealed class SceneRenderer : IDisposable
         var clip = pixels.Intersect(picture);
         if (clip.Width < 1f || clip.Height < 1f)
             return;
-        CamerasDrawn++;
+        if (occluder is { } whole && Covers(whole, clip))
+        {
+            // Under a picture that covers all of it (a loading screen) nothing the camera draws shows. It still
+            // draws into one pixel, so what it shows first when the picture fades is already used to drawing.
+            clip = new Rect(clip.X, clip.Y, 1f, 1f);
+            occluder = null;
+        }
+        else
+        {
+            CamerasDrawn++;
+        }
+
         RenderState.Scissor(clip);
         switch (camera.ClearFlags)
         {
@@ -208,6 +220,7 @@ public sealed class SceneRenderer : IDisposable
         MeshWarmup.Clear();
         RenderWarmup.Active = false;
         RenderWarmup.Clear();
+        ui.DisposeStills();
         meshes.Dispose();
         effects.Dispose();
         sprites.Dispose();

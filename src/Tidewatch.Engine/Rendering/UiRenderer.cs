@@ -10,7 +10,7 @@ namespace Tidewatch.Engine;
 /// (a model shown in a window, a sparkle on a button) at their place in that order. Masks become scissor rectangles; canvas-group alpha and button tints
 /// are already in each graphic's draw colour.
 /// </summary>
-sealed class UiRenderer
+sealed partial class UiRenderer
 {
     readonly SpriteTextures textures;
     readonly SolidRegions solids = new();
@@ -237,6 +237,8 @@ sealed class UiRenderer
         var go = node.GameObject;
         if (!go.ActiveSelf)
             return;
+        if (stills.Count > 0 && StillOccludes(go))
+            return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -354,6 +356,8 @@ sealed class UiRenderer
     {
         var go = node.GameObject;
         if (!go.ActiveSelf)
+            return;
+        if (stills.Count > 0 && (TryDrawStill(canvas, go) || SkippedLive(go)))
             return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
