@@ -165,15 +165,15 @@ sealed partial class UiRenderer
     {
         if (!stills.TryGetValue(go, out var entry) || !entry.Ready)
             return false;
+        imageOrder += entry.Images;
         if (entry.Opaque && entry.Alpha >= 0.999f)
         {
-            // Drawn pixel for pixel, unfiltered, so it hides the window to its very edges.
+            // Drawn pixel for pixel, unfiltered, so it hides the window to its very edges, and everything the
+            // screen canvases drew before it.
             occluder = viewport;
             occluderArea = occluder.Value.Width * occluder.Value.Height;
-            occluderOrder = imageOrder;
+            covers.Add(viewport, imageOrder);
         }
-
-        imageOrder += entry.Images;
         var canvas = entry.Canvas!;
         var live = entry.Still!.LiveParts;
         for (var i = 0; i < live.Count; i++)
