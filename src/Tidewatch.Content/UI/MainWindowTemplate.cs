@@ -167,10 +167,14 @@ public static class MainWindowTemplate
         Badge(achievement.Transform);
         CollectButton(bottom);
 
-        RoundButton(bottom, "btnPre", "", "icon_arrow_left", UiPalette.DeepSea, UiKit.Bottom, new Vector2(-440, 370));
-        RoundButton(bottom, "btnNext", "", "icon_arrow_right", UiPalette.DeepSea, UiKit.Bottom, new Vector2(440, 370));
-        RoundButton(bottom, "btnPortal", "", "icon_portal", UiPalette.Purple, UiKit.Bottom, new Vector2(440, 370));
+        var arrows = bottom.GameObject.AddComponent<BeachArrows>();
+        arrows.Left = Arrow(bottom, "btnPre", "icon_arrow_left", UiPalette.DeepSea, -440);
+        arrows.Right = Arrow(bottom, "btnNext", "icon_arrow_right", UiPalette.DeepSea, 440);
+        arrows.Portal = Arrow(bottom, "btnPortal", "icon_portal", UiPalette.Purple, 440);
     }
+
+    static RectTransform Arrow(Transform bottom, string name, string icon, Color color, float x) =>
+        RoundButton(bottom, name, "", icon, color, UiKit.Bottom, new Vector2(x, 370)).GameObject.GetComponent<RectTransform>()!;
 
     /// <summary>A square feature button: icon above, caption below, all inside the face.</summary>
     static Button FeatureButton(Transform parent, string name, string caption, string icon, Color color, float x)

@@ -33,13 +33,13 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
     /// one, and its z is chosen so that at home, at the new-floor shortcut and at the top of the drag no
     /// floor's sign is cut in half by the wallet bar or the bottom buttons. The follow offset adds these
     /// coordinates to the swimmer's position, so it centres the swimmer when height ÷ tan(pitch) = 9.94 −
-    /// home z; these homes miss that by at most 3.7 units, which leaves the swimmer well inside the picture.
+    /// home z; these homes miss that by at most 2.2 units, which leaves the swimmer well inside the picture.
     /// The z values are whole quarters, so the bounds a whole number of floors away stay exact.</summary>
     public static Vector3 HomeFor(float aspect) => aspect switch
     {
         > 0.7f => new Vector3(0f, 24f, -12.5f),
         > 0.5f => new Vector3(-0.6f, 20.5f, -12f),
-        _ => new Vector3(-0.75f, 22f, -15.75f),
+        _ => new Vector3(-0.75f, 22f, -14.25f),
     };
 
     const float FollowOffsetX = -0.67f;

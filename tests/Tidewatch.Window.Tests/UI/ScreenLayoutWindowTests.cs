@@ -180,9 +180,140 @@ public sealed class ScreenLayoutWindowTests : IDisposable
         run.Host.InputSource = input;
         Application.DataPath = saveDir;
         var middle = new Vector2(width * 0.5f, height * 0.5f);
-        var faults = new List<string>();
-        var photos = new List<(string File, FrameCapture Picture)>();
-        var checkedItems = 0;
+        var rests = new BeachRests(run, input, width, height);
+
+        var steps = new WindowSteps()
+            .AfterLoading()
+            .Do(() =>
+            {
+                FactoryViewMgr.Instance.IsFirstNPC = false;
+                WindowMgr.Instance.OpenWindow<MainWindow>();
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                // The left column at its fullest: both bonuses running, three tips waiting, every CEO hired.
+                RichGame.SetUp();
+            });
+        steps = rests.Rest(steps, "one-floor-start", true, rests.ToStart);
+        steps = rests.Rest(steps, "one-floor-home", true, () => input.Scroll(middle, 2f).Wait(2));
+        steps = rests.Rest(steps, "one-floor-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
+        steps = rests.Rest(steps, "one-floor-top", true, () => input.Scroll(middle, 20f).Wait(2));
+        steps.Do(() =>
+        {
+            var beach = FactoryMgr.Instance.GetCurrentFactory()!;
+            for (var k = 1; k < 4; k++)
+            {
+                CurrencyMgr.Instance.Gold = 1e30;
+                beach.FloorList[k].TryUnlock(true, false);
+                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+            }
+
+            CurrencyMgr.Instance.Gold = 9.87e14;
+        }).Wait(0.5);
+        steps = rests.Rest(steps, "four-floors-start", false, rests.ToStart);
+        steps = rests.Rest(steps, "four-floors-home", false, () => input.Scroll(middle, 2f).Wait(2));
+        steps = rests.Rest(steps, "four-floors-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
+        steps = rests.Rest(steps, "four-floors-top", true, () => input.Scroll(middle, 20f).Wait(2));
+        rests.NotchesDown(steps, 16);
+
+        // Eight floors and the ninth's building permit running: the taller permit sign, with its two skips,
+        // takes the build sign's place.
+        steps.Do(() =>
+        {
+            var beach = FactoryMgr.Instance.GetCurrentFactory()!;
+            for (var k = 4; k < 9; k++)
+            {
+                CurrencyMgr.Instance.Gold = 1e30;
+                beach.FloorList[k].TryUnlock(k < 8, false);
+                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+            }
+
+            CurrencyMgr.Instance.Gold = 9.87e14;
+        }).Wait(0.5);
+        steps = rests.Rest(steps, "permit-top", true, () => input.Scroll(middle, 40f).Wait(2));
+        steps = rests.Rest(steps, "permit-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
+        steps.Play(run, StartSceneSteps.Build, timeLimit: 120);
+
+        rests.SavePhotos();
+        Assert.True(steps.Finished, "stopped at " + steps.Progress);
+        Assert.False(CameraViewMgr.Instance.IsFollow);
+        Assert.Equal(8, FactoryMgr.Instance.GetUnlcokFloorCount());
+        Assert.Equal(BuildPanelState.Pending, FactoryViewMgr.Instance.currentFactoryView!.FactoryUI!.PanelState);
+        rests.AssertClear(output, 40);
+    }
+
+    /// <summary>
+    /// On the second beach, where the bottom panel shows the arrow back to the first and the next floor asks
+    /// for a building permit, the same holds where the camera arrives and at the top with one floor, at the
+    /// rests of four, and one notch at a time from the top to the sea: no sign of the beach lies under the
+    /// arrow or any other control.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]
+    [InlineData(1280, 720)]
+    public void TheSecondBeachsSignsStayClearOfTheArrowBack(int width, int height)
+    {
+        var run = new WindowRun(width, height);
+        var input = new SyntheticInputSource();
+        run.Host.InputSource = input;
+        Application.DataPath = saveDir;
+        var middle = new Vector2(width * 0.5f, height * 0.5f);
+        var beach = new BeachRests(run, input, width, height);
+        var steps = new WindowSteps()
+            .AfterLoading()
+            .Do(() =>
+            {
+                FactoryViewMgr.Instance.IsFirstNPC = false;
+                WindowMgr.Instance.OpenWindow<MainWindow>();
+                WindowMgr.Instance.OpenWindow<TopDataWindow>();
+                RichGame.SetUp();
+                // The first beach's first floor open is all the second asks for.
+                Send.SendMsg(SendType.NextFactory, Send.NoArgs);
+            })
+            .Wait(3)
+            .Do(() =>
+            {
+                CurrencyMgr.Instance.Gold = 1e30;
+                FactoryMgr.Instance.GetCurrentFactory()!.FloorList[0].TryUnlock(true, false);
+                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+                CurrencyMgr.Instance.Gold = 9.87e14;
+            }).Wait(0.5);
+        // A beach slid in puts the camera at home, where its first floor's panel and the sign above it show.
+        steps = beach.Rest(steps, "second-one-floor-home", true, () => { });
+        steps = beach.Rest(steps, "second-one-floor-top", true, () => input.Scroll(middle, 20f).Wait(2));
+        steps.Do(() =>
+        {
+            var second = FactoryMgr.Instance.GetCurrentFactory()!;
+            for (var k = 1; k < 4; k++)
+            {
+                CurrencyMgr.Instance.Gold = 1e30;
+                second.FloorList[k].TryUnlock(true, false);
+                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+            }
+
+            CurrencyMgr.Instance.Gold = 9.87e14;
+        }).Wait(0.5);
+        steps = beach.Rest(steps, "second-four-floors-start", false, beach.ToStart);
+        steps = beach.Rest(steps, "second-four-floors-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
+        steps = beach.Rest(steps, "second-four-floors-top", true, () => input.Scroll(middle, 20f).Wait(2));
+        beach.NotchesDown(steps, 16);
+        steps.Play(run, StartSceneSteps.Build, timeLimit: 120);
+
+        beach.SavePhotos();
+        Assert.True(steps.Finished, "stopped at " + steps.Progress);
+        Assert.Equal(2, FactoryMgr.Instance.CurFactoryID);
+        Assert.True(MainWindow.Instance!.bottomPanelProxy!.btnPre!.IsActiveAndEnabled, "the arrow back to the first beach is not shown");
+        Assert.Equal(4, FactoryMgr.Instance.GetUnlcokFloorCount());
+        beach.AssertClear(output, 20);
+    }
+
+    /// <summary>Where the camera rests on a beach, what of it is on screen against the screen's controls, and
+    /// the photographs taken there.</summary>
+    sealed class BeachRests(WindowRun run, SyntheticInputSource input, int width, int height)
+    {
+        readonly Vector2 middle = new(width * 0.5f, height * 0.5f);
+        readonly List<string> faults = [];
+        readonly List<(string File, FrameCapture Picture)> photos = [];
+        int checkedItems;
 
         void Check(string where, bool rest, bool framesSign)
         {
@@ -219,84 +350,42 @@ public sealed class ScreenLayoutWindowTests : IDisposable
             }
         }
 
-        WindowSteps Rest(WindowSteps steps, string name, bool framesSign, Action move) => steps
+        public WindowSteps Rest(WindowSteps steps, string name, bool framesSign, Action move) => steps
             .Do(move)
             .Wait(1.2)
             .Do(() => Check($"{name} {width}x{height}", rest: true, framesSign))
             .Photograph(run, c => photos.Add(($"beach-{name}-{width}x{height}.png", c)));
 
         // From anywhere, down to the sea and six notches back up: one floor seaward of home, where a game starts.
-        void ToStart()
+        public void ToStart()
         {
             input.Scroll(middle, -60f).Wait(2);
             input.Scroll(middle, 6f).Wait(2);
         }
 
-        var steps = new WindowSteps()
-            .AfterLoading()
-            .Do(() =>
-            {
-                FactoryViewMgr.Instance.IsFirstNPC = false;
-                WindowMgr.Instance.OpenWindow<MainWindow>();
-                WindowMgr.Instance.OpenWindow<TopDataWindow>();
-                // The left column at its fullest: both bonuses running, three tips waiting, every CEO hired.
-                RichGame.SetUp();
-            });
-        steps = Rest(steps, "one-floor-start", true, ToStart);
-        steps = Rest(steps, "one-floor-home", true, () => input.Scroll(middle, 2f).Wait(2));
-        steps = Rest(steps, "one-floor-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
-        steps = Rest(steps, "one-floor-top", true, () => input.Scroll(middle, 20f).Wait(2));
-        steps.Do(() =>
+        public void NotchesDown(WindowSteps steps, int notches)
         {
-            var beach = FactoryMgr.Instance.GetCurrentFactory()!;
-            for (var k = 1; k < 4; k++)
+            for (var notch = 1; notch <= notches; notch++)
             {
-                CurrencyMgr.Instance.Gold = 1e30;
-                beach.FloorList[k].TryUnlock(true, false);
-                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+                var at = notch;
+                steps.Do(() => input.Scroll(middle, -1f).Wait(2)).Wait(0.6)
+                    .Do(() => Check($"{at} notches below the top {width}x{height}", rest: false, framesSign: false));
             }
-
-            CurrencyMgr.Instance.Gold = 9.87e14;
-        }).Wait(0.5);
-        steps = Rest(steps, "four-floors-start", false, ToStart);
-        steps = Rest(steps, "four-floors-home", false, () => input.Scroll(middle, 2f).Wait(2));
-        steps = Rest(steps, "four-floors-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
-        steps = Rest(steps, "four-floors-top", true, () => input.Scroll(middle, 20f).Wait(2));
-        for (var notch = 1; notch <= 16; notch++)
-        {
-            var at = notch;
-            steps.Do(() => input.Scroll(middle, -1f).Wait(2)).Wait(0.6)
-                .Do(() => Check($"{at} notches below the top {width}x{height}", rest: false, framesSign: false));
         }
 
-        // Eight floors and the ninth's building permit running: the taller permit sign, with its two skips,
-        // takes the build sign's place.
-        steps.Do(() =>
+        public void SavePhotos()
         {
-            var beach = FactoryMgr.Instance.GetCurrentFactory()!;
-            for (var k = 4; k < 9; k++)
-            {
-                CurrencyMgr.Instance.Gold = 1e30;
-                beach.FloorList[k].TryUnlock(k < 8, false);
-                WindowMgr.Instance.CloseWindow<NewFloorWindow>();
-            }
+            foreach (var (file, picture) in photos)
+                picture.SavePng(WindowTestEnvironment.Artifact(file));
+        }
 
-            CurrencyMgr.Instance.Gold = 9.87e14;
-        }).Wait(0.5);
-        steps = Rest(steps, "permit-top", true, () => input.Scroll(middle, 40f).Wait(2));
-        steps = Rest(steps, "permit-shortcut", true, () => Send.SendMsg(SendType.CameraToLastLockFloor, Send.NoArgs));
-        steps.Play(run, StartSceneSteps.Build, timeLimit: 120);
-
-        foreach (var (file, picture) in photos)
-            picture.SavePng(WindowTestEnvironment.Artifact(file));
-        Assert.True(steps.Finished, "stopped at " + steps.Progress);
-        Assert.False(CameraViewMgr.Instance.IsFollow);
-        Assert.Equal(8, FactoryMgr.Instance.GetUnlcokFloorCount());
-        Assert.Equal(BuildPanelState.Pending, FactoryViewMgr.Instance.currentFactoryView!.FactoryUI!.PanelState);
-        Assert.True(checkedItems > 40, $"only {checkedItems} signs of the beach were found in the open band");
-        foreach (var fault in faults)
-            output.WriteLine(fault);
-        Assert.True(faults.Count == 0, $"{faults.Count} signs of the beach under screen controls, the first: " + string.Join(Environment.NewLine, faults.Take(30)));
+        public void AssertClear(ITestOutputHelper output, int leastChecked)
+        {
+            Assert.True(checkedItems > leastChecked, $"only {checkedItems} signs of the beach were found in the open band");
+            foreach (var fault in faults)
+                output.WriteLine(fault);
+            Assert.True(faults.Count == 0, $"{faults.Count} signs of the beach under screen controls, the first: " + string.Join(Environment.NewLine, faults.Take(30)));
+        }
     }
 
     /// <summary>The screen rectangle of a part of a world canvas, as the main camera shows it now.</summary>
