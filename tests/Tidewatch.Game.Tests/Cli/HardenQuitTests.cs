@@ -15,11 +15,26 @@ public sealed class HardenQuitTests : IDisposable
 
     public void Dispose() => temp.Delete(recursive: true);
 
+    /// <summary>Whether this process ignores SIGINT (signal 2, the second bit of the kernel's ignored-signal mask); false where
+    /// the mask cannot be read.</summary>
+    static bool SigIntIgnoredHere()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status))
+            return false;
+        var line = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << 1)) != 0;
+    }
+
     [Theory]
     [InlineData(PosixSignal.SIGTERM)]
     [InlineData(PosixSignal.SIGINT)]
     public void ASignalMidPlayRunsTheQuitPath(PosixSignal signal)
     {
+        // A shell without job control starts background jobs with SIGINT ignored, and the game inherits that:
+        // say so at once rather than wait out the game's time limit.
+        Assert.False(signal == PosixSignal.SIGINT && SigIntIgnoredHere(),
+            "SIGINT is ignored in this test process (started as a background job without job control), so the game cannot receive it");
         var saves = Path.Combine(temp.FullName, "saves");
         var status = Path.Combine(temp.FullName, "status.json");
         var home = Path.Combine(temp.FullName, "home");
