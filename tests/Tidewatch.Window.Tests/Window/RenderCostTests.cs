@@ -83,7 +83,9 @@ public sealed class RenderCostTests : IDisposable
         var measured = times.Count - FrameTimes.Warmup;
         var besidesLargest = (times.DrawAllocatedPerFrame * measured - times.LargestDrawAllocation) / (measured - 1);
         Assert.True(besidesLargest < 8, $"drawing allocates {besidesLargest:0.0} bytes a frame besides its largest one-off");
-        Assert.True(times.DrawAllocatingFrames <= 3, $"{times.DrawAllocatingFrames} of {measured} frames allocated while drawing");
+        // Each swimmer look seen for the first time adds one renderer entry (about 150 B) on its first draw; with
+        // every look dressed ahead, a 150-frame window meets up to four or five of them on a busy beach.
+        Assert.True(times.DrawAllocatingFrames <= 5, $"{times.DrawAllocatingFrames} of {measured} frames allocated while drawing");
         Assert.True(picture.DistinctColors() > 200);
     }
 
